@@ -1,0 +1,176 @@
+using System.Reflection;
+
+namespace Varnek.Engine;
+
+/// <summary>Log levels of the debug log.</summary>
+public enum LogLevel
+{
+    /// <summary>Ordinary information.</summary>
+    Info,
+    /// <summary>A fault.</summary>
+    Error,
+}
+
+/// <summary>
+/// Application services: the persistent data folder, resources shipped with the game,
+/// the debug log, screen capture requests, quitting and opening web addresses.
+/// </summary>
+public sealed class AppServices : IDisposable
+{
+    private readonly bool toConsole;
+    private readonly List<Func<string, byte[]?>> resourceProviders = new();
+    private StreamWriter? logFile;
+    private bool logFileFailed;
+
+    internal AppServices(string? dataPath, bool toConsole)
+    {
+        this.toConsole = toConsole;
+        PersistentDataPath = dataPath ?? DefaultDataPath();
+    }
+
+    /// <summary>$XDG_DATA_HOME/varnek2, else ~/.local/share/varnek2.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "varnek2");
+    }
+
+    /// <summary>The folder the game keeps its files in (created on first use).</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>The game's version.</summary>
+    public string Version { get; set; } = Assembly.GetEntryAssembly()?.GetName().Version?.ToString() ?? "0.0.0";
+
+    /// <summary>Every line logged, for tools and tests to watch.</summary>
+    public event Action<LogLevel, string>? Logged;
+
+    /// <summary>Screenshot requests (file paths) not yet served by the renderer.</summary>
+    public Queue<string> PendingCaptures { get; } = new();
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens web addresses; the desktop backend sets it. Only http and https reach it.</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Adds a source of resources by name (the first that knows a name wins).</summary>
+    public void AddResourceProvider(Func<string, byte[]?> provider) => resourceProviders.Add(provider);
+
+    /// <summary>The bytes of a resource shipped with the game, or null.</summary>
+    public byte[]? LoadResource(string name)
+    {
+        foreach (var p in resourceProviders)
+        {
+            var bytes = p(name);
+            if (bytes != null) return bytes;
+        }
+        return null;
+    }
+
+    /// <summary>Writes an information line.</summary>
+    public void Log(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes an error line.</summary>
+    public void LogError(string message) => Write(LogLevel.Error, message);
+
+    private void Write(LogLevel level, string message)
+    {
+        if (toConsole)
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(message);
+            else Console.WriteLine(message);
+        }
+        WriteFile(level, message);
+        Logged?.Invoke(level, message);
+    }
+
+    private void WriteFile(LogLevel level, string message)
+    {
+        if (logFileFailed) return;
+        try
+        {
+            if (logFile == null)
+            {
+                Directory.CreateDirectory(PersistentDataPath);
+                logFile = new StreamWriter(new FileStream(Path.Combine(PersistentDataPath, "log.txt"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            logFile.WriteLine(level == LogLevel.Error ? "ERROR " + message : message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logFileFailed = true;
+            if (toConsole) Console.Error.WriteLine("log file unavailable: " + e.Message);
+        }
+    }
+
+    /// <summary>Asks the renderer to write the next frame to a PNG file; a relative name goes into the data folder.</summary>
+    public void CaptureScreenshot(string fileName)
+    {
+        var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(PersistentDataPath, fileName);
+        PendingCaptures.Enqueue(path);
+    }
+
+    /// <summary>Asks the program to end after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an http or https address in the system browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            LogError("refused to open address: " + url);
+            return false;
+        }
+        Log("open address: " + uri.AbsoluteUri);
+        UrlOpener?.Invoke(uri.AbsoluteUri);
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        logFile?.Dispose();
+        logFile = null;
+    }
+}
+
+/// <summary>Static access to the current world's log.</summary>
+public static class Debug
+{
+    /// <summary>Writes an information line to the console and the log file.</summary>
+    public static void Log(string message)
+    {
+        if (World.HasCurrent) World.Current.App.Log(message);
+        else Console.WriteLine(message);
+    }
+
+    /// <summary>Writes an error line to the console and the log file.</summary>
+    public static void LogError(string message)
+    {
+        if (World.HasCurrent) World.Current.App.LogError(message);
+        else Console.Error.WriteLine(message);
+    }
+}
+
+/// <summary>Static access to the current world's application services.</summary>
+public static class Application
+{
+    /// <summary>The persistent data folder.</summary>
+    public static string PersistentDataPath => World.Current.App.PersistentDataPath;
+
+    /// <summary>The game's version string.</summary>
+    public static string Version => World.Current.App.Version;
+
+    /// <summary>Asks the program to end.</summary>
+    public static void Quit() => World.Current.App.Quit();
+
+    /// <summary>Opens an http or https address in the system browser.</summary>
+    public static bool OpenUrl(string url) => World.Current.App.OpenUrl(url);
+
+    /// <summary>Writes the next frame to a PNG file.</summary>
+    public static void CaptureScreenshot(string fileName) => World.Current.App.CaptureScreenshot(fileName);
+
+    /// <summary>A resource shipped with the game, or null.</summary>
+    public static byte[]? LoadResource(string name) => World.Current.App.LoadResource(name);
+}

@@ -1,0 +1,114 @@
+namespace Varnek.Engine;
+
+/// <summary>A sound: mono samples in -1..1 at a sample rate.</summary>
+public sealed class AudioClip
+{
+    /// <summary>Creates a clip.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>The clip's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Mono samples.</summary>
+    public float[] Samples { get; }
+
+    /// <summary>Samples per second.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => SampleRate == 0 ? 0 : (float)Samples.Length / SampleRate;
+
+    /// <summary>Backend data (an uploaded sound); owned by the audio device.</summary>
+    public object? Native { get; set; }
+}
+
+/// <summary>Plays clips. The silent device keeps the same state where there is no sound hardware.</summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>Starts a voice for a source from the beginning of its clip.</summary>
+    void Play(AudioSource source);
+
+    /// <summary>Stops the source's voice.</summary>
+    void Stop(AudioSource source);
+
+    /// <summary>Applies volume and loop changes.</summary>
+    void Update(AudioSource source);
+
+    /// <summary>True while the source's voice sounds.</summary>
+    bool IsPlaying(AudioSource source);
+}
+
+/// <summary>An audio device that makes no sound but keeps play state by game time.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    private readonly Dictionary<AudioSource, float> started = new();
+
+    /// <inheritdoc/>
+    public void Play(AudioSource source) => started[source] = source.World.Clock.Time;
+
+    /// <inheritdoc/>
+    public void Stop(AudioSource source) => started.Remove(source);
+
+    /// <inheritdoc/>
+    public void Update(AudioSource source) { }
+
+    /// <inheritdoc/>
+    public bool IsPlaying(AudioSource source)
+    {
+        if (!started.TryGetValue(source, out var t)) return false;
+        if (source.Loop || source.Clip == null) return true;
+        if (source.World.Clock.Time - t < source.Clip.Length) return true;
+        started.Remove(source);
+        return false;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => started.Clear();
+}
+
+/// <summary>A sound source on an object: a clip, volume, loop, play and stop.</summary>
+public sealed class AudioSource : Component
+{
+    private float volume = 1f;
+    private bool loop;
+
+    internal World World => GameObject.World;
+
+    /// <summary>The clip to play.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>Volume 0..1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set { volume = Math.Clamp(value, 0f, 1f); World.Audio.Update(this); }
+    }
+
+    /// <summary>Repeats the clip.</summary>
+    public bool Loop
+    {
+        get => loop;
+        set { loop = value; World.Audio.Update(this); }
+    }
+
+    /// <summary>Plays the clip from its start.</summary>
+    public void Play()
+    {
+        if (Clip == null) return;
+        World.Audio.Play(this);
+    }
+
+    /// <summary>Stops playing.</summary>
+    public void Stop() => World.Audio.Stop(this);
+
+    /// <summary>True while the clip sounds.</summary>
+    public bool IsPlaying => World.Audio.IsPlaying(this);
+
+    /// <inheritdoc/>
+    internal protected override void OnDestroyed() => World.Audio.Stop(this);
+}

@@ -1,0 +1,73 @@
+namespace Varnek.Engine;
+
+/// <summary>Receives taps on the object's collider (or on a collider of an object below it that has no handler of its own).</summary>
+public interface ITapHandler
+{
+    /// <summary>The pointer went down over the collider.</summary>
+    void OnPointerPressed() { }
+
+    /// <summary>The pointer went up over the same collider that took the press.</summary>
+    void OnPointerReleasedOver() { }
+
+    /// <summary>The pointer went up anywhere after a press on the collider.</summary>
+    void OnPointerReleased() { }
+}
+
+/// <summary>Turns the pointer's press and release into tap callbacks on the nearest collider under it (main camera).</summary>
+public sealed class TapDispatcher
+{
+    private readonly World world;
+    private readonly List<ITapHandler> handlers = new();
+    private Collider? pressed;
+    private GameObject? pressedTarget;
+
+    internal TapDispatcher(World world) { this.world = world; }
+
+    /// <summary>The collider that took the current press, if any.</summary>
+    public Collider? PressedCollider => pressed;
+
+    internal void ProcessInput()
+    {
+        var input = world.Input;
+        if (input.PointerPressed)
+        {
+            pressed = ColliderUnderPointer();
+            pressedTarget = pressed == null ? null : HandlerObject(pressed.GameObject);
+            if (pressedTarget != null) Call(pressedTarget, h => h.OnPointerPressed());
+        }
+        if (input.PointerReleased)
+        {
+            var target = pressedTarget;
+            var collider = pressed;
+            pressed = null;
+            pressedTarget = null;
+            if (target == null || target.IsDestroyed) return;
+            Call(target, h => h.OnPointerReleased());
+            if (collider != null && ColliderUnderPointer() == collider) Call(target, h => h.OnPointerReleasedOver());
+        }
+    }
+
+    private Collider? ColliderUnderPointer()
+    {
+        var cam = world.MainCamera;
+        if (cam == null) return null;
+        var ray = cam.ScreenPointToRay(world.Input.PointerPosition);
+        return world.Physics.Raycast(ray, out var hit, cam.FarClip) ? hit.Collider : null;
+    }
+
+    private static GameObject? HandlerObject(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is ITapHandler && c is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+        return null;
+    }
+
+    private void Call(GameObject target, Action<ITapHandler> call)
+    {
+        handlers.Clear();
+        foreach (var c in target.Components)
+            if (c is ITapHandler h && c is Behaviour { IsActiveAndEnabled: true }) handlers.Add(h);
+        foreach (var h in handlers.ToArray()) call(h);
+    }
+}

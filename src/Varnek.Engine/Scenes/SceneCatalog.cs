@@ -1,0 +1,173 @@
+using System.Collections;
+
+namespace Varnek.Engine;
+
+/// <summary>
+/// The catalogue of scenes the game can load (each built by code), the loaded scenes,
+/// the active scene, and additive asynchronous loading and unloading with progress.
+/// </summary>
+public sealed class SceneCatalog
+{
+    /// <summary>Frames an asynchronous load spends before it builds the scene.</summary>
+    public const int LOAD_FRAMES = 4;
+
+    private readonly World world;
+    private readonly SortedDictionary<int, (string name, Action<Scene> build)> catalogue = new();
+    private readonly List<Scene> loaded = new();
+
+    internal SceneCatalog(World world) { this.world = world; }
+
+    /// <summary>Raised after a scene was built and its behaviours enabled.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised after a scene's objects were destroyed.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>The scene whose objects are being built right now, if any.</summary>
+    public Scene? Building { get; private set; }
+
+    /// <summary>The active scene: new objects go there.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Loaded scenes in load order.</summary>
+    public IReadOnlyList<Scene> Loaded => loaded;
+
+    /// <summary>Adds a scene to the catalogue under a number and a name.</summary>
+    public void Register(int buildIndex, string name, Action<Scene> build) => catalogue[buildIndex] = (name, build);
+
+    /// <summary>True when the catalogue holds this number.</summary>
+    public bool IsRegistered(int buildIndex) => catalogue.ContainsKey(buildIndex);
+
+    /// <summary>The loaded scene with this number, or null.</summary>
+    public Scene? GetByIndex(int buildIndex) => loaded.Find(s => s.BuildIndex == buildIndex);
+
+    /// <summary>The loaded scene with this name, or null.</summary>
+    public Scene? GetByName(string name) => loaded.Find(s => s.Name == name);
+
+    /// <summary>Makes a loaded scene the active one.</summary>
+    public void SetActiveScene(Scene scene) => ActiveScene = scene;
+
+    /// <summary>Loads a scene at once (additively) and returns it.</summary>
+    public Scene Load(int buildIndex)
+    {
+        if (!catalogue.TryGetValue(buildIndex, out var entry))
+            throw new ArgumentException($"scene {buildIndex} is not in the catalogue");
+        var scene = new Scene(entry.name, buildIndex);
+        var previous = Building;
+        Building = scene;
+        try { entry.build(scene); }
+        finally { Building = previous; }
+        loaded.Add(scene);
+        scene.IsLoaded = true;
+        ActiveScene ??= scene;
+        EnableBehaviours(scene);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Loads a scene additively over a few frames; the operation reports progress 0..1.</summary>
+    public SceneOperation LoadAsync(int buildIndex)
+    {
+        var op = new SceneOperation();
+        world.Routines.Start(LoadRoutine(buildIndex, op), null);
+        return op;
+    }
+
+    private IEnumerator LoadRoutine(int buildIndex, SceneOperation op)
+    {
+        for (int i = 1; i <= LOAD_FRAMES; i++)
+        {
+            op.Progress = 0.9f * i / LOAD_FRAMES;
+            yield return null;
+        }
+        op.Scene = Load(buildIndex);
+        op.Finish();
+    }
+
+    /// <summary>Unloads a loaded scene in the next frame; the operation completes after the notification.</summary>
+    public SceneOperation UnloadAsync(Scene scene)
+    {
+        var op = new SceneOperation { Scene = scene };
+        world.Routines.Start(UnloadRoutine(scene, op), null);
+        return op;
+    }
+
+    /// <summary>Unloads the loaded scene with this number, or completes at once when none is loaded.</summary>
+    public SceneOperation UnloadAsync(int buildIndex)
+    {
+        var scene = GetByIndex(buildIndex);
+        if (scene != null) return UnloadAsync(scene);
+        var done = new SceneOperation();
+        done.Finish();
+        return done;
+    }
+
+    private IEnumerator UnloadRoutine(Scene scene, SceneOperation op)
+    {
+        op.Progress = 0.5f;
+        yield return null;
+        Unload(scene);
+        op.Finish();
+    }
+
+    /// <summary>Unloads a scene at once.</summary>
+    public void Unload(Scene scene)
+    {
+        if (!loaded.Remove(scene)) return;
+        scene.IsLoaded = false;
+        foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow(detach: true);
+        if (ActiveScene == scene) ActiveScene = loaded.Count > 0 ? loaded[0] : null;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var s in loaded.ToArray()) Unload(s);
+        foreach (var root in world.DefaultScene.RootObjects.ToArray()) root.DestroyNow(detach: true);
+    }
+
+    private static void EnableBehaviours(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray()) EnableTree(root);
+    }
+
+    private static void EnableTree(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        foreach (var c in go.Components.ToArray())
+            if (c is Behaviour b && b.Enabled && !b.enabledCalled && !go.IsDestroyed) b.SetLive(true);
+        foreach (var child in go.Transform.Children.ToArray()) EnableTree(child.GameObject);
+    }
+}
+
+/// <summary>A running scene load or unload.</summary>
+public sealed class SceneOperation : IStepWait
+{
+    /// <summary>0..1; 1 when done.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>True when the load or unload finished.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>The scene loaded or unloaded.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Raised once when done.</summary>
+    public event Action<SceneOperation>? Completed;
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+
+    bool IStepWait.KeepWaiting(GameClock clock) => !IsDone;
+}
+
+/// <summary>Static access to the current world's scenes.</summary>
+public static class SceneManager
+{
+    /// <summary>The current world's catalogue.</summary>
+    public static SceneCatalog Catalog => World.Current.Scenes;
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Varnek2.Desktop;
+
+/// <summary>The program's options.</summary>
+public sealed class CommandLine
+{
+    /// <summary>Usage text.</summary>
+    public const string Usage = """
+        usage: varnek2 [options]
+          --headless             run without a window (1/60 s frames, as fast as possible)
+          --data-dir DIR         keep the save file, settings and log in DIR
+          --size WxH             window or virtual screen size (default 1280x720)
+          --fullscreen           start in full screen (F11 toggles)
+          --quit-after SECONDS   quit after this much game time
+          --screenshot FILE      write the last frame to FILE (PNG) before quitting
+          --help                 show this text
+        """;
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>Data folder, or null for the default.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>Screen width.</summary>
+    public int Width { get; private set; } = 1280;
+
+    /// <summary>Screen height.</summary>
+    public int Height { get; private set; } = 720;
+
+    /// <summary>Start in full screen.</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Game seconds until quitting, or null.</summary>
+    public float? QuitAfter { get; private set; }
+
+    /// <summary>Screenshot file written before quitting, or null.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Show the usage.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>Other options, for tool modes (name without dashes, then its values).</summary>
+    public List<string> Extra { get; } = new();
+
+    /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
+    public static CommandLine? Parse(string[] args, out string error)
+    {
+        var o = new CommandLine();
+        error = string.Empty;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--size":
+                    var size = Next()?.Split('x');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
+                    { error = "--size needs WxH, for example 1280x720"; return null; }
+                    o.Width = w; o.Height = h;
+                    break;
+                case "--quit-after":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
+                    { error = "--quit-after needs a number of seconds"; return null; }
+                    o.QuitAfter = s;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                default:
+                    if (a.StartsWith("--", StringComparison.Ordinal)) { o.Extra.Add(a); break; }
+                    if (o.Extra.Count > 0) { o.Extra.Add(a); break; }
+                    error = "unknown argument: " + a;
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,13 @@
+using Varnek.Engine;
+
+namespace Varnek2;
+
+/// <summary>Registers the game's scenes with a world and loads the permanent menu scene.</summary>
+public static class GameEntry
+{
+    /// <summary>Sets up the game in a fresh world.</summary>
+    public static void Boot(World world)
+    {
+        world.App.Log("Varnek 2 " + world.App.Version);
+    }
+}
