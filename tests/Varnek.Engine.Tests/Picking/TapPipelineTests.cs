@@ -1,7 +1,7 @@
 using System.Numerics;
 using Varnek.Engine;
 
-namespace Varnek.Engine.Tests.Core;
+namespace Varnek.Engine.Tests.Picking;
 
 public class TapPipelineTests
 {
