@@ -97,6 +97,24 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void StaticColliderTurnedByCode_KeepsItsContact_ReportedOnce()
+    {
+        using var host = new HeadlessHost();
+        var turntable = Floor("Turntable");
+        var ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        var log = ball.GameObject.AddComponent<CollisionLog>();
+
+        for (int i = 0; i < 120; i++)
+        {
+            turntable.Transform.Rotate(new Vector3(0, 1, 0));
+            host.Step();
+        }
+
+        Assert.Equal(new[] { "Turntable" }, log.Others);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void Collision_WithChildCollider_NamesTheRigidBodyOwner_AndReachesTheChild()
     {
         using var host = new HeadlessHost();
