@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -115,7 +116,9 @@ public sealed partial class PhysicsWorld
             pb.Rigidbody?.KeepVelocities();
             ForgetContactsOf(pb);
             foreach (var s in pb.Body.Shapes) colliderOfShape.Remove(s.ShapeId);
+            // Removing a body removes its constraints too.
             Sim.Remove(pb.Body);
+            pb.Hinge = null;
             pb.Body = null;
         }
         if (pb.Rigidbody != null) { pb.Rigidbody.Body = null; bodyOfRigidbody.Remove(pb.Rigidbody); }
@@ -133,7 +136,9 @@ public sealed partial class PhysicsWorld
         {
             ForgetContactsOf(pb);
             foreach (var s in pb.Body.Shapes) colliderOfShape.Remove(s.ShapeId);
+            // Removing a body removes its constraints too.
             Sim.Remove(pb.Body);
+            pb.Hinge = null;
         }
         var body = Sim.CreateRigidBody();
         body.Tag = pb;
@@ -254,20 +259,52 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(true);
     }
 
-    /// <summary>Turns the constraint flags into the simulation's permitted world axes.</summary>
-    internal static void ApplyConstraints(Rigidbody rb)
+    /// <summary>
+    /// Turns the constraint flags into the simulation's permitted world axes. A body left free to turn about
+    /// one of its own axes only, where that axis lies off the world axes, is held by a hinge instead.
+    /// </summary>
+    internal void ApplyConstraints(Rigidbody rb)
     {
         var body = rb.Body!;
+        var pb = (PhysicsBody)body.Tag!;
+        if (pb.Hinge != null) { Sim.Remove(pb.Hinge); pb.Hinge = null; }
         var flags = rb.Constraints;
         var allowed = MotionAxes.All;
         if ((flags & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
         if ((flags & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
         if ((flags & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
         var rotation = rb.Transform.Rotation;
-        if ((flags & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitX, rotation));
-        if ((flags & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitY, rotation));
-        if ((flags & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitZ, rotation));
+        var frozen = flags & RigidbodyConstraints.FreezeRotation;
+        Vector3? onlyFree = frozen switch
+        {
+            RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ => Vector3.UnitX,
+            RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ => Vector3.UnitY,
+            RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY => Vector3.UnitZ,
+            _ => null,
+        };
+        if (frozen == RigidbodyConstraints.FreezeRotation)
+        {
+            allowed &= ~MotionAxes.Angular;
+        }
+        else if (onlyFree is { } local && !IsWorldAxis(Vector3.Transform(local, rotation)))
+        {
+            pb.Hinge = Sim.CreateConstraint<HingeAngle>(Sim.NullBody, body);
+            pb.Hinge.Initialize(JitterMath.ToJitter(Vector3.Transform(local, rotation)), AngularLimit.Full);
+        }
+        else
+        {
+            if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitX, rotation));
+            if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitY, rotation));
+            if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitZ, rotation));
+        }
         body.AllowedMotion = allowed;
+        body.SetActivationState(true);
+    }
+
+    private static bool IsWorldAxis(Vector3 axis)
+    {
+        var a = Vector3.Abs(axis);
+        return MathF.Max(a.X, MathF.Max(a.Y, a.Z)) > 0.9999f;
     }
 
     private static MotionAxes NearestAngularAxis(Vector3 axis)

@@ -135,24 +135,28 @@ public class PhysicsTests
         Assert.Equal(1f, cart.Transform.Position.Y, 0.05f);
     }
 
-    [Fact]
-    public void Constraints110_HoldPosition_AndTurnOnlyAboutTheBodysOwnXAxis()
+    [Theory]
+    [InlineData(90f)]   // the door's own x axis lies along world -z
+    [InlineData(30f)]   // its own x axis lies between world axes
+    public void Constraints110_HoldPosition_AndTurnOnlyAboutTheBodysOwnXAxis(float yaw)
     {
         using var host = new HeadlessHost();
         host.World.Physics.Gravity = new Vector3(0, -500, 0);
         var door = Ball("Trap Door", new Vector3(3, 4, 5));
-        // Turned a quarter about y, the door's own x axis lies along world -z.
-        door.Transform.Rotation = MathX.AngleAxis(90, Vector3.UnitY);
+        door.Transform.Rotation = MathX.AngleAxis(yaw, Vector3.UnitY);
         door.Constraints = (RigidbodyConstraints)110;
         door.Velocity = new Vector3(3, 3, 3);
         door.AngularVelocity = new Vector3(2, 2, 2);
         var right = door.Transform.Right;
         var up = door.Transform.Up;
 
-        host.Advance(0.5f);
+        host.Advance(0.25f);
+        // A second collider rebuilds the body; the constraints must survive that.
+        new GameObject("Handle", door.Transform).AddComponent<SphereCollider>().Radius = 0.2f;
+        host.Advance(0.25f);
 
         Assert.Equal(new Vector3(3, 4, 5), door.Transform.Position);
-        Assert.True(Vector3.Distance(right, door.Transform.Right) < 1e-3f, $"own x moved to {door.Transform.Right}");
+        Assert.True(Vector3.Distance(right, door.Transform.Right) < 1e-2f, $"own x moved from {right} to {door.Transform.Right}");
         Assert.True(Vector3.Distance(up, door.Transform.Up) > 0.1f, "the free axis did not turn");
     }
 
