@@ -104,7 +104,8 @@ public sealed partial class PhysicsWorld
         if (!AutoSimulation) { accumulator = 0; return; }
         accumulator += dt;
         int steps = 0;
-        while (accumulator >= FIXED_STEP && steps < MAX_STEPS_PER_FRAME)
+        // A collision handler may switch the simulation off: then the frame's remaining steps are dropped.
+        while (autoSimulation && accumulator >= FIXED_STEP && steps < MAX_STEPS_PER_FRAME)
         {
             SimulateStep(FIXED_STEP);
             accumulator -= FIXED_STEP;

@@ -61,6 +61,33 @@ public class PhysicsTests
         Assert.True(ball.Transform.Position.Y < 9);
     }
 
+    private sealed class StopOnHit : Behaviour, ICollisionHandler
+    {
+        public Vector3? StoppedAt { get; private set; }
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            GameObject.World.Physics.AutoSimulation = false;
+            StoppedAt = Transform.Position;
+        }
+    }
+
+    [Fact]
+    public void CollisionHandler_SwitchingSimulationOff_StopsItAtOnce()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);   // five steps a frame
+        host.World.Physics.Gravity = new Vector3(0, -500, 0);
+        Floor();
+        var ball = Ball("Used Tennis Ball", new Vector3(0, 3, 0));
+        ball.Velocity = new Vector3(20, 0, 0);
+        var stopper = ball.GameObject.AddComponent<StopOnHit>();
+
+        Assert.True(host.StepUntil(() => stopper.StoppedAt != null, 100));
+        host.Step(3);
+
+        Assert.Equal(stopper.StoppedAt, ball.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 2f, 0.2f, 2f)]      // a plain floor
     [InlineData(0f, 0f, 90f, 0.02f, 2f, 2f)]    // a thin wall box rolled onto its side
