@@ -14,6 +14,9 @@ public static class GameLinks
     /// <summary>The current viewpoint name.</summary>
     public static Func<string?> currentCamera = () => null;
 
+    /// <summary>Flies the camera to a viewpoint in the given seconds, then calls the callback.</summary>
+    public static Action<string, float, Action?> moveCamera = (_, _, end) => end?.Invoke();
+
     /// <summary>Some object or collider under the finger is named name (below an object named root, or anywhere for "").</summary>
     public static Func<string, string, bool> findAny = (_, _) => false;
 
