@@ -7,8 +7,11 @@ public static partial class LevelSettings
 {
     private const string HUB = "Camera Center";
 
-    /// <summary>One milestone to replay: which checkpoint entry, and whose solution setter (or which item) brings it back.</summary>
-    private readonly record struct ReplayStep(int Entry, bool AnyPositive, string Behaviour, string Group, object? Argument)
+    /// <summary>
+    /// One milestone to replay: which checkpoint entry, and whose solution setter (or which item) brings
+    /// it back; the setter gets the stage word, or with <c>PassValue</c> the entry's own value (rounds solved).
+    /// </summary>
+    private readonly record struct ReplayStep(int Entry, bool AnyPositive, string Behaviour, string Group, string? Argument, bool PassValue = false)
     {
         public bool Reached(int value) => AnyPositive ? value > 0 : value == 1;
     }
@@ -25,7 +28,7 @@ public static partial class LevelSettings
         new(5, false, "ClickWalledDoor", "Walled Door Group", null),
         new(6, false, PICK, "Crowbar", null),
         new(3, false, "ClickRustySafe", "Rusty Safe Group", null),
-        new(4, true, "ClickFourColorPuzzle", "Four Color Puzzle Group", ENTRY_VALUE),
+        new(4, true, "ClickFourColorPuzzle", "Four Color Puzzle Group", null, PassValue: true),
         new(8, false, "ClickPuzzlePlank2", "Puzzle Plank2 Group", null),
         new(9, false, "ClickLockedVent", "Locked Vent Group", null),
     };
@@ -50,9 +53,6 @@ public static partial class LevelSettings
         new(15, false, "ClickDirtyTablePuzzle", "Dirty Table Puzzle Group", "solved"),
         new(16, false, "ClickElevatorKeypad", "Elevator Keypad Group", null),
     };
-
-    /// <summary>Marks a replay step whose setter takes the checkpoint's own value (rounds solved).</summary>
-    private static readonly object ENTRY_VALUE = new();
 
     private static readonly string[] jokers = { "Joker1", "Joker2", "Joker3" };
 
@@ -123,7 +123,7 @@ public static partial class LevelSettings
             Debug.LogError("SetSolution not found: " + step.Behaviour + " on " + step.Group);
             return;
         }
-        object? argument = ReferenceEquals(step.Argument, ENTRY_VALUE) ? value : step.Argument;
+        object? argument = step.PassValue ? value : step.Argument;
         InvokeSetSolution(puzzle, argument);
     }
 
