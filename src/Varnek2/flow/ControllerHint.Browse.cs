@@ -45,7 +45,7 @@ public sealed partial class ControllerHint
     /// <summary>The new-hint button: grants a hint when one applies; a press that arrives without one closes the screen.</summary>
     public void NewHintButton()
     {
-        GameLinks.playEffect(CLICK);
+        Utils.PlayEffect(CLICK);
         if (Hints.CheckHints(LoadedLevel) != 0) DisplayHint();
         else BackButton();
     }

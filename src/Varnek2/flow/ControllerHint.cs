@@ -75,14 +75,14 @@ public sealed partial class ControllerHint : Behaviour
         foreach (var go in new[] { newHintButton, backButton, hintText, noHintText }) SetAlpha(go, 0);
         if (fader != null)
         {
-            if (fadeIn) GameLinks.fadeIn(fader, 0, 0.3f, null);
+            if (fadeIn) MoveObject.FadeIn(fader, 0, 0.3f, null);
             else SetAlpha(fader, 1);
         }
         FadeIn(backButton, 0, 0.5f);
         FadeIn(newHintButton, 0.2f, 0.5f);
         FadeIn(noHintText, 0.2f, 0.5f);
         FadeIn(hintText, 0.5f, 0.5f);
-        GameLinks.playEffect(CLICK);
+        Utils.PlayEffect(CLICK);
         currentHint = GameLinks.hintCount() - 1;
         UpdateHintTexts();
     }
@@ -91,23 +91,23 @@ public sealed partial class ControllerHint : Behaviour
     public void Deactivate(DeactivatedCallback? callback)
     {
         ClickControl.Unblock();
-        FadeOut(newHintButton, 0, 0.3f, null);
-        FadeOut(noHintText, 0, 0.3f, null);
-        FadeOut(backButton, 0.2f, 0.3f, null);
-        FadeOut(hintText, 0.4f, 0.3f, null);
-        Action hide = () =>
+        FadeOut(newHintButton, 0, 0.3f);
+        FadeOut(noHintText, 0, 0.3f);
+        FadeOut(backButton, 0.2f, 0.3f);
+        FadeOut(hintText, 0.4f, 0.3f);
+        MoveObject.MoveEndedCallback hide = () =>
         {
             canvas?.SetActive(false);
             callback?.Invoke();
         };
-        if (fader != null) GameLinks.fadeOut(fader, 0.7f, 0.3f, hide);
+        if (fader != null) MoveObject.FadeOut(fader, 0.7f, 0.3f, hide);
         else hide();
     }
 
     /// <summary>The back button: closes the screen, then shows the in-game controls and runs the hint timer again.</summary>
     public void BackButton()
     {
-        GameLinks.playEffect(CLICK);
+        Utils.PlayEffect(CLICK);
         Deactivate(() =>
         {
             Globals.canvasInGame?.SetActive(true);
@@ -119,30 +119,30 @@ public sealed partial class ControllerHint : Behaviour
 
     private static GameObject? FindAny(string path)
     {
-        var go = World.Current.Objects.Find(path, activeOnly: false);
+        var go = Utils.FindGo(path);
         if (go == null) Debug.LogError("ControllerHint: missing " + path);
         return go;
     }
 
     private static void Hook(string name, Action handler)
     {
-        var button = World.Current.Objects.Find(CANVAS + "/" + name, activeOnly: false)?.GetComponent<Button>();
+        var button = Utils.FindGo(CANVAS + "/" + name)?.GetComponent<Button>();
         if (button == null) Debug.LogError("ControllerHint: missing button " + CANVAS + "/" + name);
         else button.OnClick.Add(handler);
     }
 
     private static void SetAlpha(GameObject? go, float alpha)
     {
-        if (go != null) GameLinks.SetAlpha(go, alpha);
+        if (go != null) Utils.SetAlpha(go, alpha);
     }
 
     private static void FadeIn(GameObject? go, float delay, float duration)
     {
-        if (go != null) GameLinks.fadeIn(go, delay, duration, null);
+        if (go != null) MoveObject.FadeIn(go, delay, duration, null);
     }
 
-    private static void FadeOut(GameObject? go, float delay, float duration, Action? end)
+    private static void FadeOut(GameObject? go, float delay, float duration)
     {
-        if (go != null) GameLinks.fadeOut(go, delay, duration, end);
+        if (go != null) MoveObject.FadeOut(go, delay, duration, null);
     }
 }

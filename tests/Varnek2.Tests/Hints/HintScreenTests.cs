@@ -9,8 +9,9 @@ using Hints = GameUtils.Hints;
 [Collection("Hints")]
 public sealed class HintScreenTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly FakeGame game = new();
+    private readonly GameRig rig = new();
+    private readonly HeadlessHost host;
+    private readonly FakeState game;
     private readonly PuzzleStateFixture puzzles = new(1);
     private readonly GameObject canvas;
     private readonly GameObject inGame;
@@ -18,6 +19,8 @@ public sealed class HintScreenTests : IDisposable
 
     public HintScreenTests()
     {
+        host = rig.Host;
+        game = rig.State;
         inGame = new GameObject("Canvas In Game", null, rect: true);
         inGame.AddComponent<Canvas>();
         inGame.SetActive(false);
@@ -31,7 +34,7 @@ public sealed class HintScreenTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => rig.Dispose();
 
     private static GameObject BuildCanvas()
     {
@@ -89,6 +92,7 @@ public sealed class HintScreenTests : IDisposable
         screen.Activate(true);
         Assert.Equal("3/3", Counter);
         Assert.Equal(Hints.Get(106).ToUpperInvariant(), Label("Hint Text"));
+        host.Advance(1.1f);
         Assert.Equal(1, ClickControl.block);
 
         var seen = new List<string>();
@@ -156,15 +160,22 @@ public sealed class HintScreenTests : IDisposable
     {
         Hints.Pause();
         screen.Activate(true);
+        Assert.True(host.World.Audio.IsPlaying(rig.Click));
         host.Advance(3);
+        rig.Click.Stop();
+        float pressed = host.World.Clock.Time;
 
         Press("Back Button");
+        Assert.True(host.World.Audio.IsPlaying(rig.Click));
+        host.Advance(0.9f);
+        Assert.True(canvas.ActiveSelf);
+        Assert.True(Hints.paused);
+        host.Advance(0.2f);
 
         Assert.False(canvas.ActiveSelf);
         Assert.True(inGame.ActiveSelf);
         Assert.Equal(0, ClickControl.block);
         Assert.False(Hints.paused);
-        Assert.Equal(host.World.Clock.Time, Hints.lastHintTime);
-        Assert.Equal(new[] { "Common Sounds/Click", "Common Sounds/Click" }, game.Effects);
+        Assert.InRange(Hints.lastHintTime, pressed + 0.95f, pressed + 1.1f);
     }
 }
