@@ -83,7 +83,7 @@ public sealed partial class ControllerHint : Behaviour
         FadeIn(noHintText, 0.2f, 0.5f);
         FadeIn(hintText, 0.5f, 0.5f);
         Utils.PlayEffect(CLICK);
-        currentHint = GameLinks.hintCount() - 1;
+        currentHint = GameState.HintCount() - 1;
         UpdateHintTexts();
     }
 
