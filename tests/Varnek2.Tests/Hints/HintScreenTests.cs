@@ -179,4 +179,20 @@ public sealed class HintScreenTests : IDisposable
         Assert.False(Hints.paused);
         Assert.InRange(Hints.lastHintTime, pressed + 0.95f, pressed + 1.1f);
     }
+
+    [Fact]
+    public void Back_PressedTwiceDuringTheFadeOut_ClosesOnlyTheScreensOwnBlock()
+    {
+        ClickControl.Block();
+        screen.Activate(true);
+        host.Advance(1.1f);
+        Assert.Equal(2, ClickControl.block);
+
+        Press("Back Button");
+        Press("Back Button");
+        host.Advance(1.1f);
+
+        Assert.False(canvas.ActiveSelf);
+        Assert.Equal(1, ClickControl.block);
+    }
 }
