@@ -54,22 +54,13 @@ internal sealed class LoopbackServer : IDisposable
     public void Dispose() => listener.Close();
 }
 
-public class GetRequestTests : IDisposable
+public class GetRequestTests
 {
-    private readonly string? savedUser = Environment.GetEnvironmentVariable(Utils.REQUEST_USER_VARIABLE);
-    private readonly string? savedPassword = Environment.GetEnvironmentVariable(Utils.REQUEST_PASSWORD_VARIABLE);
-
-    public void Dispose()
+    /// <summary>Loads the settings with an environment that holds only the given credential.</summary>
+    private static void SetCredential(TestWorld w, string? user, string? password)
     {
-        Environment.SetEnvironmentVariable(Utils.REQUEST_USER_VARIABLE, savedUser);
-        Environment.SetEnvironmentVariable(Utils.REQUEST_PASSWORD_VARIABLE, savedPassword);
-    }
-
-    private static void SetCredential(string? user, string? password)
-    {
-        Environment.SetEnvironmentVariable(Utils.REQUEST_USER_VARIABLE, user);
-        Environment.SetEnvironmentVariable(Utils.REQUEST_PASSWORD_VARIABLE, password);
-        Utils.missingCredentialLogged = false;
+        var environment = new Dictionary<string, string?> { [GameUtils.Settings.ENV_REQUEST_USER] = user, [GameUtils.Settings.ENV_REQUEST_PASSWORD] = password };
+        GameUtils.Settings.Load(w.Host.DataPath, name => environment.GetValueOrDefault(name));
     }
 
     /// <summary>Runs frames (and lets the network work in real time) until the reply came, for at most 10 s.</summary>
@@ -91,7 +82,7 @@ public class GetRequestTests : IDisposable
     {
         using var w = new TestWorld();
         using var server = new LoopbackServer("hint list");
-        SetCredential("tester", "s3cr3t pass");
+        SetCredential(w, "tester", "s3cr3t pass");
 
         var reply = RunUntilReply(w, $"http://127.0.0.1:{server.Port}/server/hints.php", "de");
 
@@ -110,14 +101,14 @@ public class GetRequestTests : IDisposable
     {
         using var w = new TestWorld();
         using var server = new LoopbackServer("ok");
-        SetCredential(null, null);
+        SetCredential(w, null, null);
 
         Assert.Equal("ok", RunUntilReply(w, $"http://127.0.0.1:{server.Port}/a"));
         Assert.Equal("ok", RunUntilReply(w, $"http://127.0.0.1:{server.Port}/b"));
 
         Assert.Equal(2, server.Requests.Count);
         Assert.All(server.Requests, h => Assert.Null(h["Authorization"]));
-        Assert.Single(w.Log, l => l.Contains(Utils.REQUEST_USER_VARIABLE));
+        Assert.Single(w.Log, l => l.Contains(GameUtils.Settings.ENV_REQUEST_USER));
     }
 
     [Fact]
@@ -125,7 +116,7 @@ public class GetRequestTests : IDisposable
     {
         using var w = new TestWorld();
         using var server = new LoopbackServer("no such page", status: 404);
-        SetCredential(null, null);
+        SetCredential(w, null, null);
 
         Assert.Equal("no such page", RunUntilReply(w, $"http://127.0.0.1:{server.Port}/missing"));
         Assert.Contains("web request failed: missing: status 404", w.Log);
@@ -142,7 +133,7 @@ public class GetRequestTests : IDisposable
     {
         using var w = new TestWorld();
         using var server = new LoopbackServer("late", delayMs: 300);
-        SetCredential(null, null);
+        SetCredential(w, null, null);
         string? reply = null;
         var routine = w.World.Routines.Start(Utils.GetRequest($"http://127.0.0.1:{server.Port}/slow", "en", r => reply = r), null);
         var deadline = Environment.TickCount64 + 5_000;
