@@ -2,27 +2,11 @@ namespace GameUtils;
 
 /// <summary>
 /// The calls that the puzzle contract, the hint selection and the hint screen make into the
-/// shared managers (state, inventory, camera, picking, tweens, texts and sounds). Each member is
-/// set once at start-up to the manager's operation; until then it answers as an empty game would
-/// (nothing picked, no checkpoint, no hint granted) and logs nothing.
+/// inventory and the saved state. Each member is set once at start-up to the manager's operation;
+/// until then it answers as an empty game would (nothing picked, no checkpoint, no hint granted).
 /// </summary>
 public static class GameLinks
 {
-    /// <summary>The tap must be ignored (a tween, camera move, overlay or in-game button).</summary>
-    public static Func<bool> isBlocked = () => ClickControl.block > 0;
-
-    /// <summary>The current viewpoint name.</summary>
-    public static Func<string?> currentCamera = () => null;
-
-    /// <summary>Flies the camera to a viewpoint in the given seconds, then calls the callback.</summary>
-    public static Action<string, float, Action?> moveCamera = (_, _, end) => end?.Invoke();
-
-    /// <summary>Some object or collider under the finger is named name (below an object named root, or anywhere for "").</summary>
-    public static Func<string, string, bool> findAny = (_, _) => false;
-
-    /// <summary>The nearest object under the finger, passing over objects named skip, is named name.</summary>
-    public static Func<string, string, bool> find = (_, _) => false;
-
     /// <summary>The item was ever picked in this level visit (held now or used).</summary>
     public static Func<string, bool> everPicked = _ => false;
 
@@ -55,23 +39,4 @@ public static class GameLinks
 
     /// <summary>Writes the saved state to the save file.</summary>
     public static Action save = () => { };
-
-    /// <summary>Shows a line on the game text overlay.</summary>
-    public static Action<string> gameText = _ => { };
-
-    /// <summary>Plays a sound effect by name.</summary>
-    public static Action<string> playEffect = _ => { };
-
-    /// <summary>Fades a canvas element in (object, delay, duration, end callback); holds a tap block while it runs.</summary>
-    public static Action<Varnek.Engine.GameObject, float, float, Action?> fadeIn = (go, _, _, end) => { SetAlpha(go, 1); end?.Invoke(); };
-
-    /// <summary>Fades a canvas element out (object, delay, duration, end callback); holds a tap block while it runs.</summary>
-    public static Action<Varnek.Engine.GameObject, float, float, Action?> fadeOut = (go, _, _, end) => { SetAlpha(go, 0); end?.Invoke(); };
-
-    /// <summary>Sets the canvas alpha of an element.</summary>
-    public static void SetAlpha(Varnek.Engine.GameObject go, float alpha)
-    {
-        var cr = go.GetComponent<Varnek.Engine.CanvasRenderer>();
-        if (cr != null) cr.Alpha = alpha;
-    }
 }
