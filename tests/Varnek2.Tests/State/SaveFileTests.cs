@@ -50,12 +50,11 @@ public class SaveFileTests
         using var world = new StateWorld();
         var played = States.Played();
         File.WriteAllBytes(world.SavePath, StandardWriter.Serialize(played));
-        Hints.Init();
 
         GameState.Init();
 
         States.AssertEqual(played, GameState.state);
-        Assert.All(new[] { 112, 107, 231 }, id => Assert.True(Hints.IsUsed(id)));
+        Assert.All(new[] { 112, 107, 231 }, id => Assert.True(GameUtils.Hints.IsUsed(id)));
         Assert.Contains("load 2", world.Log);
         Assert.Contains("Achievements: 1", world.Log);
     }

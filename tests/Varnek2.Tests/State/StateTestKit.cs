@@ -13,6 +13,7 @@ internal sealed class StateWorld : IDisposable
     {
         Host = new HeadlessHost();
         Host.World.App.Logged += (_, line) => Log.Add(line);
+        GameUtils.Hints.Init();
         GameState.state = GameState.NewState();
         Utils.checkPointStart = -1;
     }
