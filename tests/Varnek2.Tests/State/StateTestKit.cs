@@ -86,9 +86,9 @@ internal static class States
         s.music = false;
         s.effects = false;
         s.achievements[GameState.ACHIEVEMENT_CHRISTMAS] = true;
-        s.hints[0] = 12;
-        s.hints[1] = 7;
-        s.hints[2] = 31;
+        s.hints[0] = 105;
+        s.hints[1] = 101;
+        s.hints[2] = 203;
         return s;
     }
 
