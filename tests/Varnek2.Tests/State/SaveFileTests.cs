@@ -115,6 +115,22 @@ public class SaveFileTests
         Assert.Equal((3, 1), (s.levels[0].jokers, s.levels[1].jokers));
     }
 
+    [Fact]
+    public void Init_FileSharingOneCheckListBetweenSlots_KeepsTheSlotsApart()
+    {
+        using var world = new StateWorld();
+        var file = States.Played();
+        file.levels[1].checkList = file.levels[0].checkList;
+        File.WriteAllBytes(world.SavePath, StandardWriter.Serialize(file));
+        GameState.Init();
+
+        GameState.SetCheckList(0, 9, 1, false);
+
+        Assert.Equal(1, GameState.GetCheckListItem(0, 9));
+        Assert.Equal(0, GameState.GetCheckListItem(1, 9));
+        Assert.Equal(3, GameState.GetCheckListItem(1, 4));
+    }
+
     public static TheoryData<string, byte[]> UnreadableFiles()
     {
         var good = StandardWriter.Serialize(States.Played());

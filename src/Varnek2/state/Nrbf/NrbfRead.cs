@@ -74,7 +74,9 @@ internal static class NrbfRead
                 return null;
             case SZArrayRecord<T> array:
                 CheckLength(array.Length, maxLength, member);
-                return array.GetArray();
+                // NOTE: the decoder hands out one array per record, and a file may refer to one record
+                // from several members; a copy keeps those members from changing together.
+                return (T[])array.GetArray().Clone();
             default:
                 throw WrongType(record, member, typeof(T).Name + "[]");
         }
