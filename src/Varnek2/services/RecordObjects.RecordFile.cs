@@ -11,8 +11,9 @@ public partial class RecordObjects
     private const string POSITION_CLASS = "RecordObjects+RecordPosition";
     private const string ROTATION_CLASS = "RecordObjects+RecordRotation";
 
-    // Bounds for reading: 1000 frames of 15 objects take about 0.7 MB.
-    private const int MAX_RECORD_FILE_BYTES = 16 << 20;
+    // Bounds for reading: 1000 frames of 15 objects take about 0.8 MB, and decoding costs about 20 times
+    // the file size in memory.
+    private const int MAX_RECORD_FILE_BYTES = 4 << 20;
     private const int MAX_FRAMES = 100_000;
     private const int MAX_OBJECTS = 10_000;
 
