@@ -54,7 +54,7 @@ public class SaveFileTests
         GameState.Init();
 
         States.AssertEqual(played, GameState.state);
-        Assert.All(new[] { 105, 101, 203 }, id => Assert.True(Hints.IsUsed(id)));
+        Assert.All(new[] { 112, 107, 231 }, id => Assert.True(GameUtils.Hints.IsUsed(id)));
         Assert.Contains("load 2", world.Log);
         Assert.Contains("Achievements: 1", world.Log);
     }

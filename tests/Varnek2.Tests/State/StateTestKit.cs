@@ -13,6 +13,7 @@ internal sealed class StateWorld : IDisposable
     {
         Host = new HeadlessHost();
         Host.World.App.Logged += (_, line) => Log.Add(line);
+        GameUtils.Hints.Init();
         GameState.state = GameState.NewState();
         Utils.checkPointStart = -1;
     }
@@ -86,9 +87,9 @@ internal static class States
         s.music = false;
         s.effects = false;
         s.achievements[GameState.ACHIEVEMENT_CHRISTMAS] = true;
-        s.hints[0] = 105;
-        s.hints[1] = 101;
-        s.hints[2] = 203;
+        s.hints[0] = 112;
+        s.hints[1] = 107;
+        s.hints[2] = 231;
         return s;
     }
 
