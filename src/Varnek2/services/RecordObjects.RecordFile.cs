@@ -125,8 +125,8 @@ public partial class RecordObjects
     {
         var positions = record.StructArray("positions", POSITION_CLASS, MAX_OBJECTS);
         var rotations = record.StructArray("rotations", ROTATION_CLASS, MAX_OBJECTS);
-        if (positions != null && (rotations == null || rotations.Length != positions.Length))
-            throw new NrbfFault("a recorded frame has " + positions.Length + " positions but " + (rotations?.Length ?? 0) + " rotations");
+        if (positions?.Length != rotations?.Length)
+            throw new NrbfFault("a frame has " + (positions?.Length ?? 0) + " positions but " + (rotations?.Length ?? 0) + " rotations");
         return new RecordFrame
         {
             time = record.Required<float>("time"),

@@ -148,6 +148,7 @@ public class SaveFileTests
             { "empty", [] },
             { "10 level slots", StandardWriter.Serialize(tenLevels) },
             { "another root class", StandardWriter.Serialize(record) },
+            { "an array at the root", StandardWriter.Serialize(new int[20]) },
             { "member of the wrong type", StandardWriter.Serialize(mistyped, (typeof(MistypedSavedState), SAVED_STATE)) },
             { "hints claims 10^9 entries", HostileFiles.WithHintsLength(good, 1_000_000_000) },
             { "levels of 10^9 nulls", HostileFiles.LevelsOfNulls(1_000_000_000) },
