@@ -215,6 +215,8 @@ public sealed partial class PhysicsWorld
             Debug.LogError($"collider on {c.Name} has a broken transform; it does not collide");
             return null;
         }
+        // An object scaled to nothing (a common way to hide one) has no shape until it grows again.
+        if (MathF.Abs(linear.Determinant()) < 1e-12f) return null;
         if (JitterMath.IsIdentity(linear) && translation.LengthSquared() < 1e-12f) return core;
         try { return new TransformedShape(core, translation, linear); }
         catch (ArgumentException e)
@@ -236,7 +238,7 @@ public sealed partial class PhysicsWorld
     internal static void ApplyMass(JBody body, float mass)
     {
         try { body.SetMassInertia(mass); }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             // Degenerate shapes (for example all flattened): fall back to a unit-sphere-like inertia.
             body.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * mass), mass);

@@ -27,6 +27,22 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void ColliderScaledToNothing_LetsBodiesThrough_UntilItGrowsBack()
+    {
+        using var host = new HeadlessHost();
+        var lid = Floor("Trap Lid");
+        lid.Transform.LocalScale = Vector3.Zero;
+        var first = Ball("Ball 1", new Vector3(0, 1, 0));
+        host.Advance(1f);
+        Assert.True(first.Transform.Position.Y < -1f, $"ball 1 at {first.Transform.Position}");
+
+        lid.Transform.LocalScale = Vector3.One;
+        var second = Ball("Ball 2", new Vector3(0, 1, 0));
+        host.Advance(1f);
+        Assert.Equal(0.5f, second.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void AutoSimulationOff_NothingMoves_UntilSwitchedOn()
     {
         using var host = new HeadlessHost();
