@@ -79,8 +79,11 @@ public sealed partial class PhysicsWorld
     private static Rigidbody? LiveRigidbodyOf(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
-            foreach (var comp in t.GameObject.Components)
-                if (comp is Rigidbody { enabledCalled: true } rb) return rb;
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { enabledCalled: true } rb) return rb;
+        }
         return null;
     }
 
