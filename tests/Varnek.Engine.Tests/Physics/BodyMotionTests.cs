@@ -18,11 +18,12 @@ public class BodyMotionTests
 
         host.Advance(0.5f);
 
-        // Free fall from rest: y = y0 + g t^2 / 2 (the integrator's step error stays within a few per cent).
+        // Free fall from rest: y = y0 + g t^2 / 2, v = g t; a step more or less and the integrator's
+        // step error stay within a few per cent of the drop.
         float t = host.World.Clock.Time;
-        float expected = useGravity ? 100 + 0.5f * gravity * t * t : 100;
-        Assert.Equal(expected, ball.Transform.Position.Y, Math.Abs(gravity) * 0.02f);
-        Assert.Equal(useGravity ? gravity * t : 0, ball.Velocity.Y, Math.Abs(gravity) * 0.03f);
+        float drop = useGravity ? 0.5f * gravity * t * t : 0;
+        Assert.Equal(100 + drop, ball.Transform.Position.Y, Math.Abs(drop) * 0.05f + 1e-3f);
+        Assert.Equal(useGravity ? gravity * t : 0, ball.Velocity.Y, Math.Abs(gravity * t) * 0.03f + 1e-3f);
         Assert.Equal(1, ball.Transform.Position.X, 1e-4f);
     }
 
@@ -101,10 +102,10 @@ public class BodyMotionTests
     }
 
     [Theory]
-    [InlineData(RigidbodyConstraints.FreezePositionY, 0f, 1f, 0f)]
-    [InlineData(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, 1f, 0f, 1f)]
-    [InlineData(RigidbodyConstraints.FreezePosition, 1f, 1f, 1f)]
-    public void PositionFlags_HoldTheirWorldAxes(RigidbodyConstraints flags, float x, float y, float z)
+    [InlineData(RigidbodyConstraints.FreezePositionY, false, true, false)]
+    [InlineData(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, true, false, true)]
+    [InlineData(RigidbodyConstraints.FreezePosition, true, true, true)]
+    public void PositionFlags_HoldTheirWorldAxes(RigidbodyConstraints flags, bool holdX, bool holdY, bool holdZ)
     {
         using var host = new HeadlessHost();
         var ball = Ball("Ball", new Vector3(1, 1, 1));
@@ -114,9 +115,9 @@ public class BodyMotionTests
         host.Advance(0.5f);
 
         var p = ball.Transform.Position;
-        Assert.Equal(x == 1f, p.X == 1f);
-        Assert.Equal(y == 1f, p.Y == 1f);
-        Assert.Equal(z == 1f, p.Z == 1f);
+        Assert.Equal(holdX, p.X == 1f);
+        Assert.Equal(holdY, p.Y == 1f);
+        Assert.Equal(holdZ, p.Z == 1f);
     }
 
     [Fact]
