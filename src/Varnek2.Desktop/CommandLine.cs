@@ -16,6 +16,7 @@ public sealed class CommandLine
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --bench-render [NAME]  measure frame times of a test scene (demo or stress, default demo) and quit
+          --no-msaa              draw without anti-aliasing (slow software renderers)
           --frames N             frames measured by --bench-render (default 600)
           --help                 show this text
         """;
@@ -47,6 +48,9 @@ public sealed class CommandLine
     /// <summary>Test scene to measure, or null when not benchmarking.</summary>
     public string? BenchRender { get; private set; }
 
+    /// <summary>Draw without anti-aliasing.</summary>
+    public bool NoMsaa { get; private set; }
+
     /// <summary>Frames measured by the benchmark.</summary>
     public int Frames { get; private set; } = 600;
 
@@ -72,6 +76,7 @@ public sealed class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--no-msaa": o.NoMsaa = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -16,7 +16,7 @@ internal static class Windowed
         var settings = new WindowSettings
         {
             Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
-            DefaultFrameRate = bench ? 0 : 60,
+            DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa,
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
@@ -82,7 +82,8 @@ internal static class Windowed
         var (w, h) = window.Size;
         Console.WriteLine($"scene {scene} at {w}x{h}, {ours.Frames} frames");
         Console.WriteLine($"  frame time   median {ours.MedianMs:F2} ms   p99 {ours.P99Ms:F2} ms");
-        Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame");
+        Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame ({window.BatchRebuilds} static batch builds in all)");
+        Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");
         Console.WriteLine($"  bare loop    median {bare.MedianMs:F2} ms   p99 {bare.P99Ms:F2} ms with {bare.DrawCalls} draws");
         Console.WriteLine($"  ratio        {ours.MedianMs / bare.MedianMs:F2} (median over bare median)");
         Console.WriteLine($"  first frame  {firstFrame:F0} ms after process start");

@@ -5,8 +5,8 @@ using Rl = Raylib_cs;
 
 namespace Varnek.Engine.Raylib.Bench;
 
-/// <summary>Frame-time figures of a run: median, 99th percentile, draw calls, and managed bytes allocated per frame.</summary>
-public readonly record struct FrameFigures(double MedianMs, double P99Ms, int DrawCalls, double AllocatedBytesPerFrame, int Frames);
+/// <summary>Frame-time figures of a run: median, 99th percentile, draw calls, managed bytes allocated per frame, mean time of the world's tick.</summary>
+public readonly record struct FrameFigures(double MedianMs, double P99Ms, int DrawCalls, double AllocatedBytesPerFrame, int Frames, double TickMeanMs = 0);
 
 /// <summary>
 /// Measures whole frames (input, tick, draw, swap) of a world in the window, and a bare raylib loop that
@@ -22,16 +22,21 @@ public static class RenderBench
         int draws = 0;
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
+        double tickMs = 0;
         for (int i = 0; i < frames; i++)
         {
-            window.Frame(world);
+            float dt = window.BeginFrame(world);
+            long ta = Stopwatch.GetTimestamp();
+            world.Tick(dt);
+            tickMs += Stopwatch.GetElapsedTime(ta).TotalMilliseconds;
+            window.Render(world);
             long t1 = Stopwatch.GetTimestamp();
             times[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             t0 = t1;
             draws = Math.Max(draws, window.DrawCalls);
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        return Figures(times, draws, alloc / (double)frames);
+        return Figures(times, draws, alloc / (double)frames) with { TickMeanMs = tickMs / frames };
     }
 
     /// <summary>A bare raylib loop: clear, one camera, <paramref name="drawCalls"/> small cubes with the default material, swap.</summary>

@@ -97,7 +97,7 @@ internal sealed partial class LitShader
                         l = d / max(dist, 1e-4);
                         float r = max(lightColor[i].w, 1e-3);
                         float k = clamp(1.0 - (dist * dist) / (r * r), 0.0, 1.0);
-                        att = k * k / (1.0 + 8.0 * dist * dist / (r * r));
+                        att = k * k / (1.0 + 25.0 * dist * dist / (r * r));
                         if (lightPos[i].w == 2.0)
                         {
                             float c = dot(-l, lightDir[i].xyz);

@@ -27,7 +27,7 @@ public static class DemoRoom
     public static void Build(Scene scene)
     {
         var look = scene.RenderSettings;
-        look.AmbientColor = new Color(0.30f, 0.31f, 0.36f);
+        look.AmbientColor = new Color(0.12f, 0.13f, 0.16f);
         look.BackgroundColor = new Color(0.015f, 0.015f, 0.02f);
         look.FogColor = new Color(0.05f, 0.05f, 0.06f);
         look.FogDensity = 0.035f;
@@ -40,7 +40,7 @@ public static class DemoRoom
         var paint = new Material("Green Paint") { Color = new Color(0.20f, 0.33f, 0.26f), Smoothness = 0.35f };
 
         Static("Floor", Shapes.Plane(8, 8, new Vector2(4, 4)), concrete, Vector3.Zero);
-        Static("Brick Wall", Shapes.Box(new Vector3(8, 4, 0.3f), 0.5f), brick, new Vector3(0, 2, 3.15f));
+        Static("Brick Wall", Shapes.Box(new Vector3(8, 4, 0.3f), 1.2f), brick, new Vector3(0, 2, 3.15f));
         Static("Side Wall", Shapes.Box(new Vector3(0.3f, 4, 8), 0.33f), concrete, new Vector3(-3.15f, 2, 0));
         Static("Skirting", Shapes.Box(new Vector3(0.06f, 0.9f, 8), 0f), paint, new Vector3(-2.97f, 0.45f, 0));
         BuildPipes(metal, rust);
@@ -105,7 +105,7 @@ public static class DemoRoom
         var shade = new Material("Lamp Shade") { Color = new Color(0.16f, 0.30f, 0.22f), Smoothness = 0.5f, Metallic = 0.5f, DoubleSided = true };
         Static("Shade", Shapes.Cylinder(0.32f, 0.07f, 0.24f, 28, caps: false), shade, new Vector3(0, -0.1f, 0), lamp.Transform);
         var bulbMat = new Material("Bulb") { Color = new Color(1f, 0.95f, 0.8f) };
-        bulbMat.SetColor(Material.EMISSION_COLOR, new Color(1f, 0.78f, 0.45f));
+        bulbMat.SetColor(Material.EMISSION_COLOR, new Color(1.6f, 1.25f, 0.75f));
         bulbMat.EnableKeyword(Material.EMISSION);
         var bulb = new GameObject("Bulb", lamp.Transform);
         bulb.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
@@ -116,8 +116,8 @@ public static class DemoRoom
         light.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
         var l = light.AddComponent<Light>();
         l.Color = new Color(1f, 0.8f, 0.55f);
-        l.Intensity = 2.4f;
-        l.Range = 7f;
+        l.Intensity = 7f;
+        l.Range = 5.5f;
         var blinker = lamp.AddComponent<LampBlinker>();
         blinker.Bulb = r;
         blinker.Light = l;
@@ -126,7 +126,7 @@ public static class DemoRoom
         var f = fill.AddComponent<Light>();
         f.Type = LightType.Directional;
         f.Color = new Color(0.55f, 0.65f, 0.85f);
-        f.Intensity = 0.35f;
+        f.Intensity = 0.3f;
     }
 
     private static void BuildCameras()

@@ -49,7 +49,7 @@ public static class Patterns
     public static Texture2D Concrete(int size = 256, int seed = 1) => Make("concrete", size, (x, y) =>
     {
         float cloud = Fbm(x, y, size, 4, 5, seed);
-        float pores = Fbm(x, y, size, 64, 1, seed + 7) > 0.82f ? 0.82f : 1f;
+        float pores = Fbm(x, y, size, 128, 1, seed + 7) > 0.86f ? 0.88f : 1f;
         float stain = Math.Clamp((Fbm(x, y, size, 2, 3, seed + 3) - 0.55f) * 3f, 0f, 1f);
         float g = (0.40f + 0.22f * cloud) * pores * (1f - 0.35f * stain);
         return new Color(g * 1.02f, g, g * 0.96f);
