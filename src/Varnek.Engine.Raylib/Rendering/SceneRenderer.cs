@@ -149,7 +149,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Fading objects: flagged transparent, or a base colour with alpha below one.</summary>
     internal static bool IsTransparent(Material m) => m.Transparent || m.Color.A < 0.999f;
 
-    private static Rl.Camera3D ToRlCamera(Camera cam)
+    /// <summary>The raylib camera that sees what the engine camera sees (mirrored into GL space).</summary>
+    internal static Rl.Camera3D ToRlCamera(Camera cam)
     {
         var t = cam.Transform;
         var pos = t.Position;

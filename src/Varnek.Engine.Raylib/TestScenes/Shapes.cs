@@ -93,8 +93,9 @@ public static class Shapes
             {
                 int a = index[r, s], c = index[r + 1, s], d = index[r + 1, s + 1], e = index[r, s + 1];
                 var outward = Vector3.Normalize(b.Position(a) + b.Position(c) + b.Position(d) + b.Position(e));
-                if (r > 0) b.Triangle(a, c, d, outward);
-                if (r < rings - 1) b.Triangle(a, d, e, outward);
+                // At each pole one triangle of the quad collapses to a line; leave that one out.
+                if (r < rings - 1) b.Triangle(a, c, d, outward);
+                if (r > 0) b.Triangle(a, d, e, outward);
             }
         return b.Build();
     }
