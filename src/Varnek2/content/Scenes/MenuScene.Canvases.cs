@@ -30,10 +30,10 @@ public static partial class MenuScene
     {
         var canvas = NewCanvas("Canvas Levels", MENU_ORDER);
         canvas.AddComponent<AudioSource>().Clip = ClickClip();
-        var title = Label("Main Title", canvas, Top, new(0, -90), new(900, 90), "SELECT LEVEL", HEADING_SIZE, Ink, bold: true);
+        var title = Label("Main Title", canvas, Top, new(0, -60), new(900, 90), "SELECT LEVEL", HEADING_SIZE, Ink, bold: true);
         title.GameObject.AddComponent<AudioSource>().Clip = ChimeClip();
         for (int n = 1; n <= 5; n++)
-            TextButton(art, "Level" + n, canvas, Centre, new(0, 170 - (n - 1) * 90), new(360, 70), "LEVEL " + n);
+            TextButton(art, "Level" + n, canvas, Centre, new(0, 150 - (n - 1) * 90), new(360, 70), "LEVEL " + n);
         IconButton("Back Button", canvas, BottomRight, new(-MARGIN, MARGIN), art.Back);
     }
 
@@ -98,14 +98,14 @@ public static partial class MenuScene
     {
         var canvas = NewCanvas("Canvas In Game Menu", SCREEN_ORDER);
         AddImage(Stretched("Fader", canvas), null, Backdrop);
-        Label("Menu Title", canvas, Top, new(-220, -60), new(600, 70), "PAUSED", HEADING_SIZE, Ink, bold: true);
+        Label("Menu Title", canvas, Top, new(-220, -50), new(600, 70), "PAUSED", HEADING_SIZE, Ink, bold: true);
         string[] names = { "Resume Button", "Hint Button", "Music Button", "Effects Button" };
         string[] labels = { "RESUME", "HINTS", "MUSIC   ON <color='#ffffff64'>OFF</color>", "EFFECTS   ON <color='#ffffff64'>OFF</color>" };
-        for (int i = 0; i < names.Length; i++) TextButton(art, names[i], canvas, Centre, new(-220, 200 - i * 84), new(440, 70), labels[i]);
+        for (int i = 0; i < names.Length; i++) TextButton(art, names[i], canvas, Centre, new(-220, 190 - i * 80), new(440, 64), labels[i]);
         var restarts = Element("Restart Buttons", canvas, Centre, Vector2.Zero, new(440, 160));
-        TextButton(art, "Restart Button1", restarts, Centre, new(-220, -136), new(440, 70), "RESTART LEVEL 1");
-        TextButton(art, "Restart Button2", restarts, Centre, new(-220, -220), new(440, 70), "RESTART LEVEL 2");
-        TextButton(art, "Main Menu Button", canvas, Centre, new(-220, -304), new(440, 60), "MAIN MENU", BODY_SIZE);
+        TextButton(art, "Restart Button1", restarts, Centre, new(-220, -130), new(440, 64), "RESTART LEVEL 1");
+        TextButton(art, "Restart Button2", restarts, Centre, new(-220, -210), new(440, 64), "RESTART LEVEL 2");
+        TextButton(art, "Main Menu Button", canvas, Centre, new(-220, -276), new(440, 52), "MAIN MENU", BODY_SIZE);
         TextButton(art, "Patreon Button", canvas, BottomRight, new(-MARGIN - 280, MARGIN), new(260, 56), "SUPPORT US", SMALL_SIZE);
         TextButton(art, "Twitter Button", canvas, BottomRight, new(-MARGIN, MARGIN), new(260, 56), "FOLLOW US", SMALL_SIZE);
         Label("DeviceId Text", canvas, BottomLeft, new(MARGIN, MARGIN), new(420, 36), "DEVICE ID: ", SMALL_SIZE, Dim, TextAlign.Left);

@@ -42,13 +42,13 @@ public static partial class MenuScene
     private static Texture2D DrawLightBulbIcon()
     {
         var p = Plate("icon hint");
-        p.Circle(Accent.WithAlpha(0.25f), 64, 54, 30);
-        p.Circle(Ink, 64, 54, 21);
-        p.Polygon(Ink, new(52, 64), new(76, 64), new(72, 80), new(56, 80));
-        p.Line(Dim, 55, 86, 73, 86, 5);
-        p.Line(Dim, 57, 94, 71, 94, 5);
-        p.Line(Accent, 60, 56, 64, 48, 3);
-        p.Line(Accent, 64, 48, 68, 56, 3);
+        p.Circle(Accent.WithAlpha(0.3f), 64, 52, 34);
+        p.Circle(new Color(1f, 0.9f, 0.55f), 64, 52, 25);
+        p.Polygon(new Color(1f, 0.9f, 0.55f), new(50, 62), new(78, 62), new(73, 82), new(55, 82));
+        p.Line(Ink, 55, 89, 73, 89, 6);
+        p.Line(Ink, 58, 98, 70, 98, 6);
+        p.Line(Accent, 57, 58, 64, 46, 4);
+        p.Line(Accent, 64, 46, 71, 58, 4);
         return p.Finish();
     }
 
@@ -73,14 +73,18 @@ public static partial class MenuScene
         return p.Finish();
     }
 
-    private static Texture2D PanelTexture() => Drawn("panel", DrawPanelTexture);
-
-    private static Texture2D DrawPanelTexture()
+    /// <summary>A button panel drawn at the button's own size, so its rounded ends are not stretched.</summary>
+    private static Texture2D PanelTexture(Vector2 size)
     {
-        var p = new Painter("panel", 64, 64);
-        p.Box(Panel, 1, 1, 63, 63, 14);
-        p.BoxOutline(Accent.WithAlpha(0.6f), 2, 2, 62, 62, 13, 2);
-        return p.Finish();
+        int w = (int)MathF.Ceiling(size.X), h = (int)MathF.Ceiling(size.Y);
+        return Drawn("panel " + w + "x" + h, () =>
+        {
+            var p = new Painter("panel " + w + "x" + h, w, h);
+            float radius = MathF.Min(16, h / 2f);
+            p.Box(Panel, 1, 1, w - 1, h - 1, radius);
+            p.BoxOutline(Accent.WithAlpha(0.7f), 2, 2, w - 2, h - 2, radius - 1, 2);
+            return p.Finish();
+        });
     }
 
     /// <summary>Dark at the edges, clear in the middle; drawn under the menus over the level behind them.</summary>
@@ -182,8 +186,14 @@ public static partial class MenuScene
             case "Puzzle Piece2":
             case "Puzzle Piece3":
                 var tint = item[^1] switch { '1' => new Color(0.9f, 0.45f, 0.3f), '2' => new Color(0.35f, 0.7f, 0.45f), _ => new Color(0.4f, 0.55f, 0.9f) };
-                p.Box(tint, 40, 46, 88, 94, 4).Circle(tint, 64, 42, 10).Circle(tint, 92, 70, 10);
-                p.Erase((x, y) => Painter.Cover(Vector2.Distance(new(x, y), new(40, 70)) - 9));
+                // A square with two knobs and one notch, cut from the piece only (the plate stays whole).
+                p.Fill(tint, (x, y) =>
+                {
+                    var q = new Vector2(x, y);
+                    float body = Painter.Cover(Painter.RoundBox(x, y, 40, 46, 88, 94, 4)) * (1 - Painter.Cover(Vector2.Distance(q, new(40, 70)) - 9));
+                    float knobs = MathF.Max(Painter.Cover(Vector2.Distance(q, new(64, 42)) - 10), Painter.Cover(Vector2.Distance(q, new(92, 70)) - 10));
+                    return MathF.Max(body, knobs);
+                });
                 break;
             case "Lamp Bulb":
                 p.Circle(new Color(1f, 0.95f, 0.7f), 64, 54, 22).Polygon(new Color(1f, 0.95f, 0.7f), new(52, 62), new(76, 62), new(72, 80), new(56, 80));

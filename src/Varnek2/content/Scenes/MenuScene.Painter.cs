@@ -54,15 +54,6 @@ public static partial class MenuScene
             return this;
         }
 
-        /// <summary>Removes coverage (cuts a hole) where the shape is.</summary>
-        public Painter Erase(Func<float, float, float> coverage)
-        {
-            for (int y = 0; y < texture.Height; y++)
-                for (int x = 0; x < texture.Width; x++)
-                    a[y * texture.Width + x] *= 1 - Math.Clamp(coverage(x + 0.5f, y + 0.5f), 0, 1);
-            return this;
-        }
-
         private void Blend(int i, Color c, float k)
         {
             float outA = k + a[i] * (1 - k);

@@ -72,7 +72,7 @@ public static partial class MenuScene
     private sealed class Art
     {
         public readonly Texture2D Back = BackArrowIcon(), Menu = MenuIcon(), Bulb = LightBulbIcon(), CheckPoint = CheckPointIcon();
-        public readonly Texture2D Select = SelectFrame(), Panel = PanelTexture(), Vignette = VignetteTexture();
+        public readonly Texture2D Select = SelectFrame(), Vignette = VignetteTexture();
     }
 
     private static GameObject NewCanvas(string name, int sortOrder)
@@ -131,7 +131,7 @@ public static partial class MenuScene
     private static GameObject TextButton(Art art, string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, string label, float fontSize = LABEL_SIZE)
     {
         var go = Element(name, parent, anchor, position, size);
-        AddImage(go, art.Panel, Color.White);
+        AddImage(go, PanelTexture(size), Color.White);
         go.AddComponent<Button>();
         var text = AddText(Stretched("Text", go), label, fontSize, Ink, bold: true);
         text.RaycastTarget = false;
