@@ -102,7 +102,7 @@ public static partial class LevelSettings
             if (step.Reached(value)) Replay(step, value);
         }
         for (int j = 0; j < jokers.Length; j++)
-            if (ValueAt(checkList, 17 + j) == 1) FindAny(jokers[j])?.SetActive(false);
+            if (ValueAt(checkList, 17 + j) == 1) Utils.FindGo(jokers[j])?.SetActive(false);
         return HUB;
     }
 
@@ -152,7 +152,4 @@ public static partial class LevelSettings
             Debug.LogError("SetSolution failed: " + puzzle.GetType().Name + ": " + e.InnerException?.Message);
         }
     }
-
-    /// <summary>An object by name or path, active or not.</summary>
-    private static GameObject? FindAny(string name) => World.Current.Objects.Find(name, activeOnly: false);
 }

@@ -36,7 +36,7 @@ internal sealed class TestWorld : IDisposable
         Utils.ResetTimers();
         Utils.gameText = null;
         Utils.checkPointIcon = null;
-        GameState.state = new SavedState();
+        GameState.state = GameState.NewState();
         if (tickManagers) new GameObject("Manager Ticker").AddComponent<ManagerTicker>();
     }
 
