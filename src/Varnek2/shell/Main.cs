@@ -29,7 +29,7 @@ public sealed class Main : Behaviour
         ClickControl.BlockReset();
         Settings.Init();
         Hints.Init();
-        // The saved state (GameState.Init) loads or creates the save file here, after the hint catalogue.
+        GameState.Init();
         Utils.Init();
         MoveObject.Init();
         // The inventory (Inventory.Init) starts here, after the tween engine.

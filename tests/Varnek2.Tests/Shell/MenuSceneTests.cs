@@ -16,7 +16,7 @@ public class MenuSceneTests
         {
             Host = new HeadlessHost(width, height, frameTime: TestWorld.FRAME);
             Host.World.App.Logged += (level, message) => Log.Add((level, message));
-            GameState.state = new SavedState();
+            GameState.state = GameState.NewState();
             GameEntry.Boot(Host.World);
         }
 

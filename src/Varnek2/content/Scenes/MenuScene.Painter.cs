@@ -69,37 +69,35 @@ public static partial class MenuScene
         public Painter Ring(Color c, float cx, float cy, float radius, float width) =>
             Fill(c, (x, y) => Cover(MathF.Abs(Vector2.Distance(new(x, y), new(cx, cy)) - radius) - width / 2));
 
-        public Painter Ellipse(Color c, float cx, float cy, float rx, float ry) =>
-            Fill(c, (x, y) =>
-            {
-                float dx = (x - cx) / rx, dy = (y - cy) / ry;
-                return Cover((MathF.Sqrt(dx * dx + dy * dy) - 1) * MathF.Min(rx, ry));
-            });
-
         public Painter Box(Color c, float x0, float y0, float x1, float y1, float radius = 0) =>
             Fill(c, (x, y) => Cover(RoundBox(x, y, x0, y0, x1, y1, radius)));
 
         public Painter BoxOutline(Color c, float x0, float y0, float x1, float y1, float radius, float width) =>
             Fill(c, (x, y) => Cover(MathF.Abs(RoundBox(x, y, x0, y0, x1, y1, radius)) - width / 2));
 
-        public Painter Line(Color c, float x0, float y0, float x1, float y1, float width) =>
-            Fill(c, (x, y) => Cover(SegmentDistance(new(x, y), new(x0, y0), new(x1, y1)) - width / 2));
+        /// <summary>Draws a picture scaled into a square (bilinear), blended over what is there.</summary>
+        public Painter Stamp(Texture2D picture, float x0, float y0, float size) => Stamp(picture, x0, y0, size, size);
 
-        public Painter Polygon(Color c, params Vector2[] points) => Fill(c, (x, y) => Cover(PolygonDistance(new(x, y), points)));
-
-        /// <summary>A vertical gradient inside a rounded box.</summary>
-        public Painter GradientBox(Color top, Color bottom, float x0, float y0, float x1, float y1, float radius)
+        /// <summary>Draws a picture scaled into a rectangle (bilinear), blended over what is there.</summary>
+        public Painter Stamp(Texture2D picture, float x0, float y0, float width, float height)
         {
-            for (int y = 0; y < texture.Height; y++)
-            {
-                var c = Color.Lerp(top, bottom, Math.Clamp((y - y0) / Math.Max(1, y1 - y0), 0, 1));
-                for (int x = 0; x < texture.Width; x++)
+            for (int y = Math.Max(0, (int)y0); y < Math.Min(texture.Height, (int)MathF.Ceiling(y0 + height)); y++)
+                for (int x = Math.Max(0, (int)x0); x < Math.Min(texture.Width, (int)MathF.Ceiling(x0 + width)); x++)
                 {
-                    float k = Cover(RoundBox(x + 0.5f, y + 0.5f, x0, y0, x1, y1, radius)) * c.A;
-                    if (k > 0) Blend(y * texture.Width + x, c, Math.Min(1, k));
+                    var c = Sample(picture, (x + 0.5f - x0) / width, (y + 0.5f - y0) / height);
+                    if (c.A > 0) Blend(y * texture.Width + x, c, Math.Min(1, c.A));
                 }
-            }
             return this;
+        }
+
+        private static Color Sample(Texture2D t, float u, float v)
+        {
+            float fx = Math.Clamp(u * t.Width - 0.5f, 0, t.Width - 1), fy = Math.Clamp(v * t.Height - 0.5f, 0, t.Height - 1);
+            int x0 = (int)fx, y0 = (int)fy, x1 = Math.Min(x0 + 1, t.Width - 1), y1 = Math.Min(y0 + 1, t.Height - 1);
+            float kx = fx - x0, ky = fy - y0;
+            var top = Color.Lerp(t.GetPixel(x0, y0), t.GetPixel(x1, y0), kx);
+            var bottom = Color.Lerp(t.GetPixel(x0, y1), t.GetPixel(x1, y1), kx);
+            return Color.Lerp(top, bottom, ky);
         }
 
         public Texture2D Finish()
@@ -119,26 +117,6 @@ public static partial class MenuScene
             float qx = MathF.Abs(x - cx) - hx, qy = MathF.Abs(y - cy) - hy;
             float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
             return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-        }
-
-        public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-        {
-            var ab = b - a;
-            float t = ab.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-            return Vector2.Distance(p, a + ab * t);
-        }
-
-        /// <summary>Signed distance to a closed polygon (negative inside).</summary>
-        public static float PolygonDistance(Vector2 p, Vector2[] v)
-        {
-            float d = float.MaxValue;
-            bool inside = false;
-            for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
-            {
-                d = MathF.Min(d, SegmentDistance(p, v[j], v[i]));
-                if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
-            }
-            return inside ? -d : d;
         }
     }
 }

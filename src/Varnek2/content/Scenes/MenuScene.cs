@@ -37,7 +37,6 @@ public static partial class MenuScene
     private static readonly Color Ink = new(0.93f, 0.91f, 0.86f);
     private static readonly Color Dim = new(0.58f, 0.6f, 0.64f);
     private static readonly Color Accent = new(0.95f, 0.66f, 0.23f);
-    private static readonly Color Danger = new(0.84f, 0.3f, 0.25f);
     private static readonly Color Panel = new(0.1f, 0.12f, 0.15f, 0.92f);
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.05f, 0.86f);
 
@@ -72,7 +71,7 @@ public static partial class MenuScene
     private sealed class Art
     {
         public readonly Texture2D Back = BackArrowIcon(), Menu = MenuIcon(), Bulb = LightBulbIcon(), CheckPoint = CheckPointIcon();
-        public readonly Texture2D Select = SelectFrame(), Vignette = VignetteTexture();
+        public readonly Texture2D Select = SelectFrame(), Vignette = Content.Textures.Vignette();
     }
 
     private static GameObject NewCanvas(string name, int sortOrder)
