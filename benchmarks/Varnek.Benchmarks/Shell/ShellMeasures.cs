@@ -46,7 +46,7 @@ public static class ShellMeasures
         Check("Canvas In Game Menu/Restart Buttons/Restart Button2/Text");
         Bench.Run("FindGo deep path (4 segments)", () => Utils.FindGo("Canvas In Game Menu/Restart Buttons/Restart Button2/Text"), runs: 20000, warmup: 2000);
         Bench.Run("FindGo path through an inactive parent", () => Utils.FindGo("Canvas Tutorial/Skip Button/Text"), runs: 20000, warmup: 2000);
-        Bench.Run("FindGo common name (\"Text\", first of many)", () => Utils.FindGo("Canvas Confirm/Cancel Button/Text"), runs: 20000, warmup: 2000);
+        Bench.Run("FindGo path ending in a name many objects share (\"Text\")", () => Utils.FindGo("Canvas Confirm/Cancel Button/Text"), runs: 20000, warmup: 2000);
         Bench.Run("FindGo single name", () => Utils.FindGo("Fader White"), runs: 20000, warmup: 2000);
         Bench.Run("FindGo no match", () => Utils.FindGo("Sounds/No Such Sound"), runs: 20000, warmup: 2000);
     }

@@ -173,5 +173,9 @@ public static partial class MenuScene
         progress.Wrap = false;
         var message = Label("Game Text", canvas, Bottom, new(0, 110), new(1000, 90), "", LABEL_SIZE, Ink, bold: true);
         message.CanvasRenderer.Alpha = 0;
+        // The frame-rate reading is a developer's overlay: switch the object on to see it.
+        var fps = Label("Fps", canvas, TopLeft, new(MARGIN + 100, -MARGIN), new(160, 32), "", SMALL_SIZE, Dim, TextAlign.Left);
+        fps.GameObject.AddComponent<Fps>().FpsText = fps;
+        fps.GameObject.SetActive(false);
     }
 }
