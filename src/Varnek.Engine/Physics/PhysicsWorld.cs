@@ -17,14 +17,39 @@ public sealed partial class PhysicsWorld
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private float accumulator;
+    private Vector3 gravity = new(0, -9.81f, 0);
 
     internal PhysicsWorld(World world) { this.world = world; }
 
-    /// <summary>Steps the simulation every frame when true.</summary>
-    public bool AutoSimulation { get; set; } = true;
+    /// <summary>Steps the simulation every frame when true; switching it on wakes resting bodies.</summary>
+    public bool AutoSimulation
+    {
+        get => autoSimulation;
+        set
+        {
+            if (autoSimulation == value) return;
+            autoSimulation = value;
+            if (value) WakeAll();
+        }
+    }
 
-    /// <summary>Global gravity.</summary>
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    private bool autoSimulation = true;
+
+    /// <summary>Global gravity; changing it wakes resting bodies so they feel the new pull.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                Debug.LogError($"gravity {value} ignored");
+                return;
+            }
+            gravity = value;
+            OnGravityChanged();
+        }
+    }
 
     /// <summary>Enabled colliders on active objects.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;

@@ -22,7 +22,7 @@ public abstract class Clickable : Behaviour, ITapHandler
     /// <summary>A tap released over one of the group's colliders: the block test comes before anything else.</summary>
     public void OnPointerReleasedOver()
     {
-        if (GameLinks.isBlocked()) return;
+        if (ClickControl.IsBlocked()) return;
         OnTap();
     }
 
@@ -33,16 +33,16 @@ public abstract class Clickable : Behaviour, ITapHandler
     protected abstract void OnTap();
 
     /// <summary>The camera is at (or flying to) the viewpoint.</summary>
-    protected static bool At(string viewpoint) => GameLinks.currentCamera() == viewpoint;
+    protected static bool At(string viewpoint) => MoveCamera.currentCamera == viewpoint;
 
     /// <summary>The camera is at (or flying to) one of two viewpoints.</summary>
     protected static bool At(string viewpoint, string other) => At(viewpoint) || At(other);
 
     /// <summary>Some object or collider named part lies under the finger (behind others too), optionally below root.</summary>
-    protected static bool Tapped(string part, string root = "") => GameLinks.findAny(part, root);
+    protected static bool Tapped(string part, string root = "") => FindClicked.findAny(part, root);
 
     /// <summary>The nearest part under the finger, passing over this group's own colliders, is named part.</summary>
-    protected bool TappedNearest(string part) => GameLinks.find(part, GameObject.Name);
+    protected bool TappedNearest(string part) => FindClicked.find(part, GameObject.Name);
 
     /// <summary>
     /// The first number n in first..last whose part prefix + n is under the finger (nearest, passing
@@ -59,13 +59,13 @@ public abstract class Clickable : Behaviour, ITapHandler
     protected static bool Holding(string item) => GameLinks.isSelected(item);
 
     /// <summary>Flies to a viewpoint, then calls the optional callback.</summary>
-    protected static void FlyTo(string viewpoint, float seconds, Action? then = null) => GameLinks.moveCamera(viewpoint, seconds, then);
+    protected static void FlyTo(string viewpoint, float seconds, MoveCamera.MoveEndedCallback? then = null) => MoveCamera.Start(viewpoint, seconds, then, false);
 
     /// <summary>Records a milestone as checkpoint (level index, entry); blinks and saves only when the value changes.</summary>
-    protected static void Milestone(int levelIndex, int entry, int value = 1) => GameLinks.setCheckList(levelIndex, entry, value, false);
+    protected static void Milestone(int levelIndex, int entry, int value = 1) => GameState.SetCheckList(levelIndex, entry, value, false);
 
     /// <summary>Shows a line on the game text overlay.</summary>
-    protected static void Say(string text) => GameLinks.gameText(text);
+    protected static void Say(string text) => Utils.GameText(text);
 
     /// <summary>
     /// The usual joker branch: at "Camera Joker" + card with the card under the finger, the card is
@@ -89,9 +89,9 @@ public abstract class Clickable : Behaviour, ITapHandler
             Debug.LogError("joker card out of range: " + card);
             return;
         }
-        GameLinks.incJokers(levelIndex);
+        GameState.IncJokers(levelIndex);
         Milestone(levelIndex, FIRST_JOKER_ENTRY + card - 1);
-        Say("Card " + GameLinks.getJokers(levelIndex) + " of 3 picked");
+        Say("Card " + GameState.GetJokers(levelIndex) + " of 3 picked");
         GameObject.Find(JokerName(card))?.SetActive(false);
         if (backTo != null) FlyTo(backTo, backSeconds);
     }

@@ -17,15 +17,16 @@ public static partial class Settings
     private static string? requestPassword;
     private static bool missingCredentialLogged;
 
-    /// <summary>True when both parts of the request credential were found in the environment.</summary>
+    /// <summary>True when a user name and a password (possibly empty) were found in the environment.</summary>
     public static bool HasRequestCredential => requestUser != null && requestPassword != null;
 
     private static bool IsCredentialKey(string key) => key is "request_user" or "request_password";
 
     private static void LoadCredential(Func<string, string?> environment)
     {
+        // A user name is required; an empty password is a valid (if weak) Basic credential.
         requestUser = NonEmpty(environment(ENV_REQUEST_USER));
-        requestPassword = NonEmpty(environment(ENV_REQUEST_PASSWORD));
+        requestPassword = environment(ENV_REQUEST_PASSWORD);
         missingCredentialLogged = false;
     }
 

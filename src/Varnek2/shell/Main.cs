@@ -25,9 +25,11 @@ public sealed class Main : Behaviour
     {
         if (initialised) return;
         initialised = true;
-        // The hint catalogue (Hints.Init) comes first, then the saved state (GameState.Init) loads or creates the save file.
         // NOTE: the managers are static and outlive a world; a new run starts with no open tap blocks.
         ClickControl.BlockReset();
+        Settings.Init();
+        Hints.Init();
+        // The saved state (GameState.Init) loads or creates the save file here, after the hint catalogue.
         Utils.Init();
         MoveObject.Init();
         // The inventory (Inventory.Init) starts here, after the tween engine.
@@ -66,12 +68,14 @@ public sealed class Main : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        // The camera flights (MoveCamera.Update) tick first, so an arriving flight can start tweens that tick below.
+        // Camera flights tick first, so an arriving flight can start tweens that tick in this same frame.
+        MoveCamera.Update();
         MoveObject.Update();
         MoveTexture.Update();
-        // The orbit camera (OrbitCamera.Update) ticks here, after the tweens.
+        OrbitCamera.Update();
         Utils.Update();
-        // Then the inventory slides (Inventory.Update) and the hint tick (Hints.Update with the loaded level, -1 in the menus).
+        // The inventory slides (Inventory.Update) tick here, before the hint tick.
+        Hints.Update(levelLoader != null ? levelLoader.loadedLevel : -1);
         TakeScreenshotOnKey();
     }
 

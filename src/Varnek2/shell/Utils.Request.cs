@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Net.Http.Headers;
-using System.Text;
 using Varnek.Engine;
 
 namespace GameUtils;
@@ -10,14 +8,7 @@ public delegate void GetRequestCallback(string reply);
 
 public static partial class Utils
 {
-    /// <summary>Environment variable with the web request's user name.</summary>
-    public const string REQUEST_USER_VARIABLE = "VARNEK_REQUEST_USER";
-
-    /// <summary>Environment variable with the web request's password.</summary>
-    public const string REQUEST_PASSWORD_VARIABLE = "VARNEK_REQUEST_PASSWORD";
-
     private static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(30) };
-    internal static bool missingCredentialLogged;
 
     /// <summary>
     /// A step routine that sends a GET request and, once the reply is in (or the request failed),
@@ -56,24 +47,10 @@ public static partial class Utils
         }
         var request = new HttpRequestMessage(HttpMethod.Get, address);
         if (!string.IsNullOrEmpty(language)) request.Headers.TryAddWithoutValidation("Accept-Language", language);
-        var authorization = CredentialHeader();
-        if (authorization != null) request.Headers.Authorization = authorization;
+        // The credential comes from the settings, which read it from the environment only and never log it.
+        var authorization = Settings.RequestAuthorization();
+        if (authorization != null) request.Headers.TryAddWithoutValidation("Authorization", authorization);
         return request;
-    }
-
-    /// <summary>Basic authorization from the environment; the credential is never stored or logged.</summary>
-    private static AuthenticationHeaderValue? CredentialHeader()
-    {
-        var user = Environment.GetEnvironmentVariable(REQUEST_USER_VARIABLE);
-        var password = Environment.GetEnvironmentVariable(REQUEST_PASSWORD_VARIABLE);
-        if (string.IsNullOrEmpty(user) || password == null)
-        {
-            if (!missingCredentialLogged)
-                Debug.Log("web request credential not set (" + REQUEST_USER_VARIABLE + ", " + REQUEST_PASSWORD_VARIABLE + "); requests go without authorization");
-            missingCredentialLogged = true;
-            return null;
-        }
-        return new AuthenticationHeaderValue("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes(user + ":" + password)));
     }
 
     /// <summary>The reply text; a failed request gives the error body, or an empty text when no reply came.</summary>

@@ -29,6 +29,18 @@ public static partial class Utils
     /// <summary>Finds the message line and the checkpoint icon and hides the icon.</summary>
     public static void Init()
     {
+        ResetTimers();
+        gameText = GameObject.Find("Canvas Overlay/Game Text")?.GetComponent<Text>();
+        if (gameText == null) Debug.LogError("Utils: no game text at Canvas Overlay/Game Text");
+        checkPointIcon = GameObject.Find("Canvas In Game/CheckPoint Icon");
+        if (checkPointIcon == null) Debug.LogError("Utils: no checkpoint icon at Canvas In Game/CheckPoint Icon");
+        checkPointIcon?.SetActive(false);
+    }
+
+    /// <summary>Puts the three timed displays and the music choice back to their start values.</summary>
+    /// <remarks>The class is static and outlives a world, so a new world starts from here.</remarks>
+    internal static void ResetTimers()
+    {
         gameTextStartTime = -1;
         checkPointStart = -1;
         crossFadeStart = -1;
@@ -36,11 +48,6 @@ public static partial class Utils
         crossFadeAudioSource1 = null;
         crossFadeAudioSource2 = null;
         currentMusic = null;
-        gameText = GameObject.Find("Canvas Overlay/Game Text")?.GetComponent<Text>();
-        if (gameText == null) Debug.LogError("Utils: no game text at Canvas Overlay/Game Text");
-        checkPointIcon = GameObject.Find("Canvas In Game/CheckPoint Icon");
-        if (checkPointIcon == null) Debug.LogError("Utils: no checkpoint icon at Canvas In Game/CheckPoint Icon");
-        checkPointIcon?.SetActive(false);
     }
 
     /// <summary>Advances the cross-fade, the game text timeout and the checkpoint blink.</summary>

@@ -2,20 +2,21 @@ using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
 /// <summary>A cabinet with a cover that needs a screwdriver, three keys and joker card 2.</summary>
 internal sealed class ClickTestCabinet : Clickable
 {
     public const string VIEW = "Camera Test Cabinet";
     public const string CLOSE = "Camera Test Cabinet Close";
+    public const string JOKER = "Camera Joker2";
     public int levelIndex;
     public readonly List<int> keys = new();
 
     protected override void OnTap()
     {
         if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.2f);
-        else if (At(VIEW) && Tapped("Joker2")) FlyTo("Camera Joker2", 1f);
+        else if (At(VIEW) && Tapped("Joker2")) FlyTo(JOKER, 1f);
         else if (TryTakeJoker(levelIndex, 2, VIEW, 1f)) { }
         else if (At(VIEW) && Tapped("Cover") && Holding("Screwdriver")) Milestone(levelIndex, 7);
         else if (At(VIEW) && Tapped("Cover")) Say("A tool is needed to open the cover");
@@ -26,22 +27,29 @@ internal sealed class ClickTestCabinet : Clickable
 [Collection("Hints")]
 public sealed class ClickableTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly FakeGame game = new();
+    private readonly GameRig rig = new(Clickable.CAMERA_CENTER, ClickTestCabinet.VIEW, ClickTestCabinet.CLOSE, ClickTestCabinet.JOKER, "Camera Rusty Safe");
+    private readonly HeadlessHost host;
     private readonly ClickTestCabinet cabinet;
 
     public ClickableTests()
     {
-        FakeGame.AddMainCamera();
-        var group = FakeGame.AddPart("Test Cabinet Group", null, new Vector3(0, 0, 5), size: 3);
+        host = rig.Host;
+        var group = GameRig.AddPart("Test Cabinet Group", null, new Vector3(0, 0, 5), size: 3);
         cabinet = group.AddComponent<ClickTestCabinet>();
-        FakeGame.AddPart("Joker2", group.Transform, new Vector3(0.8f, 0.6f, 5));
-        FakeGame.AddPart("Cover", group.Transform, new Vector3(-0.8f, 0, 5));
-        for (int n = 1; n <= 3; n++) FakeGame.AddPart("Key" + n, group.Transform, new Vector3(-1.2f + 0.6f * n, -0.9f, 5), size: 0.3f);
+        GameRig.AddPart("Joker2", group.Transform, new Vector3(0.8f, 0.6f, 5));
+        GameRig.AddPart("Cover", group.Transform, new Vector3(-0.8f, 0, 5));
+        for (int n = 1; n <= 3; n++) GameRig.AddPart("Key" + n, group.Transform, new Vector3(-1.2f + 0.6f * n, -0.9f, 5), size: 0.3f);
+        new GameObject("Other Lid", null, rect: true).AddComponent<Image>();
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => rig.Dispose();
+
+    private void CutTo(string viewpoint) => MoveCamera.Start(viewpoint, 0);
+
+    private static (int level, int entry)[] SetCheckpoints() =>
+        GameState.state.levels.SelectMany((l, li) => l.checkList.Select((v, i) => (v, li, i)))
+            .Where(c => c.v != 0).Select(c => (c.li, c.i)).ToArray();
 
     [Theory]
     [InlineData(0, 0, "Card 1 of 3 picked")]
@@ -50,80 +58,94 @@ public sealed class ClickableTests : IDisposable
     public void JokerCard_TakenAtItsViewpoint_CountsWritesCheckpointAndHides(int levelIndex, int before, string text)
     {
         cabinet.levelIndex = levelIndex;
-        if (before > 0) game.Jokers[levelIndex] = before;
+        GameState.state.levels[levelIndex].jokers = before;
 
         host.TapObject("Test Cabinet Group");
         host.TapObject("Joker2");
-        Assert.Equal("Camera Joker2", game.Viewpoint);
-        Assert.Empty(game.Texts);
+        Assert.Equal(ClickTestCabinet.VIEW, MoveCamera.currentCamera);
+        rig.Settle();
+        host.TapObject("Joker2");
+        Assert.Equal(ClickTestCabinet.JOKER, MoveCamera.currentCamera);
+        rig.Settle();
+        Assert.Equal("", rig.GameText);
         host.TapObject("Joker2");
 
-        Assert.Equal(new[] { text }, game.Texts);
-        Assert.Equal(before + 1, game.Jokers[levelIndex]);
-        Assert.Equal(1, game.CheckList[(levelIndex, 18)]);
-        Assert.Single(game.CheckList);
-        Assert.False(host.World.Objects.Find("Joker2", activeOnly: false)!.ActiveSelf);
-        Assert.Equal((ClickTestCabinet.VIEW, 1f), game.Flights[^1]);
+        Assert.Equal(text, rig.GameText);
+        Assert.Equal(before + 1, GameState.GetJokers(levelIndex));
+        Assert.Equal(new[] { (levelIndex, 18) }, SetCheckpoints());
+        Assert.NotEqual(-1, Utils.checkPointStart);
+        Assert.True(rig.PickJoker.IsPlaying);
+        GameState.state = GameState.NewState();
+        Assert.True(GameState.Load());
+        Assert.Equal(before + 1, GameState.GetJokers(levelIndex));
+        Assert.Equal(1, GameState.GetCheckListItem(levelIndex, 18));
+        Assert.False(Utils.FindGo("Joker2")!.ActiveSelf);
+        Assert.Equal(ClickTestCabinet.VIEW, MoveCamera.currentCamera);
+        Assert.True(MoveCamera.IsMoving());
+        rig.Settle();
+        Assert.Equal(0, ClickControl.block);
     }
 
     [Fact]
-    public void Tap_WhileBlocked_IsIgnoredUntilTheBlockCloses()
+    public void Tap_WhileAnotherObjectsTweenRuns_IsIgnoredUntilItEnds()
     {
-        game.Viewpoint = "Camera Joker2";
-        ClickControl.Block();
-        ClickControl.Block();
+        CutTo(ClickTestCabinet.JOKER);
+        MoveObject.FadeIn(GameObject.Find("Other Lid"), 0, 1, null);
 
         host.TapObject("Joker2");
-        ClickControl.Unblock();
+        host.Advance(0.5f);
         host.TapObject("Joker2");
-        Assert.Empty(game.Texts);
-        Assert.Empty(game.Flights);
+        Assert.Equal("", rig.GameText);
         Assert.True(GameObject.Find("Joker2")!.ActiveSelf);
+        Assert.Equal(0, GameState.GetJokers(0));
 
-        ClickControl.Unblock();
+        host.Advance(0.6f);
+        Assert.Equal(0, ClickControl.block);
         host.TapObject("Joker2");
-        Assert.Equal(new[] { "Card 1 of 3 picked" }, game.Texts);
+        Assert.Equal("Card 1 of 3 picked", rig.GameText);
     }
 
     [Theory]
     [InlineData("Camera Rusty Safe", "Joker2")]
     [InlineData("Camera Rusty Safe", "Cover")]
-    [InlineData("Camera Joker2", "Cover")]
+    [InlineData(ClickTestCabinet.JOKER, "Cover")]
     [InlineData(ClickTestCabinet.VIEW, "Key2")]
     [InlineData(ClickTestCabinet.CLOSE, "Joker2")]
     public void Tap_WithNoBranchForViewpointAndPart_ChangesNothing(string viewpoint, string part)
     {
-        game.Viewpoint = viewpoint;
+        CutTo(viewpoint);
 
         host.TapObject(part);
 
-        Assert.Equal(viewpoint, game.Viewpoint);
-        Assert.Empty(game.Flights);
-        Assert.Empty(game.Texts);
-        Assert.Empty(game.CheckList);
-        Assert.Empty(game.Jokers);
+        Assert.Equal(viewpoint, MoveCamera.currentCamera);
+        Assert.False(MoveCamera.IsMoving());
+        Assert.Equal("", rig.GameText);
+        Assert.Empty(SetCheckpoints());
+        Assert.Equal(0, GameState.GetJokers(0));
         Assert.Empty(cabinet.keys);
     }
 
     [Fact]
     public void Cover_WithoutTheItemSaysWhatIsMissing_WithItRecordsTheMilestone()
     {
-        game.Viewpoint = ClickTestCabinet.VIEW;
+        CutTo(ClickTestCabinet.VIEW);
 
         host.TapObject("Cover");
-        Assert.Equal(new[] { "A tool is needed to open the cover" }, game.Texts);
-        Assert.Empty(game.CheckList);
+        Assert.Equal("A tool is needed to open the cover", rig.GameText);
+        Assert.Empty(SetCheckpoints());
 
-        game.Selected.Add("Screwdriver");
+        rig.Settle();
+        Utils.gameText!.Content = "";
+        rig.Selected.Add("Screwdriver");
         host.TapObject("Cover");
-        Assert.Single(game.Texts);
-        Assert.Equal(1, game.CheckList[(0, 7)]);
+        Assert.Equal("", rig.GameText);
+        Assert.Equal(new[] { (0, 7) }, SetCheckpoints());
     }
 
     [Fact]
     public void NumberedParts_TheNearestPartUnderTheFingerIsTaken()
     {
-        game.Viewpoint = ClickTestCabinet.CLOSE;
+        CutTo(ClickTestCabinet.CLOSE);
 
         host.TapObject("Key3");
         host.TapObject("Key1");
