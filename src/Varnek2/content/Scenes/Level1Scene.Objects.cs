@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -23,7 +24,7 @@ public static partial class Level1Scene
             kit.Box("Four Color Puzzle Lamp" + (i + 1), lamps.Transform, new Vector3((i - 1.5f) * 18, 0, -2), new Vector3(12, 10, 4), kit.Paint("Lamp Off", patternColors[i].Scaled(0.4f)));
 
         var sign = kit.Group("Escape If You Can Group", null, new Vector3(0, 250, 397), Vector3.Zero, new Vector3(150, 36, 6));
-        kit.Box("Escape If You Can", sign.Transform, Vector3.Zero, new Vector3(140, 30, 3), kit.Hazard, tile: 30);
+        kit.Box("Escape If You Can", sign.Transform, Vector3.Zero, new Vector3(140, 30, 3), RoomKit.Sign("ESCAPE IF YOU CAN", new Color(0.9f, 0.88f, 0.8f), KitColours.SignalRed, hazardBorder: true), tile: 0);
         kit.Box("Red Pattern", sign.Transform, new Vector3(0, 32, 1), new Vector3(60, 20, 1), kit.Paint("Red Pattern", patternColors[0]), solid: false);
 
         var vent = kit.Group("Locked Vent Group", null, new Vector3(220, 230, 400), Vector3.Zero, new Vector3(100, 80, 10));
@@ -106,8 +107,8 @@ public static partial class Level1Scene
 
         var box = kit.Group("Broken Electric Box Group", null, new Vector3(90, 150, -400), new Vector3(0, 0, 14), new Vector3(64, 84, 28));
         kit.Box("Broken Electric Box", box.Transform, new Vector3(0, 0, 11), new Vector3(60, 80, 22), kit.Metal, tile: 40);
-        kit.Box("Broken Electric Box Cover", box.Transform, new Vector3(0, 0, 23.5f), new Vector3(58, 78, 3), kit.Paint("Cabinet Green", new Color(0.2f, 0.35f, 0.25f)));
-        kit.Box("Danger Sign", box.Transform, new Vector3(0, 20, 25.5f), new Vector3(20, 14, 0.5f), kit.Hazard, solid: false, tile: 10);
+        kit.Box("Broken Electric Box Cover", box.Transform, new Vector3(0, 0, 23.5f), new Vector3(58, 78, 3), RoomKit.PaintedMetal(KitColours.CabinetGreen));
+        kit.Box("Danger Sign", box.Transform, new Vector3(0, 20, 25.5f), new Vector3(24, 12, 0.5f), RoomKit.Sign("DANGER", new Color(0.9f, 0.75f, 0.1f), Color.Black), solid: false, tile: 0);
         kit.Box("Coldset", box.Transform, new Vector3(10, -15, 12), new Vector3(2, 16, 2), kit.Metal, solid: false);
         kit.Box("Used Screwdriver2", box.Transform, new Vector3(-25, 35, 28), new Vector3(2, 2, 10), kit.Metal, solid: false).SetActive(false);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -24,7 +25,7 @@ public static partial class Level1Scene
     /// <summary>Builds the level into a scene that is being loaded.</summary>
     public static void Build(Scene scene)
     {
-        var kit = new RoomKit(scene, seed: 1);
+        var kit = new RoomKit(scene);
         scene.RenderSettings.AmbientColor = new Color(0.20f, 0.21f, 0.23f);
         scene.RenderSettings.FogColor = new Color(0.05f, 0.05f, 0.06f);
         scene.RenderSettings.FogDensity = 0.0006f;
@@ -58,14 +59,14 @@ public static partial class Level1Scene
     private static void BuildProps(RoomKit kit, Transform room)
     {
         var pipe = kit.Paint("Pipe Paint", new Color(0.25f, 0.32f, 0.28f), 0.5f);
-        kit.Box("Ceiling Pipe", room, new Vector3(0, 295, 370), new Vector3(800, 14, 14), pipe, solid: false);
-        kit.Box("Ceiling Pipe", room, new Vector3(370, 280, 0), new Vector3(14, 14, 800), pipe, solid: false);
+        kit.Shape("Ceiling Pipe", room, new Vector3(0, 295, 370), Primitives.Cylinder(7, 800), pipe).Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitZ);
+        kit.Shape("Ceiling Pipe", room, new Vector3(370, 280, 0), Primitives.Cylinder(7, 800), pipe).Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
         kit.Box("Ceiling Beam", room, new Vector3(0, 312, 0), new Vector3(800, 16, 20), kit.Metal, solid: false);
         foreach (var (z, w) in new[] { (-399f, 800f), (399f, 800f) })
             kit.Box("Skirting", room, new Vector3(0, 6, z), new Vector3(w, 12, 2), kit.Hazard, solid: false, tile: 40);
         kit.Box("Crate", room, new Vector3(-330, 40, 330), new Vector3(80, 80, 80), kit.Wood);
         kit.Box("Crate", room, new Vector3(-330, 110, 340), new Vector3(60, 60, 60), kit.Wood);
-        kit.Box("Barrel", room, new Vector3(360, 45, 360), new Vector3(50, 90, 50), kit.Rust);
-        kit.Box("Barrel", room, new Vector3(300, 45, 370), new Vector3(50, 90, 50), kit.Hazard);
+        kit.Shape("Barrel", room, new Vector3(360, 45, 360), Primitives.Cylinder(25, 90), kit.Rust, new Vector3(50, 90, 50));
+        kit.Shape("Barrel", room, new Vector3(300, 45, 370), Primitives.Cylinder(25, 90), RoomKit.PaintedMetal(KitColours.MachineBlue), new Vector3(50, 90, 50));
     }
 }

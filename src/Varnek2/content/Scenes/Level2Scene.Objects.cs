@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -9,7 +10,7 @@ public static partial class Level2Scene
     {
         var cylinder = kit.Group("Water Cylinder Group", null, new Vector3(200, 0, -110), new Vector3(0, 92, 0), new Vector3(56, 186, 56));
         kit.Box("Water Cylinder Base", cylinder.Transform, new Vector3(0, 3, 0), new Vector3(56, 6, 56), kit.Metal);
-        kit.Box("Water Cylinder", cylinder.Transform, new Vector3(0, 93, 0), new Vector3(50, 174, 50), kit.Glass);
+        kit.Shape("Water Cylinder", cylinder.Transform, new Vector3(0, 93, 0), Primitives.Cylinder(25, 174, 32), kit.Glass, new Vector3(50, 174, 50));
         kit.Box("Filled Water Body", cylinder.Transform, new Vector3(0, 80, 0), new Vector3(46, 148, 46), new Material("Water") { Color = new Color(0.2f, 0.4f, 0.7f, 0.45f), Transparent = true }, solid: false).SetActive(false);
         kit.Box("Water Cylinder Opening", cylinder.Transform, new Vector3(0, 181, 0), new Vector3(30, 2, 30), kit.Dark);
         kit.Box("Sponge", cylinder.Transform, new Vector3(18, 184, 10), new Vector3(10, 4, 8), kit.Paint("Sponge", new Color(0.9f, 0.8f, 0.2f)));
@@ -31,7 +32,7 @@ public static partial class Level2Scene
         kit.Box("Tap Handle", drawers.Transform, new Vector3(-39, 61, 0), new Vector3(2, 12, 2), kit.Paint("Tap Handle", new Color(0.7f, 0.1f, 0.1f)), solid: false);
 
         var poster = kit.Group("Triangle Poster Group", null, new Vector3(-50, 150, -189), new Vector3(0, -5, 1), new Vector3(84, 116, 4));
-        kit.Box("Triangle Poster", poster.Transform, new Vector3(0, 0, 0.5f), new Vector3(80, 100, 1), kit.White);
+        kit.Box("Triangle Poster", poster.Transform, new Vector3(0, 0, 0.5f), new Vector3(80, 100, 1), kit.White, tile: 0);
         kit.Box("Triangle", poster.Transform, new Vector3(0, 0, 1.1f), new Vector3(40, 35, 0.2f), kit.Paint("Triangle Ink", new Color(0.15f, 0.2f, 0.45f)), solid: false);
         for (int i = 0; i < 4; i++)
             kit.Box("Arrow Hint" + (i + 1), poster.Transform, new Vector3(i % 2 == 0 ? -28 : 28, i < 2 ? 38 : -38, 1.3f), new Vector3(10, 10, 0.5f), kit.Paint("Arrow Ink", new Color(0.6f, 0.1f, 0.1f)));
@@ -70,7 +71,7 @@ public static partial class Level2Scene
         kit.Box("Hidden Keton Ball", trap.Transform, new Vector3(0, 4, 0), new Vector3(10, 10, 10), kit.Brass, solid: false).SetActive(false);
 
         var keton = kit.Group("Keton Ball Group", null, new Vector3(-40, 0, 150), new Vector3(0, 6, 0), new Vector3(14, 14, 14));
-        kit.Box("Keton Ball", keton.Transform, new Vector3(0, 6, 0), new Vector3(12, 12, 12), kit.Brass).SetActive(false);
+        kit.Shape("Keton Ball", keton.Transform, new Vector3(0, 6, 0), Primitives.Sphere(6), kit.Brass, new Vector3(12, 12, 12)).SetActive(false);
 
         // The beam runs device, angel, candy box, then up to the trap door's rope; hidden until lit.
         var points = new[] { new Vector3(-60, 100, -100), new Vector3(140, 100, 40), new Vector3(-120, 80, 60), new Vector3(-100, 150, 110), new Vector3(-12, UPPER - 24, 178) };

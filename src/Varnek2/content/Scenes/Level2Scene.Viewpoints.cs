@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -108,7 +109,7 @@ public static partial class Level2Scene
                 kit.Box("Puzzle Piece3 Anchor", at, new Vector3(0, 1, 0), new Vector3(6, 0.5f, 6), kit.White, solid: false);
                 break;
             case "Tennis Ball":
-                kit.Box("Tennis Ball Model", at, Vector3.Zero, new Vector3(7, 7, 7), kit.Paint("Tennis Ball", new Color(0.8f, 0.9f, 0.2f)));
+                kit.Shape("Tennis Ball Model", at, Vector3.Zero, Primitives.Sphere(3.5f), kit.Paint("Tennis Ball", new Color(0.8f, 0.9f, 0.2f)));
                 break;
             case "Water Bottle1" or "Water Bottle2":
                 kit.Box(item + " Model", at, Vector3.Zero, new Vector3(8, 25, 8), kit.Glass);

@@ -34,7 +34,7 @@ public static partial class Level2Scene
     /// <summary>Builds the level into a scene that is being loaded.</summary>
     public static void Build(Scene scene)
     {
-        var kit = new RoomKit(scene, seed: 2);
+        var kit = new RoomKit(scene);
         scene.RenderSettings.AmbientColor = new Color(0.19f, 0.2f, 0.23f);
         scene.RenderSettings.FogColor = new Color(0.04f, 0.05f, 0.06f);
         scene.RenderSettings.FogDensity = 0.0005f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -13,10 +14,9 @@ internal sealed partial class RoomKit
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
     private readonly Transform viewpointRoot;
 
-    public RoomKit(Scene scene, int seed)
+    public RoomKit(Scene scene)
     {
         Scene = scene;
-        random = new Random(seed);
         CreateMaterials();
         viewpointRoot = new GameObject("Viewpoints").Transform;
     }
@@ -41,9 +41,20 @@ internal sealed partial class RoomKit
     {
         var go = Empty(name, parent, localCentre);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = BoxMesh(size, tile);
+        renderer.Mesh = Primitives.Box(size, tile);
         renderer.SharedMaterial = material;
         if (solid) go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    /// <summary>A round or other shaped part from a ready mesh; solid shapes get a box collider of the given size.</summary>
+    public GameObject Shape(string name, Transform? parent, Vector3 localCentre, Mesh mesh, Material material, Vector3? solidSize = null)
+    {
+        var go = Empty(name, parent, localCentre);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        if (solidSize is { } size) go.AddComponent<BoxCollider>().Size = size;
         return go;
     }
 
@@ -114,38 +125,5 @@ internal sealed partial class RoomKit
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-    }
-
-    private static readonly Vector3[] faceNormals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-
-    /// <summary>A box mesh of the given size, centred on the origin; texture repeats every <paramref name="tile"/> units.</summary>
-    private static Mesh BoxMesh(Vector3 size, float tile)
-    {
-        var half = size * 0.5f;
-        var vertices = new Vector3[24];
-        var normals = new Vector3[24];
-        var uv = new Vector2[24];
-        var triangles = new int[36];
-        for (int f = 0; f < 6; f++)
-        {
-            var n = faceNormals[f];
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
-            var v = Vector3.Cross(n, u);
-            float lu = MathF.Abs(Vector3.Dot(u, size)), lv = MathF.Abs(Vector3.Dot(v, size));
-            for (int k = 0; k < 4; k++)
-            {
-                float su = k == 1 || k == 2 ? 1 : -1, sv = k >= 2 ? 1 : -1;
-                vertices[f * 4 + k] = (n + u * su + v * sv) * half;
-                normals[f * 4 + k] = n;
-                uv[f * 4 + k] = new Vector2((su + 1) * 0.5f * lu / tile, (sv + 1) * 0.5f * lv / tile);
-            }
-            // Corners 0, 1, 2 run along u then v, so cross(p1 - p0, p2 - p0) points out of the face: clockwise seen from outside.
-            int b = f * 4, t = f * 6;
-            triangles[t] = b; triangles[t + 1] = b + 1; triangles[t + 2] = b + 2;
-            triangles[t + 3] = b; triangles[t + 4] = b + 2; triangles[t + 5] = b + 3;
-        }
-        var mesh = new Mesh("box") { Vertices = vertices, Normals = normals, Uv = uv, Triangles = triangles };
-        mesh.MarkChanged();
-        return mesh;
     }
 }
