@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameUtils;
 using Varnek.Engine;
 
 namespace Varnek2;
@@ -34,4 +35,32 @@ public static class LevelScenes
         LEVEL2 => Level2Scene.Viewpoints,
         _ => Array.Empty<ViewpointPlan>(),
     };
+
+    /// <summary>
+    /// Loads a level on its own, without the menus: a "Main Camera" if the world has none, the scene, and the
+    /// level set-up the level loader runs (table, state words, inventory, viewpoint records). Null for a level
+    /// other than 1 or 2.
+    /// </summary>
+    public static Scene? LoadStandalone(World world, int level)
+    {
+        if (level != LEVEL1 && level != LEVEL2)
+        {
+            world.App.LogError("no level " + level + "; the levels are 1 and 2");
+            return null;
+        }
+        if (world.Objects.Find("Main Camera", activeOnly: true) == null)
+        {
+            var main = new GameObject("Main Camera").AddComponent<Camera>();
+            main.IsMain = true;
+            main.FarClip = 3000;
+        }
+        if (!world.Scenes.IsRegistered(level)) Register(world.Scenes);
+        var scene = world.Scenes.Load(level);
+        world.Scenes.SetActiveScene(scene);
+        LevelSettings.Init(level);
+        LevelSettings.ResetLevelGlobals(level);
+        Inventory.InitGameObjects();
+        MoveCamera.Init();
+        return scene;
+    }
 }
