@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Touching shape pairs per body pair: an object hears of a contact only when the first pair starts.</summary>
     private readonly Dictionary<(int, int), int> contactPairs = new();
     private readonly HashSet<Arbiter> begunThisStep = new();
-    private readonly List<PendingContact> pendingContacts = new();
+    private List<PendingContact> pendingContacts = new();
+    private List<PendingContact> deliveringContacts = new();
     private readonly List<ICollisionHandler> handlerScratch = new();
 
     private void OnBeginCollide(Arbiter arbiter)
@@ -60,29 +61,30 @@ public sealed partial class PhysicsWorld
     {
         begunThisStep.Clear();
         if (pendingContacts.Count == 0) return;
-        // Handlers may add or remove bodies; deliver from a copy of this step's contacts.
-        var contacts = pendingContacts.ToArray();
-        pendingContacts.Clear();
-        foreach (var c in contacts)
+        // Handlers may add or remove bodies (and so contacts): deliver this step's list while a fresh one fills.
+        (pendingContacts, deliveringContacts) = (deliveringContacts, pendingContacts);
+        foreach (var c in deliveringContacts)
         {
             if (c.ColliderA == null || c.ColliderB == null) continue;
             var va = VelocityOf(c.A);
             var vb = VelocityOf(c.B);
-            Deliver(c.A, c.ColliderA, new Collision(c.B.Owner, c.ColliderB, c.Point, vb - va));
-            Deliver(c.B, c.ColliderB, new Collision(c.A.Owner, c.ColliderA, c.Point, va - vb));
+            Deliver(c.A, c.ColliderA, c.B.Owner, c.ColliderB, c.Point, vb - va);
+            Deliver(c.B, c.ColliderB, c.A.Owner, c.ColliderA, c.Point, va - vb);
         }
+        deliveringContacts.Clear();
     }
 
     private static Vector3 VelocityOf(PhysicsBody pb) =>
         pb.Body != null ? JitterMath.ToVector(pb.Body.Velocity) : Vector3.Zero;
 
     /// <summary>Calls the collision handlers on the body's owner and, for a child collider, on the collider's own object.</summary>
-    private void Deliver(PhysicsBody pb, Collider own, Collision collision)
+    private void Deliver(PhysicsBody pb, Collider own, GameObject other, Collider otherCollider, Vector3 point, Vector3 relativeVelocity)
     {
         handlerScratch.Clear();
         Collect(pb.Owner);
         if (own.GameObject != pb.Owner) Collect(own.GameObject);
         if (handlerScratch.Count == 0) return;
+        var collision = new Collision(other, otherCollider, point, relativeVelocity);
         foreach (var h in handlerScratch.ToArray())
         {
             try { h.OnCollisionEnter(collision); }

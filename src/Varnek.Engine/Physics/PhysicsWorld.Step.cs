@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         }
         int version = t.Version;
         if (version == pb.SyncedVersion) return;
-        if (t.LossyScale != pb.BuiltScale)
+        if (!SameScale(t.LossyScale, pb.BuiltScale))
         {
             // Scale lives in the shapes: rebuild them (this also places the body).
             pb.Next.Clear();
@@ -47,6 +47,14 @@ public sealed partial class PhysicsWorld
         body.Position = JitterMath.ToJitter(t.Position);
         body.Orientation = JitterMath.ToJitter(t.Rotation);
         pb.SyncedVersion = t.Version;
+    }
+
+    /// <summary>Scales equal but for the rounding a rotation leaves in the matrix.</summary>
+    private static bool SameScale(Vector3 a, Vector3 b)
+    {
+        var d = Vector3.Abs(a - b);
+        var tolerance = 1e-4f * Vector3.Max(Vector3.Abs(a), Vector3.Abs(b)) + new Vector3(1e-6f);
+        return d.X <= tolerance.X && d.Y <= tolerance.Y && d.Z <= tolerance.Z;
     }
 
     /// <summary>Gives a kinematic body the velocity that brings it onto its transform within this step, so it pushes what it meets.</summary>

@@ -22,10 +22,10 @@ public sealed partial class ControllerHint
     /// <summary>Writes the counter ("2/3") and the upper-case text of the hint on display; both empty with no hint.</summary>
     public void UpdateHintTexts()
     {
-        int count = GameLinks.hintCount();
+        int count = GameState.HintCount();
         bool any = count > 0 && currentHint >= 0 && currentHint < count;
         SetText(counter, any ? (currentHint + 1) + "/" + count : string.Empty);
-        SetText(hintText, any ? Hints.Get(GameLinks.getHint(currentHint)).ToUpperInvariant() : string.Empty);
+        SetText(hintText, any ? Hints.Get(GameState.GetHint(currentHint)).ToUpperInvariant() : string.Empty);
     }
 
     /// <summary>One hint back in the history; stops at the first.</summary>
@@ -38,7 +38,7 @@ public sealed partial class ControllerHint
     /// <summary>One hint on in the history; stops at the newest.</summary>
     public void NextHint()
     {
-        if (currentHint < GameLinks.hintCount() - 1) currentHint++;
+        if (currentHint < GameState.HintCount() - 1) currentHint++;
         UpdateHintTexts();
     }
 
@@ -57,9 +57,9 @@ public sealed partial class ControllerHint
         NewHintButtonObject?.SetActive(false);
         if (id == 0) return;
         Hints.Use(id);
-        GameLinks.addHint(id);
-        GameLinks.save();
-        currentHint = GameLinks.hintCount() - 1;
+        GameState.AddHint(id);
+        GameState.Save();
+        currentHint = GameState.HintCount() - 1;
         UpdateHintTexts();
     }
 

@@ -39,6 +39,10 @@ public sealed partial class ControllerHint : Behaviour
     private GameObject? canvas;
     private GameObject? counter;
 
+    // WARNING: the screen holds exactly one tap block while open. The canvas buttons are not behind
+    // that block, so a second press of back during the fade-out must not close a block twice.
+    private bool open;
+
     private const string CLICK = "Common Sounds/Click";
 
     /// <summary>Finds the screen's objects the first time it is enabled and hooks up its buttons.</summary>
@@ -69,7 +73,8 @@ public sealed partial class ControllerHint : Behaviour
     /// <summary>Opens the screen: blocks taps, fades the labels in with staggered delays, shows the newest hint.</summary>
     public void Activate(bool fadeIn)
     {
-        ClickControl.Block();
+        if (!open) ClickControl.Block();
+        open = true;
         canvas?.SetActive(true);
         UpdateHintAvailability();
         foreach (var go in new[] { newHintButton, backButton, hintText, noHintText }) SetAlpha(go, 0);
@@ -83,13 +88,15 @@ public sealed partial class ControllerHint : Behaviour
         FadeIn(noHintText, 0.2f, 0.5f);
         FadeIn(hintText, 0.5f, 0.5f);
         Utils.PlayEffect(CLICK);
-        currentHint = GameLinks.hintCount() - 1;
+        currentHint = GameState.HintCount() - 1;
         UpdateHintTexts();
     }
 
-    /// <summary>Closes the screen: unblocks taps, fades the labels out, and hides it when the backdrop has faded.</summary>
+    /// <summary>Closes the screen: unblocks taps, fades the labels out, and hides it when the backdrop has faded; a closed screen ignores it.</summary>
     public void Deactivate(DeactivatedCallback? callback)
     {
+        if (!open) return;
+        open = false;
         ClickControl.Unblock();
         FadeOut(newHintButton, 0, 0.3f);
         FadeOut(noHintText, 0, 0.3f);

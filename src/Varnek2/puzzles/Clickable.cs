@@ -62,7 +62,7 @@ public abstract class Clickable : Behaviour, ITapHandler
     protected static void FlyTo(string viewpoint, float seconds, MoveCamera.MoveEndedCallback? then = null) => MoveCamera.Start(viewpoint, seconds, then, false);
 
     /// <summary>Records a milestone as checkpoint (level index, entry); blinks and saves only when the value changes.</summary>
-    protected static void Milestone(int levelIndex, int entry, int value = 1) => GameLinks.setCheckList(levelIndex, entry, value, false);
+    protected static void Milestone(int levelIndex, int entry, int value = 1) => GameState.SetCheckList(levelIndex, entry, value, false);
 
     /// <summary>Shows a line on the game text overlay.</summary>
     protected static void Say(string text) => Utils.GameText(text);
@@ -89,9 +89,9 @@ public abstract class Clickable : Behaviour, ITapHandler
             Debug.LogError("joker card out of range: " + card);
             return;
         }
-        GameLinks.incJokers(levelIndex);
+        GameState.IncJokers(levelIndex);
         Milestone(levelIndex, FIRST_JOKER_ENTRY + card - 1);
-        Say("Card " + GameLinks.getJokers(levelIndex) + " of 3 picked");
+        Say("Card " + GameState.GetJokers(levelIndex) + " of 3 picked");
         GameObject.Find(JokerName(card))?.SetActive(false);
         if (backTo != null) FlyTo(backTo, backSeconds);
     }

@@ -81,5 +81,5 @@ public static partial class Hints
     private static bool Used(string item) => GameLinks.used(item);
 
     // The peephole photo of level 1 is checkpoint (0, 0).
-    private static int PhotoFound() => GameLinks.getCheckListItem(0, 0);
+    private static int PhotoFound() => GameState.GetCheckListItem(0, 0);
 }

@@ -11,8 +11,9 @@ public partial class RecordObjects
     private const string POSITION_CLASS = "RecordObjects+RecordPosition";
     private const string ROTATION_CLASS = "RecordObjects+RecordRotation";
 
-    // Bounds for reading: 1000 frames of 15 objects take about 0.7 MB.
-    private const int MAX_RECORD_FILE_BYTES = 16 << 20;
+    // Bounds for reading: 1000 frames of 15 objects take about 0.8 MB, and decoding costs about 20 times
+    // the file size in memory.
+    private const int MAX_RECORD_FILE_BYTES = 4 << 20;
     private const int MAX_FRAMES = 100_000;
     private const int MAX_OBJECTS = 10_000;
 
@@ -124,8 +125,8 @@ public partial class RecordObjects
     {
         var positions = record.StructArray("positions", POSITION_CLASS, MAX_OBJECTS);
         var rotations = record.StructArray("rotations", ROTATION_CLASS, MAX_OBJECTS);
-        if (positions != null && (rotations == null || rotations.Length != positions.Length))
-            throw new NrbfFault("a recorded frame has " + positions.Length + " positions but " + (rotations?.Length ?? 0) + " rotations");
+        if (positions?.Length != rotations?.Length)
+            throw new NrbfFault("a frame has " + (positions?.Length ?? 0) + " positions but " + (rotations?.Length ?? 0) + " rotations");
         return new RecordFrame
         {
             time = record.Required<float>("time"),

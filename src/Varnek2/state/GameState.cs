@@ -86,7 +86,7 @@ public static partial class GameState
         if (!HasLevel(levelIndex)) return;
         ref var level = ref state.levels[levelIndex];
         level.jokers = Math.Min(level.jokers + 1, JOKERS_PER_LEVEL);
-        PlayEffect("Common Sounds/Pick Joker");
+        Utils.PlayEffect("Common Sounds/Pick Joker");
         Save();
     }
 
@@ -156,15 +156,5 @@ public static partial class GameState
         if ((uint)checkIndex < (uint)state.levels[levelIndex].checkList.Length) return true;
         Debug.LogError("gamestate: no checkpoint " + checkIndex + " in level " + levelIndex);
         return false;
-    }
-
-    // Plays a menu-scene effect the way every game sound plays: only with effects on, and a missing
-    // sound is only logged.
-    private static void PlayEffect(string name)
-    {
-        if (!state.effects) return;
-        var source = GameObject.Find(name)?.GetComponent<AudioSource>();
-        if (source != null) source.Play();
-        else Debug.Log("effect not found: " + name);
     }
 }

@@ -97,6 +97,24 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void StaticColliderTurnedByCode_KeepsItsContact_ReportedOnce()
+    {
+        using var host = new HeadlessHost();
+        var turntable = Floor("Turntable");
+        var ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        var log = ball.GameObject.AddComponent<CollisionLog>();
+
+        for (int i = 0; i < 120; i++)
+        {
+            turntable.Transform.Rotate(new Vector3(0, 1, 0));
+            host.Step();
+        }
+
+        Assert.Equal(new[] { "Turntable" }, log.Others);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void Collision_WithChildCollider_NamesTheRigidBodyOwner_AndReachesTheChild()
     {
         using var host = new HeadlessHost();
@@ -263,16 +281,16 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void DestroyingBodiesDuringSimulation_KeepsTheWorldRunning()
+    public void RemovingBodiesDuringSimulation_WakesWhatRestedOnThem()
     {
         using var host = new HeadlessHost();
         var floor = Floor();
         var ball = Ball("Ball", new Vector3(0, 1, 0));
-        var other = Ball("Other", new Vector3(3, 1, 0));
-        host.Advance(0.3f);
+        var other = Ball("Other", new Vector3(3, 0.5f, 0));
+        Assert.True(host.StepUntil(() => other.IsSleeping, 600), "the ball never came to rest");
 
         GameObject.Destroy(ball.GameObject);
-        GameObject.Destroy(floor);
+        floor.SetActive(false);
         host.Advance(0.5f);
 
         Assert.True(other.Transform.Position.Y < -0.5f, "the floor was still there");

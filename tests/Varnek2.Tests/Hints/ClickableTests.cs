@@ -2,7 +2,7 @@ using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
 /// <summary>A cabinet with a cover that needs a screwdriver, three keys and joker card 2.</summary>
 internal sealed class ClickTestCabinet : Clickable
@@ -29,13 +29,11 @@ public sealed class ClickableTests : IDisposable
 {
     private readonly GameRig rig = new(Clickable.CAMERA_CENTER, ClickTestCabinet.VIEW, ClickTestCabinet.CLOSE, ClickTestCabinet.JOKER, "Camera Rusty Safe");
     private readonly HeadlessHost host;
-    private readonly FakeState state;
     private readonly ClickTestCabinet cabinet;
 
     public ClickableTests()
     {
         host = rig.Host;
-        state = rig.State;
         var group = GameRig.AddPart("Test Cabinet Group", null, new Vector3(0, 0, 5), size: 3);
         cabinet = group.AddComponent<ClickTestCabinet>();
         GameRig.AddPart("Joker2", group.Transform, new Vector3(0.8f, 0.6f, 5));
@@ -49,6 +47,10 @@ public sealed class ClickableTests : IDisposable
 
     private void CutTo(string viewpoint) => MoveCamera.Start(viewpoint, 0);
 
+    private static (int level, int entry)[] SetCheckpoints() =>
+        GameState.state.levels.SelectMany((l, li) => l.checkList.Select((v, i) => (v, li, i)))
+            .Where(c => c.v != 0).Select(c => (c.li, c.i)).ToArray();
+
     [Theory]
     [InlineData(0, 0, "Card 1 of 3 picked")]
     [InlineData(0, 1, "Card 2 of 3 picked")]
@@ -56,7 +58,7 @@ public sealed class ClickableTests : IDisposable
     public void JokerCard_TakenAtItsViewpoint_CountsWritesCheckpointAndHides(int levelIndex, int before, string text)
     {
         cabinet.levelIndex = levelIndex;
-        if (before > 0) state.Jokers[levelIndex] = before;
+        GameState.state.levels[levelIndex].jokers = before;
 
         host.TapObject("Test Cabinet Group");
         host.TapObject("Joker2");
@@ -69,9 +71,14 @@ public sealed class ClickableTests : IDisposable
         host.TapObject("Joker2");
 
         Assert.Equal(text, rig.GameText);
-        Assert.Equal(before + 1, state.Jokers[levelIndex]);
-        Assert.Equal(1, state.CheckList[(levelIndex, 18)]);
-        Assert.Single(state.CheckList);
+        Assert.Equal(before + 1, GameState.GetJokers(levelIndex));
+        Assert.Equal(new[] { (levelIndex, 18) }, SetCheckpoints());
+        Assert.NotEqual(-1, Utils.checkPointStart);
+        Assert.True(rig.PickJoker.IsPlaying);
+        GameState.state = GameState.NewState();
+        Assert.True(GameState.Load());
+        Assert.Equal(before + 1, GameState.GetJokers(levelIndex));
+        Assert.Equal(1, GameState.GetCheckListItem(levelIndex, 18));
         Assert.False(Utils.FindGo("Joker2")!.ActiveSelf);
         Assert.Equal(ClickTestCabinet.VIEW, MoveCamera.currentCamera);
         Assert.True(MoveCamera.IsMoving());
@@ -90,7 +97,7 @@ public sealed class ClickableTests : IDisposable
         host.TapObject("Joker2");
         Assert.Equal("", rig.GameText);
         Assert.True(GameObject.Find("Joker2")!.ActiveSelf);
-        Assert.Empty(state.Jokers);
+        Assert.Equal(0, GameState.GetJokers(0));
 
         host.Advance(0.6f);
         Assert.Equal(0, ClickControl.block);
@@ -113,8 +120,8 @@ public sealed class ClickableTests : IDisposable
         Assert.Equal(viewpoint, MoveCamera.currentCamera);
         Assert.False(MoveCamera.IsMoving());
         Assert.Equal("", rig.GameText);
-        Assert.Empty(state.CheckList);
-        Assert.Empty(state.Jokers);
+        Assert.Empty(SetCheckpoints());
+        Assert.Equal(0, GameState.GetJokers(0));
         Assert.Empty(cabinet.keys);
     }
 
@@ -125,14 +132,14 @@ public sealed class ClickableTests : IDisposable
 
         host.TapObject("Cover");
         Assert.Equal("A tool is needed to open the cover", rig.GameText);
-        Assert.Empty(state.CheckList);
+        Assert.Empty(SetCheckpoints());
 
         rig.Settle();
         Utils.gameText!.Content = "";
-        state.Selected.Add("Screwdriver");
+        rig.Selected.Add("Screwdriver");
         host.TapObject("Cover");
         Assert.Equal("", rig.GameText);
-        Assert.Equal(1, state.CheckList[(0, 7)]);
+        Assert.Equal(new[] { (0, 7) }, SetCheckpoints());
     }
 
     [Fact]

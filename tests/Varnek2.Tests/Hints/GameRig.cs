@@ -2,25 +2,29 @@ using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
 /// <summary>
 /// A headless world set up the way the game's start-up leaves it: a main camera at the origin
 /// looking down +z, viewpoint cameras at the same pose (so a tap hits the same parts from each),
-/// the message line, the click sound, and the managers ticked once per frame.
+/// the message line, the menu sounds, a fresh saved state in the host's data folder, and the managers
+/// ticked once per frame.
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
     public readonly HeadlessHost Host = new();
-    public readonly FakeState State = new();
+    /// <summary>The items the player holds ready.</summary>
+    public readonly HashSet<string> Selected = new();
     public readonly Camera Main;
     public readonly AudioSource Click;
+    public readonly AudioSource PickJoker;
 
     public GameRig(params string[] viewpoints)
     {
         ClickControl.BlockReset();
         OrbitCamera.enabled = false;
-        GameState.state.effects = true;
+        GameState.state = GameState.NewState();
+        GameLinks.isSelected = Selected.Contains;
         MoveObject.Init();
         var mainObject = new GameObject("Main Camera");
         Main = mainObject.AddComponent<Camera>();
@@ -33,7 +37,8 @@ internal sealed class GameRig : IDisposable
         var sounds = new GameObject("Common Sounds");
         Click = new GameObject("Click", sounds.Transform).AddComponent<AudioSource>();
         Click.Clip = new AudioClip("click", new float[4410]);
-        new GameObject("Pick Joker", sounds.Transform).AddComponent<AudioSource>();
+        PickJoker = new GameObject("Pick Joker", sounds.Transform).AddComponent<AudioSource>();
+        PickJoker.Clip = new AudioClip("pick joker", new float[4410]);
         Utils.Init();
         LevelSettings.Init(1);
         foreach (var name in viewpoints) new GameObject(name).AddComponent<Camera>();

@@ -1,8 +1,8 @@
+using GameUtils;
 using Varnek.Engine;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
-using Hints = GameUtils.Hints;
 
 [Collection("Hints")]
 public class HintCatalogueTests
@@ -116,5 +116,30 @@ public sealed class HintTimerTests : IDisposable
         Hints.Use(108);
         Assert.Equal(0, Hints.CheckHints(1));
         Assert.False(Hints.IsAvailable(1));
+    }
+}
+
+[Collection("Hints")]
+public sealed class GrantedHintsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void ProgramStart_SaveFileListsHint101_LevelOneSelectionStartsAt102()
+    {
+        new PuzzleStateFixture(1);
+        GameState.AddHint(101);
+        GameState.Save();
+
+        Hints.Init();
+        Assert.Equal(101, Hints.CheckHints(1));
+        GameState.state = GameState.NewState();
+        GameState.Init();
+
+        Assert.True(Hints.IsUsed(101));
+        Assert.Equal(102, Hints.CheckHints(1));
+        Assert.Equal(new[] { 101 }, GameState.state.hints.TakeWhile(id => id != 0));
     }
 }

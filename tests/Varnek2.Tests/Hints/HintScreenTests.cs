@@ -2,16 +2,14 @@ using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
-using Hints = GameUtils.Hints;
 
 [Collection("Hints")]
 public sealed class HintScreenTests : IDisposable
 {
     private readonly GameRig rig = new();
     private readonly HeadlessHost host;
-    private readonly FakeState game;
     private readonly PuzzleStateFixture puzzles = new(1);
     private readonly GameObject canvas;
     private readonly GameObject inGame;
@@ -20,7 +18,6 @@ public sealed class HintScreenTests : IDisposable
     public HintScreenTests()
     {
         host = rig.Host;
-        game = rig.State;
         inGame = new GameObject("Canvas In Game", null, rect: true);
         inGame.AddComponent<Canvas>();
         inGame.SetActive(false);
@@ -67,6 +64,8 @@ public sealed class HintScreenTests : IDisposable
         Element(button, "Text", Vector2.Zero, new Vector2(240, 60)).AddComponent<Text>();
     }
 
+    private static int[] SavedHints() => GameState.state.hints.TakeWhile(id => id != 0).ToArray();
+
     private string Counter => Label("Hint Counter");
 
     private string Label(string path) => host.World.Objects.Find(ControllerHint.CANVAS + "/" + path, false)!.GetComponent<Text>()!.Content;
@@ -79,7 +78,7 @@ public sealed class HintScreenTests : IDisposable
     {
         foreach (var id in ids)
         {
-            game.SavedHints.Add(id);
+            GameState.AddHint(id);
             Hints.Use(id);
         }
     }
@@ -117,8 +116,10 @@ public sealed class HintScreenTests : IDisposable
 
         Assert.Equal("3/3", Counter);
         Assert.Equal(Hints.Get(106).ToUpperInvariant(), Label("Hint Text"));
-        Assert.Equal(new[] { 101, 102, 106 }, game.SavedHints);
-        Assert.Equal(1, game.Saves);
+        Assert.Equal(new[] { 101, 102, 106 }, SavedHints());
+        GameState.state = GameState.NewState();
+        Assert.True(GameState.Load());
+        Assert.Equal(new[] { 101, 102, 106 }, SavedHints());
         Assert.True(Hints.IsUsed(106));
     }
 
@@ -131,7 +132,7 @@ public sealed class HintScreenTests : IDisposable
 
         for (int i = 0; i < 6 && Shown("New Hint Button"); i++) Press("New Hint Button");
 
-        Assert.Equal(new[] { 101, 102, 106, 108 }, game.SavedHints);
+        Assert.Equal(new[] { 101, 102, 106, 108 }, SavedHints());
         Assert.Equal("4/4", Counter);
         Assert.False(Shown("New Hint Button"));
         Assert.True(Shown("No Hint Text"));
@@ -177,5 +178,21 @@ public sealed class HintScreenTests : IDisposable
         Assert.Equal(0, ClickControl.block);
         Assert.False(Hints.paused);
         Assert.InRange(Hints.lastHintTime, pressed + 0.95f, pressed + 1.1f);
+    }
+
+    [Fact]
+    public void Back_PressedTwiceDuringTheFadeOut_ClosesOnlyTheScreensOwnBlock()
+    {
+        ClickControl.Block();
+        screen.Activate(true);
+        host.Advance(1.1f);
+        Assert.Equal(2, ClickControl.block);
+
+        Press("Back Button");
+        Press("Back Button");
+        host.Advance(1.1f);
+
+        Assert.False(canvas.ActiveSelf);
+        Assert.Equal(1, ClickControl.block);
     }
 }

@@ -1,8 +1,7 @@
 using GameUtils;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
-using Hints = GameUtils.Hints;
 
 [Collection("Hints")]
 public class HintSelectionTests

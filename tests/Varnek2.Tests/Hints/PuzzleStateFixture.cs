@@ -1,7 +1,7 @@
 using System.Reflection;
 using GameUtils;
 
-namespace Varnek2.Tests.Hints;
+namespace Varnek2.Tests.HintTests;
 
 /// <summary>
 /// Puts the puzzle state words, the inventory answers and the peephole checkpoint into a described
@@ -12,15 +12,14 @@ internal sealed class PuzzleStateFixture
 {
     public readonly HashSet<string> Picked = new();
     public readonly HashSet<string> Used = new();
-    public int Photo;
 
     public PuzzleStateFixture(int level, string description = "")
     {
-        GameUtils.Hints.Init();
-        if (level == 1) ResetLevel1(); else ResetLevel2();
+        Hints.Init();
+        GameState.state = GameState.NewState();
+        LevelSettings.ResetLevelGlobals(level);
         GameLinks.everPicked = item => Picked.Contains(item) || Used.Contains(item);
         GameLinks.used = Used.Contains;
-        GameLinks.getCheckListItem = (l, i) => l == 0 && i == 0 ? Photo : 0;
         Apply(description);
     }
 
@@ -34,8 +33,8 @@ internal sealed class PuzzleStateFixture
             {
                 case "picked": Picked.UnionWith(list); break;
                 case "used": Used.UnionWith(list); break;
-                case "photo": Photo = int.Parse(value); break;
-                case "given": foreach (var id in list) GameUtils.Hints.Use(int.Parse(id)); break;
+                case "photo": GameState.state.levels[0].checkList[0] = int.Parse(value); break;
+                case "given": foreach (var id in list) Hints.Use(int.Parse(id)); break;
                 default: SetWord(key, value); break;
             }
         }
@@ -46,28 +45,5 @@ internal sealed class PuzzleStateFixture
         var f = typeof(Globals).GetField(field, BindingFlags.Public | BindingFlags.Static)
             ?? throw new ArgumentException("no state word " + field);
         f.SetValue(null, f.FieldType == typeof(int) ? int.Parse(value) : value);
-    }
-
-    // The words as a fresh level visit sets them.
-    private static void ResetLevel1()
-    {
-        Globals.morseState = "locked";
-        Globals.rustySafeState = "stuck";
-        Globals.fourColorLevelIndex = 0;
-        Globals.plank1State = "closed";
-        Globals.plank2State = "unsolved";
-        Globals.lockedVentState = "closed";
-        Globals.brokenElectricBoxState = "closed";
-    }
-
-    private static void ResetLevel2()
-    {
-        Globals.tableLampState = "empty";
-        Globals.laserState = "off";
-        Globals.ballShooterState = "empty";
-        Globals.compressorState = "off";
-        Globals.dirtyTableState = "dirty";
-        Globals.nineDrawersState = "locked";
-        Globals.elevator2State = "closed";
     }
 }

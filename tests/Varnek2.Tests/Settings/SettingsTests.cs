@@ -3,9 +3,8 @@ using System.Text.Json;
 using GameUtils;
 using Varnek.Engine;
 
-namespace Varnek2.Tests.Settings;
+namespace Varnek2.Tests.Configuration;
 
-using Settings = GameUtils.Settings;
 
 public sealed class SettingsTests : IDisposable
 {

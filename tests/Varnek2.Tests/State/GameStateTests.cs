@@ -78,13 +78,13 @@ public class GameStateTests
     {
         using var world = new StateWorld();
         Assert.Equal(0, GameState.HintCount());
-        GameState.AddHint(21);
-        GameState.AddHint(4);
+        GameState.AddHint(111);
+        GameState.AddHint(204);
 
-        GameState.AddHint(21);
+        GameState.AddHint(111);
 
         Assert.Equal(2, GameState.HintCount());
-        Assert.Equal((21, 4, 0), (GameState.GetHint(0), GameState.GetHint(1), GameState.GetHint(2)));
+        Assert.Equal((111, 204, 0), (GameState.GetHint(0), GameState.GetHint(1), GameState.GetHint(2)));
     }
 
     [Theory]

@@ -115,6 +115,22 @@ public class SaveFileTests
         Assert.Equal((3, 1), (s.levels[0].jokers, s.levels[1].jokers));
     }
 
+    [Fact]
+    public void Init_FileSharingOneCheckListBetweenSlots_KeepsTheSlotsApart()
+    {
+        using var world = new StateWorld();
+        var file = States.Played();
+        file.levels[1].checkList = file.levels[0].checkList;
+        File.WriteAllBytes(world.SavePath, StandardWriter.Serialize(file));
+        GameState.Init();
+
+        GameState.SetCheckList(0, 9, 1, false);
+
+        Assert.Equal(1, GameState.GetCheckListItem(0, 9));
+        Assert.Equal(0, GameState.GetCheckListItem(1, 9));
+        Assert.Equal(3, GameState.GetCheckListItem(1, 4));
+    }
+
     public static TheoryData<string, byte[]> UnreadableFiles()
     {
         var good = StandardWriter.Serialize(States.Played());
@@ -132,6 +148,7 @@ public class SaveFileTests
             { "empty", [] },
             { "10 level slots", StandardWriter.Serialize(tenLevels) },
             { "another root class", StandardWriter.Serialize(record) },
+            { "an array at the root", StandardWriter.Serialize(new int[20]) },
             { "member of the wrong type", StandardWriter.Serialize(mistyped, (typeof(MistypedSavedState), SAVED_STATE)) },
             { "hints claims 10^9 entries", HostileFiles.WithHintsLength(good, 1_000_000_000) },
             { "levels of 10^9 nulls", HostileFiles.LevelsOfNulls(1_000_000_000) },

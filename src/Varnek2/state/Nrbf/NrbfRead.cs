@@ -23,16 +23,18 @@ internal static class NrbfRead
     public static ClassRecord DecodeRoot(byte[] bytes, string rootClassName)
     {
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) throw new NrbfFault("not a serialised object file");
-        ClassRecord root;
+        SerializationRecord decoded;
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            root = NrbfDecoder.DecodeClassRecord(stream, options);
+            decoded = NrbfDecoder.Decode(stream, options);
         }
         catch (Exception e) when (IsDecodeFault(e))
         {
             throw new NrbfFault("damaged file (" + e.GetType().Name + ": " + e.Message + ")");
         }
+        // NOTE: the decoder's own class-root entry point throws a cast exception for an array root.
+        var root = decoded as ClassRecord ?? throw new NrbfFault("root is a " + decoded.RecordType + ", not a " + rootClassName);
         RequireClass(root, rootClassName, "root");
         return root;
     }
@@ -74,7 +76,9 @@ internal static class NrbfRead
                 return null;
             case SZArrayRecord<T> array:
                 CheckLength(array.Length, maxLength, member);
-                return array.GetArray();
+                // NOTE: the decoder hands out one array per record, and a file may refer to one record
+                // from several members; a copy keeps those members from changing together.
+                return (T[])array.GetArray().Clone();
             default:
                 throw WrongType(record, member, typeof(T).Name + "[]");
         }
