@@ -169,7 +169,7 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void TitleScreen_LoadsLevelOneBehindTheMenuAndClearsTheFader_WithoutAnyMissingObject()
+    public void TitleScreen_LoadsLevelOneBehindTheMenu_AndItsStartButtonTakesThePlayerIn_WithoutAnyMissingObject()
     {
         using var game = new Game(controllers: true);
         Assert.True(game.Host.StepUntil(() => Globals.levelLoader.loadedLevel == 1, maxFrames: 60 * 30));
@@ -178,7 +178,14 @@ public class MenuSceneTests
         Assert.True(Globals.canvasMainMenu.ActiveSelf);
         Assert.False(Globals.canvasInGame.ActiveSelf);
         Assert.False(Globals.fader.ActiveSelf);
-        Assert.Equal(1f, Utils.GetAlpha(Utils.FindGo("Canvas Main Menu/Start Button")!));
+        var start = Utils.FindGo("Canvas Main Menu/Start Button")!;
+        Assert.Equal(1f, Utils.GetAlpha(start));
+
+        game.Host.Tap(game.Host.ScreenPointOf(start));
+        game.Host.Advance(4.5f);
+        Assert.False(Globals.canvasMainMenu.ActiveSelf);
+        Assert.True(Globals.canvasInGame.ActiveSelf);
+        Assert.DoesNotContain(game.Log, l => l.level == LogLevel.Error);
     }
 
     [Fact]
