@@ -27,9 +27,10 @@ public sealed class Main : Behaviour
         initialised = true;
         // NOTE: the managers are static and outlive a world; a new run starts with no open tap blocks.
         ClickControl.BlockReset();
+        // The settings (page addresses, the web request credential) come first, before anything can open a page or send a request.
         Settings.Init();
         Hints.Init();
-        // The saved state (GameState.Init) loads or creates the save file here, after the hint catalogue.
+        GameState.Init();
         Utils.Init();
         MoveObject.Init();
         // The inventory (Inventory.Init) starts here, after the tween engine.
