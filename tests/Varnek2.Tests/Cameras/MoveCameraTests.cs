@@ -21,11 +21,14 @@ public class MoveCameraTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void Init_SwitchesViewpointsOffAndKeepsOnlyTheMainCameraRendering()
+    public void Init_SwitchesViewpointsOffAndRemembersTheHubsOwnPose()
     {
         Assert.Equal(new[] { rig.Main }, rig.Host.World.Cameras);
         Assert.Same(safe, MoveCamera.GetCamera("Camera Rusty Safe"));
         Assert.Null(MoveCamera.GetCamera("Main Camera"));
+        var hub = LevelSettings.GetCamera("Camera Center");
+        Assert.Equal(center.Transform.Position, hub.storedPosition);
+        Assert.Equal(center.Transform.Rotation, hub.storedRotation);
     }
 
     [Fact]
