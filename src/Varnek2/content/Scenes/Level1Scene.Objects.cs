@@ -49,6 +49,9 @@ public static partial class Level1Scene
         kit.Box("Vent Exit", duct.Transform, new Vector3(0, -10, 88), new Vector3(86, 50, 4), kit.Glow("Daylight", new Color(0.8f, 0.85f, 0.9f)));
     }
 
+    /// <summary>Orbit distance of "Camera Rusty Safe", which stands that far from the safe's centre.</summary>
+    private const float RUSTY_SAFE_ORBIT = 135;
+
     private static void BuildEastSide(RoomKit kit)
     {
         var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(0, 67, 0), new Vector3(96, 136, 116));
@@ -70,7 +73,9 @@ public static partial class Level1Scene
             }
         kit.Box("Clay Brick1", bricks.Transform, new Vector3(0, 6, -11), new Vector3(10, 10, 20), kit.Brick).SetActive(false);
         kit.Box("Used Crowbar", t, new Vector3(-55, 65, 48), new Vector3(3, 3, 40), kit.Metal, solid: false).SetActive(false);
-        kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-30, 65, 0));
+        // The point on the orbit of "Camera Rusty Safe" (135 about the safe's centre) straight out from
+        // the open door: reaching it while looking around means looking into the safe, and zooms in.
+        kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0));
         kit.Box("Joker2", t, new Vector3(0, 134.5f, 25), new Vector3(9, 0.6f, 6), JokerCard(kit));
 
         var table = kit.Group("Broken Table Group", null, new Vector3(300, 0, -180), new Vector3(0, 40, 0), new Vector3(125, 80, 75));
