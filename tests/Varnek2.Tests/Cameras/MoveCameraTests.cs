@@ -150,6 +150,21 @@ public class MoveCameraTests : IDisposable
     }
 
     [Fact]
+    public void Init_DuringAFlight_LetsItFinishAndCloseItsBlock()
+    {
+        bool called = false;
+        MoveCamera.Start("Camera Puzzle Plank2", 1, () => called = true);
+        rig.Host.Advance(0.5f);
+
+        rig.Record();
+        rig.Host.Advance(0.6f);
+
+        Assert.True(called);
+        Assert.Equal(0, ClickControl.block);
+        VectorAssert.Near(plank.Transform.Position, rig.Main.Transform.Position);
+    }
+
+    [Fact]
     public void Start_ToAHub_HidesTheBackButtonAtOnce()
     {
         rig.CutTo("Camera Rusty Safe");
