@@ -54,6 +54,12 @@ public static partial class Level1Scene
 
     private static void BuildEastSide(RoomKit kit)
     {
+        BuildRustySafe(kit);
+        BuildBrokenTable(kit);
+    }
+
+    private static void BuildRustySafe(RoomKit kit)
+    {
         var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(0, 67, 0), new Vector3(96, 136, 116));
         var t = safe.Transform;
         kit.Box("Rusty Safe Back", t, new Vector3(43, 65, 0), new Vector3(4, 130, 110), kit.Rust);
@@ -77,7 +83,10 @@ public static partial class Level1Scene
         // the open door: reaching it while looking around means looking into the safe, and zooms in.
         kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0));
         kit.Box("Joker2", t, new Vector3(0, 134.5f, 25), new Vector3(9, 0.6f, 6), JokerCard(kit));
+    }
 
+    private static void BuildBrokenTable(RoomKit kit)
+    {
         var table = kit.Group("Broken Table Group", null, new Vector3(300, 0, -180), new Vector3(0, 40, 0), new Vector3(125, 80, 75));
         var top = kit.Table("Broken Table", table.Transform, Vector3.Zero, new Vector3(120, 75, 70), kit.Wood, kit.Rust);
         top.Transform.LocalRotation = MathX.AngleAxis(4, Vector3.UnitZ);
@@ -120,6 +129,13 @@ public static partial class Level1Scene
 
     private static void BuildWestSide(RoomKit kit)
     {
+        BuildRadio(kit);
+        BuildAutomata(kit);
+        BuildDomino(kit);
+    }
+
+    private static void BuildRadio(RoomKit kit)
+    {
         var radio = kit.Group("Radio Group", null, new Vector3(-380, 120, 120), new Vector3(5, 15, 10), new Vector3(40, 36, 120));
         kit.Box("Radio Shelf", radio.Transform, new Vector3(0, -2, 10), new Vector3(40, 4, 120), kit.Wood);
         var body = kit.Box("Radio", radio.Transform, new Vector3(5, 15, 0), new Vector3(25, 30, 50), kit.Wood, tile: 30);
@@ -128,7 +144,10 @@ public static partial class Level1Scene
         kit.Box("Drawer Button", radio.Transform, new Vector3(5, 1.5f, 45), new Vector3(6, 3, 6), kit.Brass);
         kit.Box("Info Icon1", radio.Transform, new Vector3(20, 40, 0), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
         kit.Box("Info Icon2", radio.Transform, new Vector3(20, 12, 45), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
+    }
 
+    private static void BuildAutomata(RoomKit kit)
+    {
         var automata = kit.Group("Automata Group", null, new Vector3(-320, 0, -150), new Vector3(0, 80, 0), new Vector3(86, 164, 106));
         var t = automata.Transform;
         kit.Box("Automata Back", t, new Vector3(-38, 80, 0), new Vector3(4, 160, 100), kit.Wood, tile: 50);
@@ -147,7 +166,10 @@ public static partial class Level1Scene
         kit.Box("Used Drawer Button", t, new Vector3(20, 163, 25), new Vector3(6, 3, 6), kit.Brass, solid: false).SetActive(false);
         kit.Box("Info Icon3", t, new Vector3(20, 175, 25), new Vector3(6, 6, 1), InfoIcon(kit), solid: false).SetActive(false);
         kit.Box("Info Icon4", t, new Vector3(45, 45, 0), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
+    }
 
+    private static void BuildDomino(RoomKit kit)
+    {
         var domino = kit.Group("Domino Group", null, new Vector3(-230, 0, -290), new Vector3(0, 6, 0), new Vector3(90, 12, 70));
         for (int i = 0; i < 12; i++)
         {

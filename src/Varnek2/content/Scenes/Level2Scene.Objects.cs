@@ -88,6 +88,16 @@ public static partial class Level2Scene
 
     private static void BuildUpperObjects(RoomKit kit)
     {
+        BuildDirtyTable(kit);
+        BuildBallShooter(kit);
+        var keton = kit.Group("Keton Poster Group", null, new Vector3(-299, UPPER + 100, 170), new Vector3(1, 0, 0), new Vector3(4, 84, 64));
+        kit.Box("Keton Poster", keton.Transform, new Vector3(0.5f, 0, 0), new Vector3(1, 80, 60), kit.White);
+        kit.Box("Keton Poster Hint", keton.Transform, new Vector3(1.2f, -20, 15), new Vector3(0.5f, 15, 15), kit.Paint("Poster Ink", new Color(0.2f, 0.2f, 0.5f)), solid: false);
+        Bottle(kit, "Water Bottle2", new Vector3(-250, UPPER, 280));
+    }
+
+    private static void BuildDirtyTable(RoomKit kit)
+    {
         var dirty = kit.Group("Dirty Table Group", null, new Vector3(-150, UPPER, 230), new Vector3(0, 35, 0), new Vector3(144, 70, 84));
         kit.Table("Dirty Table", dirty.Transform, Vector3.Zero, new Vector3(140, 80, 80), kit.Wood, kit.Rust);
         kit.Group("Dirty Table Under", dirty.Transform, new Vector3(0, 30, 0), Vector3.Zero, new Vector3(120, 40, 60));
@@ -111,6 +121,10 @@ public static partial class Level2Scene
         l.Range = 120;
         l.Enabled = false;
         kit.Box("Dirty Table Lamp Hint", lamp.Transform, new Vector3(40, 0.4f, -15), new Vector3(20, 0.3f, 12), kit.Paint("Hint Ink", new Color(0.1f, 0.5f, 0.9f)), solid: false).SetActive(false);
+    }
+
+    private static void BuildBallShooter(RoomKit kit)
+    {
 
         var shooter = kit.Group("Ball Shooter Group", null, new Vector3(150, UPPER, 180), new Vector3(0, 42, -5), new Vector3(70, 86, 105));
         kit.Box("Ball Shooter Body", shooter.Transform, new Vector3(0, 35, 0), new Vector3(60, 70, 80), kit.Metal, tile: 40);
@@ -129,10 +143,5 @@ public static partial class Level2Scene
         var car = kit.Group("Wall Rail Car Group", null, new Vector3(100, 320, -180), Vector3.Zero, new Vector3(32, 22, 18));
         kit.Box("Wall Rail Car", car.Transform, Vector3.Zero, new Vector3(30, 20, 16), kit.Hazard, tile: 20);
 
-        var keton = kit.Group("Keton Poster Group", null, new Vector3(-299, UPPER + 100, 170), new Vector3(1, 0, 0), new Vector3(4, 84, 64));
-        kit.Box("Keton Poster", keton.Transform, new Vector3(0.5f, 0, 0), new Vector3(1, 80, 60), kit.White);
-        kit.Box("Keton Poster Hint", keton.Transform, new Vector3(1.2f, -20, 15), new Vector3(0.5f, 15, 15), kit.Paint("Poster Ink", new Color(0.2f, 0.2f, 0.5f)), solid: false);
-
-        Bottle(kit, "Water Bottle2", new Vector3(-250, UPPER, 280));
     }
 }
