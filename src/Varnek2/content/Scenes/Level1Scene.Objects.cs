@@ -82,7 +82,7 @@ public static partial class Level1Scene
         // The point on the orbit of "Camera Rusty Safe" (135 about the safe's centre) straight out from
         // the open door: reaching it while looking around means looking into the safe, and zooms in.
         kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0));
-        kit.Box("Joker2", t, new Vector3(0, 134.5f, 25), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        kit.Box("Joker2", t, new Vector3(0, 134.5f, 25), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
     }
 
     private static void BuildBrokenTable(RoomKit kit)
@@ -90,7 +90,7 @@ public static partial class Level1Scene
         var table = kit.Group("Broken Table Group", null, new Vector3(300, 0, -180), new Vector3(0, 40, 0), new Vector3(125, 80, 75));
         var top = kit.Table("Broken Table", table.Transform, Vector3.Zero, new Vector3(120, 75, 70), kit.Wood, kit.Rust);
         top.Transform.LocalRotation = MathX.AngleAxis(4, Vector3.UnitZ);
-        kit.Box("Joker3", table.Transform, new Vector3(20, 0.5f, 10), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        kit.Box("Joker3", table.Transform, new Vector3(20, 0.5f, 10), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
 
         var morse = kit.Group("Morse Keypad Group", null, new Vector3(300, 76, -180), new Vector3(0, 8, 0), new Vector3(40, 20, 32));
         kit.Box("Morse Keypad Body", morse.Transform, new Vector3(0, 6, 0), new Vector3(36, 12, 26), kit.Metal, tile: 20);
@@ -100,7 +100,6 @@ public static partial class Level1Scene
         kit.Box("Crowbar", morse.Transform, new Vector3(-5, 5, 0), new Vector3(2, 2, 20), kit.Metal, solid: false);
     }
 
-    private static Material JokerCard(RoomKit kit) => kit.Paint("Joker Card", new Color(0.95f, 0.9f, 0.75f), 0.6f);
 
     private static void BuildSouthWall(RoomKit kit)
     {
@@ -190,7 +189,7 @@ public static partial class Level1Scene
         kit.Box("Rusty Door", door.Transform, new Vector3(0, 11, 0), new Vector3(90, 6, 200), kit.Rust);
         kit.Box("Spying Glass", door.Transform, new Vector3(0, 14.5f, 40), new Vector3(6, 2, 6), kit.Brass);
         kit.Box("Hidden Polaroid", door.Transform, new Vector3(0, 0.3f, 40), new Vector3(10, 0.4f, 12), kit.White, solid: false);
-        kit.Box("Joker1", door.Transform, new Vector3(65, 0.3f, -60), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        kit.Box("Joker1", door.Transform, new Vector3(65, 0.3f, -60), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
 
         var planks = kit.Group("Puzzle Plank2 Group", null, new Vector3(130, 0, -220), new Vector3(0, 3, 0), new Vector3(115, 8, 105));
         kit.Box("Green Pattern", planks.Transform, new Vector3(0, 0.3f, 0), new Vector3(100, 0.5f, 90), kit.Paint("Green Pattern", patternColors[2]), solid: false);

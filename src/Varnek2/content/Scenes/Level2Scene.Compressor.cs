@@ -56,12 +56,11 @@ public static partial class Level2Scene
 
         kit.Shape("Compressor Wheel", t, new Vector3(20, 100, -82), Primitives.Torus(18, 2), kit.Brass, new Vector3(40, 40, 4)).Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
         kit.Box("Compressor Wheel Crank", t, new Vector3(36, 116, -86), new Vector3(3, 3, 8), kit.Metal, solid: false);
-        kit.Box("Joker2", t, new Vector3(20, 72, -81), new Vector3(9, 6, 0.6f), JokerCard(kit));
+        kit.Box("Joker2", t, new Vector3(20, 72, -81), new Vector3(6, 9, 0.6f), kit.JokerCard, tile: 0);
         kit.Box("Rotor1", t, new Vector3(-20, 210, -40), new Vector3(30, 20, 6), kit.Metal);
         kit.Box("Rotor2", t, new Vector3(-20, 210, 40), new Vector3(30, 20, 6), kit.Metal);
         kit.Box("Rotor Belt", t, new Vector3(-20, 220, 0), new Vector3(4, 2, 80), kit.Dark, solid: false);
         kit.Box("Compressor Turbine", t, new Vector3(20, 212, 0), new Vector3(40, 24, 40), kit.Rust);
     }
 
-    private static Material JokerCard(RoomKit kit) => kit.Paint("Joker Card", new Color(0.95f, 0.9f, 0.75f), 0.6f);
 }

@@ -37,7 +37,7 @@ public static partial class Level2Scene
         kit.Box("Triangle", poster.Transform, new Vector3(0, 0, 1.1f), new Vector3(40, 35, 0.2f), kit.Paint("Triangle Ink", new Color(0.15f, 0.2f, 0.45f)), solid: false);
         for (int i = 0; i < 4; i++)
             kit.Box("Arrow Hint" + (i + 1), poster.Transform, new Vector3(i % 2 == 0 ? -28 : 28, i < 2 ? 38 : -38, 1.3f), new Vector3(10, 10, 0.5f), kit.Paint("Arrow Ink", new Color(0.6f, 0.1f, 0.1f)));
-        kit.Box("Joker1", poster.Transform, new Vector3(30, -56, 1), new Vector3(9, 6, 0.6f), JokerCard(kit));
+        kit.Box("Joker1", poster.Transform, new Vector3(30, -56, 1), new Vector3(6, 9, 0.6f), kit.JokerCard, tile: 0);
     }
 
     private static void Bottle(RoomKit kit, string name, Vector3 at)
