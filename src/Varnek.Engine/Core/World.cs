@@ -154,6 +154,7 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         Scenes.DestroyAll();
+        Physics.Release();
         Audio.Dispose();
         App.Dispose();
         if (current == this) current = null;
