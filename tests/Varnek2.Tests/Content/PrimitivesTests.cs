@@ -175,4 +175,30 @@ public class PrimitivesTests
         for (int t = 0; t < TriangleCount(merged); t++)
             Assert.True(Vector3.Dot(WindingNormal(merged, t), merged.Normals[merged.Triangles[t * 3]]) > 0);
     }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("roundedBox")]
+    [InlineData("cylinder")]
+    [InlineData("sphere")]
+    [InlineData("pipeBend")]
+    [InlineData("tube")]
+    [InlineData("plane")]
+    public void BadDimensions_GiveAFiniteMeshInsteadOfGarbage(string shape)
+    {
+        var m = shape switch
+        {
+            "box" => Primitives.Box(new Vector3(float.NaN, -1, 0)),
+            "roundedBox" => Primitives.RoundedBox(new Vector3(1, float.PositiveInfinity, 1), float.NaN, -4),
+            "cylinder" => Primitives.Cylinder(-1, 2, int.MinValue),
+            "sphere" => Primitives.Sphere(0, 8, int.MaxValue),
+            "pipeBend" => Primitives.PipeBend(2, 0.5f, float.NaN),
+            "tube" => Primitives.Tube(1, float.NaN, 1),
+            _ => Primitives.Plane(float.NaN, 2),
+        };
+        Assert.NotEmpty(m.Triangles);
+        Assert.All(m.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)));
+        Assert.True(m.Vertices.Length < 3_000_000, "segment counts are capped");
+        Assert.True(SignedVolume(m) >= 0);
+    }
 }
