@@ -113,6 +113,24 @@ public class PrimitivesTests
     }
 
     [Fact]
+    public void WallFaces_ShowTheirTextureUpright()
+    {
+        // Seen from the front, v grows upwards and u to the right: a sign on a quad or a box side is not upside down.
+        var quad = Primitives.Quad(2, 1);
+        for (int i = 0; i < quad.Vertices.Length; i++)
+            Assert.Equal((quad.Vertices[i].X > 0 ? 1 : 0, quad.Vertices[i].Y > 0 ? 1 : 0), ((int)quad.Uv[i].X, (int)quad.Uv[i].Y));
+        var box = Primitives.Box(Vector3.One);
+        for (int i = 0; i < box.Vertices.Length; i++)
+        {
+            if (box.Normals[i].Y != 0) continue;
+            Assert.Equal(box.Vertices[i].Y > 0 ? 1f : 0f, box.Uv[i].Y);
+            // Facing a side face (looking along -normal) the viewer's right is up × forward = (-n.z, 0, n.x).
+            var right = new Vector3(-box.Normals[i].Z, 0, box.Normals[i].X);
+            Assert.Equal(Vector3.Dot(box.Vertices[i], right) > 0 ? 1f : 0f, box.Uv[i].X);
+        }
+    }
+
+    [Fact]
     public void OpenPrimitives_PointTheirNormalsAwayFromTheAxis()
     {
         var cylinder = Make("openCylinder");
