@@ -38,28 +38,54 @@ public class SoundsTests
         return (s1 * s1 + s2 * s2 - k * s1 * s2) / s.Length;
     }
 
-    [Theory]
-    [MemberData(nameof(CatalogueNames))]
-    public void CatalogueClip_IsCleanAudibleAndClickFree(string name)
+    private static void AssertClean(AudioClip clip, bool loop)
     {
-        var clip = SoundCatalog.Get(name);
         var s = clip.Samples;
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.Length, 0.02f, 60f);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         Assert.InRange(Peak(s), 0.3f, 0.9f);
         Assert.InRange(s.Average(x => (double)x), -1e-3, 1e-3);
-        if (SoundCatalog.IsLoop(name))
+        if (loop)
         {
             // Playing on from the last sample into the first must be no bigger a step than the clip takes anyway.
-            Assert.True(MathF.Abs(s[0] - s[^1]) <= StepQuantile(s, 0.999), $"{name}: seam step {MathF.Abs(s[0] - s[^1])}");
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= StepQuantile(s, 0.999), $"{clip.Name}: seam step {MathF.Abs(s[0] - s[^1])}");
         }
         else
         {
             Assert.InRange(MathF.Abs(s[0]), 0, 0.01f);
             Assert.InRange(MathF.Abs(s[^1]), 0, 0.01f);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogueNames))]
+    public void CatalogueClip_IsCleanAudibleAndClickFree(string name)
+    {
+        var clip = SoundCatalog.Get(name);
+        AssertClean(clip, SoundCatalog.IsLoop(name));
         Assert.Same(clip, SoundCatalog.Get(name));
+    }
+
+    [Theory]
+    [InlineData("hum", true)]
+    [InlineData("static", true)]
+    [InlineData("motor", true)]
+    [InlineData("checkpoint", false)]
+    [InlineData("key", false)]
+    [InlineData("creak", false)]
+    public void OtherGenerators_AreCleanToo(string generator, bool loop)
+    {
+        var clip = generator switch
+        {
+            "hum" => Sounds.Hum(3, 60),
+            "static" => Sounds.Static(2, 9),
+            "motor" => Sounds.Motor(3, 31, 4),
+            "checkpoint" => Sounds.CheckpointChime(),
+            "key" => Sounds.KeypadTone('0'),
+            _ => Sounds.Creak(0.7f, 1.3f, 12),
+        };
+        AssertClean(clip, loop);
     }
 
     [Fact]
