@@ -57,7 +57,7 @@ internal sealed class IconPainter
     private static float Coverage(float distance, float unit) => Math.Clamp(0.5f - distance * unit, 0, 1);
 
     /// <summary>A ball lit from the top left: base colour with diffuse shading and a highlight.</summary>
-    public static Func<float, float, Vector4> Ball(float cx, float cy, float r, Vector4 colour, float shine = 0.6f)
+    public static Func<float, float, Vector4> Ball(float cx, float cy, float r, Vector4 colour, float shine = 0.6f, float ambient = 0.3f)
     {
         var light = Vector3.Normalize(new Vector3(-0.5f, -0.6f, 0.65f));
         return (x, y) =>
@@ -66,7 +66,7 @@ internal sealed class IconPainter
             float nz = MathF.Sqrt(MathF.Max(0, 1 - nx * nx - ny * ny));
             float diffuse = MathF.Max(0, Vector3.Dot(new Vector3(nx, ny, nz), light));
             float spec = MathF.Pow(diffuse, 30) * shine;
-            var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (0.3f + 0.75f * diffuse) + new Vector3(spec);
+            var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (ambient + (1.05f - ambient) * diffuse) + new Vector3(spec);
             return new Vector4(Vector3.Min(rgb, Vector3.One), colour.W);
         };
     }

@@ -31,7 +31,7 @@ public static partial class Textures
         var p = new Pixmap(n, n);
         var dark = Rgb(0.2f, 0.09f, 0.05f); var mid = Rgb(0.5f, 0.22f, 0.08f);
         var bright = Rgb(0.71f, 0.37f, 0.14f); var flake = Rgb(0.8f, 0.55f, 0.26f);
-        var paint = Rgb(0.3f, 0.36f, 0.35f);
+        var paint = Rgb(0.34f, 0.37f, 0.31f);
         p.Fill((u, v) =>
         {
             float t = Fbm(u * 6, v * 6, 6, 6, seed) * 0.6f + 0.5f;
