@@ -28,23 +28,30 @@ internal sealed class IconPainter
         p.Fill((u, v) =>
         {
             float x = (u * width - ox) / unit, y = (v * height - oy) / unit;
+            Span<float> distances = stackalloc float[layers.Count];
+            float union = float.MaxValue;
+            for (int k = 0; k < layers.Count; k++) { distances[k] = layers[k].Distance(x, y); union = MathF.Min(union, distances[k]); }
             var c = Vector4.Zero;
-            if (Outline > 0)
+            // The shadow is offset, so it needs the shapes once more, but only near them.
+            if (Outline > 0 && union < Outline + SHADOW_REACH)
             {
                 float shadow = Union(x - 0.02f, y - 0.03f);
                 float soft = Math.Clamp(1 - (shadow - Outline) / 0.05f, 0, 1);
                 Pixmap.Blend(ref c, new Vector4(0, 0, 0, 0.35f * soft * soft));
-                Pixmap.Blend(ref c, outline with { W = outline.W * Coverage(Union(x, y) - Outline, unit) });
+                Pixmap.Blend(ref c, outline with { W = outline.W * Coverage(union - Outline, unit) });
             }
-            foreach (var (distance, colour) in layers)
+            for (int k = 0; k < layers.Count; k++)
             {
-                float cover = Coverage(distance(x, y), unit);
-                if (cover > 0) { var s = colour(x, y); Pixmap.Blend(ref c, s with { W = s.W * cover }); }
+                float cover = Coverage(distances[k], unit);
+                if (cover > 0) { var s = layers[k].Colour(x, y); Pixmap.Blend(ref c, s with { W = s.W * cover }); }
             }
             return c;
         });
         return p;
     }
+
+    /// <summary>How far from the shapes the offset shadow can still fall (offset plus its softness).</summary>
+    private const float SHADOW_REACH = 0.1f;
 
     private float Union(float x, float y)
     {
