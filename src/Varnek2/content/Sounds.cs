@@ -62,7 +62,11 @@ public static partial class Sounds
     /// <summary>The two-tone sound of a keypad key ('0'–'9', '*', '#', 'A'–'D'); other keys give a plain beep.</summary>
     public static AudioClip KeypadTone(char key)
     {
-        if (!dialTones.TryGetValue(char.ToUpperInvariant(key), out var pair)) return Beep(1000, 0.12f);
+        if (!dialTones.TryGetValue(char.ToUpperInvariant(key), out var pair))
+        {
+            Debug.LogError($"no keypad tone for '{key}'; using a plain beep");
+            return Beep(1000, 0.12f);
+        }
         return Cached($"Key {char.ToUpperInvariant(key)}", () =>
         {
             var b = Buffer(0.16f);
