@@ -14,6 +14,14 @@ public static class ContentKitBench
         ContentKit.Preload();
     }, runs: 15, warmup: 2);
 
+    /// <summary>A second preload finds everything cached.</summary>
+    [Measure]
+    public static void WarmKit()
+    {
+        ContentKit.Preload();
+        Bench.Run("content kit: preload again (cached)", ContentKit.Preload, runs: 200, warmup: 10);
+    }
+
     [Measure]
     public static void MaterialTextures() => Bench.Run("content kit: standard materials (cold)", () =>
     {
