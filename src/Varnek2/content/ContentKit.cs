@@ -5,7 +5,7 @@ namespace Varnek2.Content;
 /// <summary>Makes the whole generated kit up front so that nothing is painted or synthesised during play.</summary>
 public static class ContentKit
 {
-    /// <summary>The interface pictures: buttons, checkpoint mark, joker cards, sprites and every item icon.</summary>
+    /// <summary>The interface pictures (buttons, checkpoint mark, joker cards, sprites, every item icon) and the scrolling textures that have no ready material.</summary>
     public static IReadOnlyList<Texture2D> InterfaceTextures()
     {
         var list = new List<Texture2D>
@@ -14,6 +14,8 @@ public static class ContentKit
             Textures.JokerFace(), Textures.JokerBack(), Textures.Glow(), Textures.Vignette(),
         };
         foreach (var item in Textures.ItemNames) list.Add(Textures.ItemIcon(item));
+        list.Add(Textures.FlowStreaks());
+        list.Add(Textures.BeltTread());
         return list;
     }
 

@@ -136,12 +136,46 @@ public static class MaterialKit
             m.Smoothness = 0.35f;
         }, $"Sign {background} {foreground} {hazardBorder} {text}");
 
+    /// <summary>The television screen atlas, unlit, tiled to one cell; step its offset to switch signal and static.</summary>
+    public static Material TvScreen() => Shared("Tv Screen", 1, m =>
+    {
+        m.MainTexture = Textures.TvScreenAtlas();
+        m.MainTextureScale = new Vector2(0.5f, 0.5f);
+        m.Unlit = true;
+    });
+
+    /// <summary>A laser beam: unlit, blended, both faces; scroll its offset to make the beam flow.</summary>
+    public static Material LaserBeam() => Shared("Laser Beam", 1, m =>
+    {
+        m.MainTexture = Textures.LaserBeam();
+        m.Unlit = true;
+        m.Transparent = true;
+        m.DoubleSided = true;
+    });
+
+    /// <summary>The smoke animation sheet, tiled to one frame of its 5 × 12 grid.</summary>
+    public static Material Smoke() => Shared("Smoke", 1, m =>
+    {
+        m.MainTexture = Textures.SmokeSheet();
+        m.MainTextureScale = new Vector2(1 / 5f, 1 / 12f);
+        m.Transparent = true;
+        m.DoubleSided = true;
+    });
+
+    /// <summary>A button display showing one symbol of the 3 × 3 atlas (unlit, so it glows in the dark).</summary>
+    public static Material SymbolDisplay() => Shared("Symbol Display", 1, m =>
+    {
+        m.MainTexture = Textures.SymbolAtlas();
+        m.MainTextureScale = new Vector2(1 / 3f, 1 / 3f);
+        m.Unlit = true;
+    });
+
     /// <summary>Every ready material at its default tiling, in a fixed order (for preloading and content checks).</summary>
     public static IReadOnlyList<Material> Standard() => new[]
     {
         ConcreteFloor(), BrickWall(), RustyMetal(), RivetPlate(), Wood(), PaintedMetal(KitColours.CabinetGreen),
         PaintedMetal(KitColours.MachineBlue), BrushedMetal(), Tiles(), HazardStripes(), Glass(),
-        EmissiveLamp(KitColours.WarmLight), GlowSprite(KitColours.WarmLight),
+        EmissiveLamp(KitColours.WarmLight), GlowSprite(KitColours.WarmLight), TvScreen(), LaserBeam(), Smoke(), SymbolDisplay(),
     };
 }
 

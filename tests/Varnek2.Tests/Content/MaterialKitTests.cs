@@ -40,6 +40,15 @@ public class MaterialKitTests
         Assert.False(MaterialKit.ConcreteFloor().Transparent);
     }
 
+    [Fact]
+    public void AnimatedMaterials_ShowOneAtlasCell()
+    {
+        Assert.Equal(new Vector2(0.5f, 0.5f), MaterialKit.TvScreen().MainTextureScale);
+        Assert.Equal(new Vector2(0.2f, 1 / 12f), MaterialKit.Smoke().MainTextureScale);
+        Assert.Equal(new Vector2(1 / 3f, 1 / 3f), MaterialKit.SymbolDisplay().MainTextureScale);
+        Assert.True(MaterialKit.LaserBeam().Transparent && MaterialKit.LaserBeam().Unlit);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
