@@ -149,10 +149,10 @@ public sealed partial class PhysicsWorld
         pb.Colliders.Clear();
         pb.Colliders.AddRange(pb.Next);
         var owner = pb.Owner.Transform;
-        body.Position = JitterMath.ToJitter(owner.Position);
-        body.Orientation = JitterMath.ToJitter(owner.Rotation);
         pb.BuiltScale = owner.LossyScale;
         AddShapes(pb, body, owner);
+        body.Position = JitterMath.ToJitter(pb.BodyPosition(owner.Position, owner.Rotation));
+        body.Orientation = JitterMath.ToJitter(owner.Rotation);
         body.BeginCollide += OnBeginCollide;
         body.EndCollide += OnEndCollide;
         if (rb == null)
@@ -174,39 +174,68 @@ public sealed partial class PhysicsWorld
         pb.SyncedVersion = owner.Version;
     }
 
+    /// <summary>A collider's shape before it is attached: its core shape placed in the body frame, and its volume.</summary>
+    private readonly record struct ShapePart(Collider Collider, RigidBodyShape Core, JVector Translation, JMatrix Linear, float Volume);
+
+    private readonly List<ShapePart> partScratch = new();
+
+    /// <summary>
+    /// Adds the colliders' shapes. A rigid body's simulation body sits at the centre of its shapes' volume,
+    /// so gravity acts where the mass is (a domino whose origin is at its foot still topples); the offset
+    /// from the owner's origin is kept in <see cref="PhysicsBody.CenterOfMass"/>.
+    /// </summary>
     private void AddShapes(PhysicsBody pb, JBody body, Transform owner)
     {
         // The body frame is the owner's world position and rotation; scale lives in the shapes.
         var frame = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
         Matrix4x4.Invert(frame, out var toBody);
+        partScratch.Clear();
+        float volume = 0;
+        var moment = Vector3.Zero;
         foreach (var c in pb.Colliders)
         {
-            var shape = ShapeOf(c, c.Transform.LocalToWorldMatrix * toBody);
+            if (PartOf(c, c.Transform.LocalToWorldMatrix * toBody) is not { } part) continue;
+            partScratch.Add(part);
+            volume += part.Volume;
+            moment += JitterMath.ToVector(part.Translation) * part.Volume;
+        }
+        pb.CenterOfMass = pb.Rigidbody != null && volume > 0 ? moment / volume : Vector3.Zero;
+        var shift = JitterMath.ToJitter(pb.CenterOfMass);
+        foreach (var part in partScratch)
+        {
+            var shape = Place(part, part.Translation - shift);
             if (shape == null) continue;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            colliderOfShape[shape.ShapeId] = c;
+            colliderOfShape[shape.ShapeId] = part.Collider;
         }
     }
 
-    /// <summary>The shape of a collider placed in its body's frame, or null when it has none.</summary>
-    private static RigidBodyShape? ShapeOf(Collider c, Matrix4x4 toBody)
+    /// <summary>A collider's core shape and placement in its body's frame, or null when it has none.</summary>
+    private static ShapePart? PartOf(Collider c, Matrix4x4 toBody)
     {
         RigidBodyShape core;
         Vector3 center;
+        float volume;
         switch (c)
         {
             case BoxCollider box:
-                core = new BoxShape(JitterMath.ToJitter(Thick(box.Size)));
+                var size = Thick(box.Size);
+                core = new BoxShape(JitterMath.ToJitter(size));
                 center = box.Center;
+                volume = size.X * size.Y * size.Z;
                 break;
             case SphereCollider sphere:
-                core = new SphereShape(MathF.Max(MathF.Abs(sphere.Radius), MIN_EXTENT));
+                float r = MathF.Max(MathF.Abs(sphere.Radius), MIN_EXTENT);
+                core = new SphereShape(r);
                 center = sphere.Center;
+                volume = 4f / 3f * MathF.PI * r * r * r;
                 break;
             case MeshCollider { Mesh: { } mesh }:
                 // NOTE: a mesh collider collides as its bounding box; picking still uses its triangles.
-                core = new BoxShape(JitterMath.ToJitter(Thick(mesh.BoundsMax - mesh.BoundsMin)));
+                var extent = Thick(mesh.BoundsMax - mesh.BoundsMin);
+                core = new BoxShape(JitterMath.ToJitter(extent));
                 center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+                volume = extent.X * extent.Y * extent.Z;
                 break;
             default:
                 return null;
@@ -219,12 +248,18 @@ public sealed partial class PhysicsWorld
             return null;
         }
         // An object scaled to nothing (a common way to hide one) has no shape until it grows again.
-        if (MathF.Abs(linear.Determinant()) < 1e-12f) return null;
-        if (JitterMath.IsIdentity(linear) && translation.LengthSquared() < 1e-12f) return core;
-        try { return new TransformedShape(core, translation, linear); }
+        float det = MathF.Abs(linear.Determinant());
+        if (det < 1e-12f) return null;
+        return new ShapePart(c, core, translation, linear, volume * det);
+    }
+
+    private static RigidBodyShape? Place(in ShapePart part, JVector translation)
+    {
+        if (JitterMath.IsIdentity(part.Linear) && translation.LengthSquared() < 1e-12f) return part.Core;
+        try { return new TransformedShape(part.Core, translation, part.Linear); }
         catch (ArgumentException e)
         {
-            Debug.LogError($"collider on {c.Name} cannot collide: {e.Message}");
+            Debug.LogError($"collider on {part.Collider.Name} cannot collide: {e.Message}");
             return null;
         }
     }

@@ -27,6 +27,30 @@ public class BodyMotionTests
         Assert.Equal(1, ball.Transform.Position.X, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(12f, true)]    // leaning past nothing but its own foot: its weight sits beside the foot and it falls
+    [InlineData(0f, false)]    // standing upright it stays
+    public void TallBlock_WithItsOriginAtItsFoot_ToppleOnlyWhenLeaning(float lean, bool topples)
+    {
+        using var host = new HeadlessHost();
+        host.World.Physics.Gravity = new Vector3(0, -20, 0);
+        Floor();
+        var domino = new GameObject("Domino");
+        domino.Transform.Position = new Vector3(0, 0.01f, 0);
+        domino.Transform.Rotation = MathX.AngleAxis(lean, Vector3.UnitZ);
+        var box = domino.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.2f, 2f, 1f);
+        box.Center = new Vector3(0, 1f, 0);
+        domino.AddComponent<Rigidbody>();
+
+        host.Advance(3f);
+
+        // The block's own up axis: still near world up when standing, near horizontal once fallen.
+        float upright = Vector3.Dot(domino.Transform.Up, Vector3.UnitY);
+        Assert.True(topples ? upright < 0.3f : upright > 0.99f, $"up axis {domino.Transform.Up}");
+        Assert.True(domino.Transform.Position.Y > -0.05f, "fell through the floor");
+    }
+
     [Fact]
     public void ColliderScaledToNothing_LetsBodiesThrough_UntilItGrowsBack()
     {
@@ -96,7 +120,7 @@ public class BodyMotionTests
         new GameObject("Handle", door.Transform).AddComponent<SphereCollider>().Radius = 0.2f;
         host.Advance(0.25f);
 
-        Assert.Equal(new Vector3(3, 4, 5), door.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(3, 4, 5), door.Transform.Position) < 1e-4f, $"door moved to {door.Transform.Position}");
         Assert.True(Vector3.Distance(right, door.Transform.Right) < 1e-2f, $"own x moved from {right} to {door.Transform.Right}");
         Assert.True(Vector3.Distance(up, door.Transform.Up) > 0.1f, "the free axis did not turn");
     }
