@@ -9,6 +9,8 @@ public class MaterialKitTests
     [Fact]
     public void Materials_AreSharedPerTilingAndTextured()
     {
+        // Other tests drop the texture cache; start clean so the material and the texture come from the same cache.
+        ContentKit.Clear();
         Assert.Same(MaterialKit.BrickWall(), MaterialKit.BrickWall());
         var tiled = MaterialKit.BrickWall(4);
         Assert.NotSame(MaterialKit.BrickWall(), tiled);
