@@ -84,7 +84,6 @@ public static partial class Sounds
         return Cached($"Thud {pitch:F2} #{seed}", () =>
         {
             var b = Buffer(0.6f);
-            var rng = new Rng(seed);
             // The body drops in pitch as it settles.
             double phase = 0;
             for (int i = 0; i < b.Length; i++)
@@ -97,7 +96,7 @@ public static partial class Sounds
             var hit = WhiteNoise(b.Length, seed);
             for (int i = 0; i < hit.Length; i++) hit[i] *= MathF.Exp(-i / (0.012f * RATE)) * 0.8f;
             LowPass(hit, 900 * pitch);
-            for (int i = 0; i < b.Length; i++) b[i] += hit[i] * (1.5f + rng.Float() * 0.01f);
+            for (int i = 0; i < b.Length; i++) b[i] += hit[i] * 1.5f;
             return Finish(b, 0.001f, 0.05f);
         });
     }
