@@ -8,15 +8,17 @@ public static class ContentKit
     /// <summary>The interface pictures (buttons, checkpoint mark, joker cards, sprites, every item icon) and the scrolling textures that have no ready material.</summary>
     public static IReadOnlyList<Texture2D> InterfaceTextures()
     {
-        var list = new List<Texture2D>
+        var makers = new List<Func<Texture2D>>
         {
-            Textures.BackArrowIcon(), Textures.MenuIcon(), Textures.HintIcon(), Textures.CheckpointIcon(),
-            Textures.JokerFace(), Textures.JokerBack(), Textures.Glow(), Textures.Vignette(),
+            () => Textures.BackArrowIcon(), () => Textures.MenuIcon(), () => Textures.HintIcon(), () => Textures.CheckpointIcon(),
+            () => Textures.JokerFace(), () => Textures.JokerBack(), () => Textures.Glow(), () => Textures.Vignette(),
+            () => Textures.FlowStreaks(), () => Textures.BeltTread(),
         };
-        foreach (var item in Textures.ItemNames) list.Add(Textures.ItemIcon(item));
-        list.Add(Textures.FlowStreaks());
-        list.Add(Textures.BeltTread());
-        return list;
+        foreach (var item in Textures.ItemNames) makers.Add(() => Textures.ItemIcon(item));
+        // Small pictures keep few cores busy one at a time; painting them side by side fills the rest.
+        var textures = new Texture2D[makers.Count];
+        Parallel.For(0, makers.Count, i => textures[i] = makers[i]());
+        return textures;
     }
 
     /// <summary>Paints the standard materials' textures and the interface pictures and synthesises every catalogued sound, in parallel.</summary>
