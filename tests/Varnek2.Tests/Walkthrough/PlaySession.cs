@@ -68,6 +68,9 @@ internal sealed class PlaySession : IDisposable
         Host.Step();
     }
 
+    /// <summary>Fails with the logged errors when the run logged any.</summary>
+    public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));
+
     public static bool IsShown(GameObject? canvas) => canvas != null && canvas.ActiveInHierarchy;
 
     public void Dispose() => Host.Dispose();

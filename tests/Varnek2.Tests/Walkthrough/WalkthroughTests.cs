@@ -58,7 +58,7 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
         Assert.True(OrbitCamera.enabled, "no looking around at the centre");
         Assert.False(Globals.backButton.ActiveSelf, "the room's centre offers a way back");
-        Assert.Empty(game.Errors);
+        game.AssertNoErrors();
     }
 
     [Fact]
@@ -90,7 +90,40 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
         game.Settle();
         Assert.False(Globals.backButton.ActiveSelf);
-        Assert.Empty(game.Errors);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Inventory_APickedItemSlidesIntoTheColumn_TapSelectsIt_SecondTapZooms_BackLeaves()
+    {
+        using var game = StartFreshLevel1();
+        var buttons = Inventory.names.Select(n => Utils.FindGo(Inventory.BUTTON_PREFIX + n)!).ToArray();
+        Assert.All(buttons, b => Assert.False(b.ActiveSelf, b.Name + " shows before anything was picked"));
+
+        // No puzzle hands out an item yet: the pick is set up directly, everything after it goes through taps.
+        Inventory.Pick("Crowbar");
+        var button = Utils.FindGo(Inventory.BUTTON_PREFIX + "Crowbar")!;
+        var rect = button.RectTransform!;
+        game.Host.Advance(Inventory.SLIDE_SECONDS / 2);
+        Assert.True(rect.AnchoredPosition.Y < Inventory.PICK_FROM.Y + 1 || rect.AnchoredPosition.X < Inventory.PICK_FROM.X - 1);
+        Assert.NotEqual(Inventory.COLUMN_TOP, rect.AnchoredPosition.Y);
+        game.Host.Advance(Inventory.SLIDE_SECONDS);
+        Assert.Equal(new Vector2(Inventory.COLUMN_X, Inventory.COLUMN_TOP), rect.AnchoredPosition);
+
+        var at = game.Host.ScreenPointOf(button);
+        game.Host.Tap(at);
+        Assert.Equal("Crowbar", Inventory.selectedName);
+        Assert.True(Inventory.selectButton!.ActiveSelf);
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+
+        game.Host.Tap(at);
+        Assert.Equal("Camera Inventory Crowbar", MoveCamera.currentCamera);
+        Assert.True(Utils.FindGo("Inventory Crowbar")!.ActiveSelf, "the close-up of the item is hidden");
+        game.Settle();
+        game.TapButton(BACK_BUTTON);
+        game.Settle();
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        game.AssertNoErrors();
     }
 
     [Fact]
@@ -119,7 +152,7 @@ public sealed class WalkthroughTests : IDisposable
         Assert.True(PlaySession.IsShown(Globals.canvasInGame));
         game.Host.TapObject(PLACEHOLDER);
         Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
-        Assert.Empty(game.Errors);
+        game.AssertNoErrors();
     }
 
     [Fact]
@@ -143,7 +176,7 @@ public sealed class WalkthroughTests : IDisposable
         Assert.False(PlaySession.IsShown(Globals.canvasHint));
         Assert.True(PlaySession.IsShown(Globals.canvasInGame));
         Assert.Equal(0, ClickControl.block);
-        Assert.Empty(game.Errors);
+        game.AssertNoErrors();
     }
 
     [Theory]
@@ -175,7 +208,7 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal(keeps, game.ReadSaveFile().levels[0].checkList[18] == 1);
         game.Host.TapObject(PLACEHOLDER);
         Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
-        Assert.Empty(game.Errors);
+        game.AssertNoErrors();
     }
 
     [Fact]
@@ -192,7 +225,7 @@ public sealed class WalkthroughTests : IDisposable
         game.TapButton(RESUME_BUTTON);
         game.Settle();
         Assert.True(PlaySession.IsShown(Globals.canvasInGame));
-        Assert.Empty(game.Errors);
+        game.AssertNoErrors();
     }
 
     [Fact]
@@ -230,7 +263,7 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal(1, GameState.GetJokers(0));
         second.Host.TapObject(PLACEHOLDER);
         Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
-        Assert.Empty(second.Errors);
+        second.AssertNoErrors();
     }
 
     private PlaySession StartFreshLevel1()
