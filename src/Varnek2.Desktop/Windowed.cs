@@ -77,6 +77,7 @@ internal static class Windowed
         RenderBench.Uncap();
         var ours = RenderBench.MeasureWorld(window, world, options.Frames);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
+        var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
@@ -86,9 +87,11 @@ internal static class Windowed
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");
         Console.WriteLine($"  bare loop    median {bare.MedianMs:F2} ms   p99 {bare.P99Ms:F2} ms with {bare.DrawCalls} draws");
         Console.WriteLine($"  ratio        {ours.MedianMs / bare.MedianMs:F2} (median over bare median)");
+        Console.WriteLine($"  replay       median {replay.MedianMs:F2} ms   p99 {replay.P99Ms:F2} ms: the same {replay.DrawCalls} meshes with raylib's default shader");
+        Console.WriteLine($"  ratio        {ours.MedianMs / replay.MedianMs:F2} (median over replay median)");
         Console.WriteLine($"  first frame  {firstFrame:F0} ms after process start");
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
-        Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread)");
+        Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
         return 0;
     }
 

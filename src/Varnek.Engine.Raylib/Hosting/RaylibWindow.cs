@@ -99,7 +99,19 @@ public sealed partial class RaylibWindow : IDisposable
         ui.Draw(world);
         ServeCaptures(world);
         Rl.Raylib.EndDrawing();
+        scene.EndRecording();
     }
+
+    /// <summary>Notes the mesh draws of the next frame (for the benchmark's replay with raylib's own shader).</summary>
+    internal List<(Rl.Mesh mesh, System.Numerics.Matrix4x4 transform)> RecordNextFrame()
+    {
+        var list = new List<(Rl.Mesh, System.Numerics.Matrix4x4)>();
+        scene.Recording = list;
+        return list;
+    }
+
+    /// <summary>The camera of the last recorded frame.</summary>
+    internal Rl.Camera3D RecordedCamera => scene.RecordedCamera;
 
     private void ApplyFrameRate(int requested)
     {

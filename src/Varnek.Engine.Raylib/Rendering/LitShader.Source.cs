@@ -41,7 +41,7 @@ internal sealed partial class LitShader
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec3 surface;        // metallic, smoothness, unlit
+        uniform vec3 surface;        // metallic, specular exponent, unlit
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
@@ -75,7 +75,7 @@ internal sealed partial class LitShader
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 v = normalize(viewPos - fragPosition);
-                float shininess = exp2(9.0 * surface.y + 1.0);
+                float shininess = surface.y;
                 vec3 f0 = mix(vec3(0.04), albedo, surface.x);
                 vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
                 // A little sky from above and bounce from below keeps shadowed sides readable.
@@ -108,7 +108,9 @@ internal sealed partial class LitShader
                     if (ndl <= 0.0 || att <= 0.0) continue;
                     vec3 h = normalize(l + v);
                     float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
-                    vec3 fresnel = f0 + (1.0 - f0) * pow(1.0 - max(dot(h, v), 0.0), 5.0);
+                    float m = 1.0 - max(dot(h, v), 0.0);
+                    float m2 = m * m;
+                    vec3 fresnel = f0 + (1.0 - f0) * (m2 * m2 * m);
                     lit += (diffuseAlbedo + fresnel * spec) * ndl * att * lightColor[i].rgb;
                 }
                 color = lit;
@@ -123,7 +125,7 @@ internal sealed partial class LitShader
             color *= 1.0 - screen.z * smoothstep(0.25, 0.75, edge);
             color = sqrt(color);
             // Dither away the banding of dark gradients.
-            float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (noise - 0.5) / 255.0;
             finalColor = vec4(color, base.a);
         }

@@ -38,7 +38,7 @@ internal sealed class StaticBatches : IDisposable
     public StaticBatches(Action<string> logError) { this.logError = logError; }
 
     /// <summary>The batches with geometry, in creation order.</summary>
-    public IReadOnlyList<Batch> All => batchList;
+    public List<Batch> All => batchList;
 
     /// <summary>Batch rebuilds since the start (a steady scene stops adding to it).</summary>
     public int Rebuilds { get; private set; }

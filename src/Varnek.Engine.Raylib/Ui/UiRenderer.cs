@@ -40,7 +40,6 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(World world)
     {
         if (world.Canvases.Count == 0) return;
-        world.Ui.Layout();
         order.Clear();
         order.AddRange(world.Canvases);
         // Insertion sort keeps canvases of equal order in their enable order (List.Sort is not stable).
@@ -51,7 +50,19 @@ internal sealed class UiRenderer : IDisposable
             while (j >= 0 && order[j].SortOrder > c.SortOrder) { order[j + 1] = order[j]; j--; }
             order[j + 1] = c;
         }
+        foreach (var canvas in order) Relayout(canvas.Transform);
         foreach (var canvas in order) DrawTree(canvas, canvas.Transform, world.Screen);
+    }
+
+    // The engine's anchor layout, walked with indices so a frame makes no garbage.
+    private static void Relayout(Transform t)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform rt) rt.Relayout();
+            Relayout(children[i]);
+        }
     }
 
     private void DrawTree(Canvas canvas, Transform t, ScreenInfo screen)
