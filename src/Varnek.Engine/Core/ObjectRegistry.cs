@@ -4,8 +4,12 @@ namespace Varnek.Engine;
 public sealed class ObjectRegistry
 {
     private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameObject>>.AlternateLookup<ReadOnlySpan<char>> byNameSpan;
     private readonly List<GameObject> all = new();
     private bool allHasDead;
+
+    /// <summary>An empty registry.</summary>
+    public ObjectRegistry() { byNameSpan = byName.GetAlternateLookup<ReadOnlySpan<char>>(); }
 
     /// <summary>Number of live objects.</summary>
     public int Count { get; private set; }
@@ -71,8 +75,8 @@ public sealed class ObjectRegistry
     {
         if (string.IsNullOrEmpty(path)) return null;
         int slash = path.LastIndexOf('/');
-        string last = slash < 0 ? path : path[(slash + 1)..];
-        if (!byName.TryGetValue(last, out var list)) return null;
+        // Look the last segment up as a span: a lookup by path allocates nothing.
+        if (!byNameSpan.TryGetValue(path.AsSpan(slash + 1), out var list)) return null;
         foreach (var go in list)
         {
             if (activeOnly ? !go.ActiveInHierarchy : go.HideFlags is 8 or 61) continue;

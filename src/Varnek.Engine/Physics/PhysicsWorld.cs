@@ -17,14 +17,39 @@ public sealed partial class PhysicsWorld
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private float accumulator;
+    private Vector3 gravity = new(0, -9.81f, 0);
 
     internal PhysicsWorld(World world) { this.world = world; }
 
-    /// <summary>Steps the simulation every frame when true.</summary>
-    public bool AutoSimulation { get; set; } = true;
+    /// <summary>Steps the simulation every frame when true; switching it on wakes resting bodies.</summary>
+    public bool AutoSimulation
+    {
+        get => autoSimulation;
+        set
+        {
+            if (autoSimulation == value) return;
+            autoSimulation = value;
+            if (value) WakeAll();
+        }
+    }
 
-    /// <summary>Global gravity.</summary>
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    private bool autoSimulation = true;
+
+    /// <summary>Global gravity; changing it wakes resting bodies so they feel the new pull.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                Debug.LogError($"gravity {value} ignored");
+                return;
+            }
+            gravity = value;
+            OnGravityChanged();
+        }
+    }
 
     /// <summary>Enabled colliders on active objects.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
@@ -60,17 +85,20 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest hit; the first collider wins a tie.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
-        hit = default;
-        bool found = false;
+        // Track the best hit in locals; the owner lookup runs once, for the winner.
+        Collider? best = null;
+        float bestDistance = float.PositiveInfinity;
+        Vector3 bestPoint = default;
         foreach (var c in colliders)
         {
             if (!c.Raycast(ray, maxDistance, out float d, out var p)) continue;
-            if (found && d >= hit.Distance) continue;
-            var rb = c.AttachedRigidbody;
-            hit = new RaycastHit(d, p, rb != null ? rb.Transform : c.Transform, c);
-            found = true;
+            if (best != null && d >= bestDistance) continue;
+            best = c; bestDistance = d; bestPoint = p;
         }
-        return found;
+        if (best == null) { hit = default; return false; }
+        var rb = best.AttachedRigidbody;
+        hit = new RaycastHit(bestDistance, bestPoint, rb != null ? rb.Transform : best.Transform, best);
+        return true;
     }
 
     /// <summary>Runs the steps this frame's time asks for, when automatic simulation is on.</summary>
@@ -79,7 +107,8 @@ public sealed partial class PhysicsWorld
         if (!AutoSimulation) { accumulator = 0; return; }
         accumulator += dt;
         int steps = 0;
-        while (accumulator >= FIXED_STEP && steps < MAX_STEPS_PER_FRAME)
+        // A collision handler may switch the simulation off: then the frame's remaining steps are dropped.
+        while (autoSimulation && accumulator >= FIXED_STEP && steps < MAX_STEPS_PER_FRAME)
         {
             SimulateStep(FIXED_STEP);
             accumulator -= FIXED_STEP;

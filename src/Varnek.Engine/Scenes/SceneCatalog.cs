@@ -69,6 +69,13 @@ public sealed class SceneCatalog
     public SceneOperation LoadAsync(int buildIndex)
     {
         var op = new SceneOperation();
+        if (!catalogue.ContainsKey(buildIndex))
+        {
+            // A load that can never happen must still finish, or whoever waits on it waits for ever.
+            Debug.LogError($"scene {buildIndex} is not in the catalogue");
+            op.Finish();
+            return op;
+        }
         world.Routines.Start(LoadRoutine(buildIndex, op), null);
         return op;
     }

@@ -7,6 +7,9 @@ public sealed class UiSystem
 {
     private readonly World world;
     private Button? pressed;
+    // Reused every frame so the UI pass leaves no garbage.
+    private readonly List<Button> buttons = new();
+    private readonly List<Graphic> graphics = new();
 
     internal UiSystem(World world) { this.world = world; }
 
@@ -15,8 +18,11 @@ public sealed class UiSystem
         var input = world.Input;
         var over = ButtonAt(input.PointerPosition);
         foreach (var c in world.Canvases)
-            foreach (var b in c.GameObject.GetComponentsInChildren<Button>())
-                b.IsHovered = b == over && input.PointerPresent;
+        {
+            buttons.Clear();
+            c.GameObject.CollectInChildren(buttons, includeInactive: false);
+            foreach (var b in buttons) b.IsHovered = b == over && input.PointerPresent;
+        }
         if (input.PointerPressed)
         {
             pressed = over;
@@ -40,8 +46,9 @@ public sealed class UiSystem
 
     private static void LayoutTree(Transform t)
     {
-        foreach (var child in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (child is RectTransform rt) rt.Relayout();
             LayoutTree(child);
         }
@@ -58,7 +65,9 @@ public sealed class UiSystem
         foreach (var canvas in world.Canvases)
         {
             var p = canvas.ScreenToCanvas(screen);
-            foreach (var g in canvas.GameObject.GetComponentsInChildren<Graphic>())
+            graphics.Clear();
+            canvas.GameObject.CollectInChildren(graphics, includeInactive: false);
+            foreach (var g in graphics)
             {
                 seq++;
                 if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.CanvasRenderer.Alpha <= 0.001f && g.GameObject.GetComponent<Button>() == null) continue;

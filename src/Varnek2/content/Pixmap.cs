@@ -1,0 +1,126 @@
+using System.Numerics;
+using Varnek.Engine;
+
+namespace Varnek2.Content;
+
+/// <summary>A floating-point RGBA drawing surface that the texture generators paint on before it becomes a texture.</summary>
+internal sealed class Pixmap
+{
+    public Pixmap(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Straight (not premultiplied) RGBA, row 0 at the top.</summary>
+    public Vector4[] Pixels { get; }
+
+    /// <summary>Sets every pixel from a function of its centre in 0..1 texture space (rows in parallel).</summary>
+    public void Fill(Func<float, float, Vector4> shade)
+    {
+        float sx = 1f / Width, sy = 1f / Height;
+        Parallel.For(0, Height, y =>
+        {
+            int row = y * Width;
+            for (int x = 0; x < Width; x++) Pixels[row + x] = shade((x + 0.5f) * sx, (y + 0.5f) * sy);
+        });
+    }
+
+    /// <summary>Blends a shape over the image; <paramref name="distance"/> is its signed distance in pixels (negative inside).</summary>
+    public void Paint(Func<float, float, float> distance, Func<float, float, Vector4> colour, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
+    {
+        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
+        x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
+        Parallel.For(y0, y1, y =>
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float coverage = Math.Clamp(0.5f - distance(px, py), 0, 1);
+                if (coverage <= 0) continue;
+                var c = colour(px, py);
+                Blend(ref Pixels[y * Width + x], c with { W = c.W * coverage });
+            }
+        });
+    }
+
+    /// <summary>Paints a shape in one colour.</summary>
+    public void Paint(Func<float, float, float> distance, Vector4 colour) => Paint(distance, (_, _) => colour);
+
+    /// <summary>Source-over blending of straight-alpha colours.</summary>
+    public static void Blend(ref Vector4 dst, Vector4 src)
+    {
+        float a = src.W + dst.W * (1 - src.W);
+        if (a <= 1e-6f) { dst = Vector4.Zero; return; }
+        var rgb = (new Vector3(src.X, src.Y, src.Z) * src.W + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - src.W)) / a;
+        dst = new Vector4(rgb, a);
+    }
+
+    public Texture2D ToTexture(string name, bool repeat = true)
+    {
+        var t = new Texture2D(name, Width, Height) { Repeat = repeat };
+        var bytes = t.Pixels;
+        for (int i = 0; i < Pixels.Length; i++)
+        {
+            var p = Vector4.Clamp(Pixels[i], Vector4.Zero, Vector4.One) * 255f;
+            bytes[i * 4] = (byte)(p.X + 0.5f);
+            bytes[i * 4 + 1] = (byte)(p.Y + 0.5f);
+            bytes[i * 4 + 2] = (byte)(p.Z + 0.5f);
+            bytes[i * 4 + 3] = (byte)(p.W + 0.5f);
+        }
+        t.MarkChanged();
+        return t;
+    }
+}
+
+/// <summary>Signed distance functions (pixels, negative inside) for drawing icons and signs.</summary>
+internal static class Shapes
+{
+    public static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+
+    public static float Ring(float x, float y, float cx, float cy, float r, float thickness) => MathF.Abs(Circle(x, y, cx, cy, r)) - thickness / 2;
+
+    /// <summary>A rectangle centred on (cx, cy) with half sizes (hx, hy) and rounded corners.</summary>
+    public static float RoundedRect(float x, float y, float cx, float cy, float hx, float hy, float radius)
+    {
+        float qx = MathF.Abs(x - cx) - hx + radius, qy = MathF.Abs(y - cy) - hy + radius;
+        float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+    }
+
+    /// <summary>A line from (ax, ay) to (bx, by) with round ends.</summary>
+    public static float Segment(float x, float y, float ax, float ay, float bx, float by, float thickness)
+    {
+        float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
+        float h = Math.Clamp((px * dx + py * dy) / MathF.Max(dx * dx + dy * dy, 1e-6f), 0, 1);
+        float ex = px - dx * h, ey = py - dy * h;
+        return MathF.Sqrt(ex * ex + ey * ey) - thickness / 2;
+    }
+
+    /// <summary>A filled triangle (any winding).</summary>
+    public static float Triangle(float x, float y, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var p = new Vector2(x, y);
+        float d = MathF.Min(EdgeDistance(p, a, b), MathF.Min(EdgeDistance(p, b, c), EdgeDistance(p, c, a)));
+        float s1 = Side(p, a, b), s2 = Side(p, b, c), s3 = Side(p, c, a);
+        bool inside = (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
+        return inside ? -d : d;
+    }
+
+    private static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    private static float EdgeDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float h = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0, 1);
+        return Vector2.Distance(p, a + ab * h);
+    }
+
+    public static float Union(float a, float b) => MathF.Min(a, b);
+
+    public static float Subtract(float a, float b) => MathF.Max(a, -b);
+}

@@ -1,0 +1,71 @@
+using System.Security.Cryptography;
+using Varnek.Engine;
+
+namespace Varnek2;
+
+/// <summary>
+/// The identifier of this installation: random, made once with a cryptographic source and kept in
+/// the data folder as "device-id", so the menu and the push registration report the same one.
+/// </summary>
+public static class DeviceId
+{
+    /// <summary>File name in the data folder.</summary>
+    public const string FILE_NAME = "device-id";
+
+    private const int HEX_DIGITS = 32;
+
+    // One identifier per data folder and run, even when the file cannot be written.
+    private static (string path, string id)? known;
+
+    /// <summary>The identifier: 32 lower-case hex digits, read from the data folder or made and stored there.</summary>
+    public static string Get()
+    {
+        string path = Path.Combine(Application.PersistentDataPath, FILE_NAME);
+        if (known is { } k && k.path == path) return k.id;
+        string? id = Read(path);
+        if (id == null)
+        {
+            id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(HEX_DIGITS / 2));
+            Write(path, id);
+        }
+        known = (path, id);
+        return id;
+    }
+
+    /// <summary>The first 8 characters of the identifier in upper case.</summary>
+    public static string Short() => Get()[..8].ToUpperInvariant();
+
+    private static string? Read(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            string text = File.ReadAllText(path).Trim();
+            if (IsWellFormed(text)) return text;
+            Debug.LogError("device id file is not a device id; making a new one");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("device id file unreadable: " + e.Message);
+        }
+        return null;
+    }
+
+    private static void Write(string path, string id)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string temp = path + ".tmp";
+            File.WriteAllText(temp, id);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game plays on with this run's identifier; the next start tries again.
+            Debug.LogError("device id not stored: " + e.Message);
+        }
+    }
+
+    private static bool IsWellFormed(string text) => text.Length == HEX_DIGITS && text.All(Uri.IsHexDigit);
+}

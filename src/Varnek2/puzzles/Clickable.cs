@@ -1,0 +1,101 @@
+using GameUtils;
+using Varnek.Engine;
+
+namespace Varnek2;
+
+/// <summary>
+/// Base of every tappable object's behaviour (on the object's " Group"): a released tap is ignored
+/// while input is blocked, otherwise it runs the object's guarded chain of branches, and the helpers
+/// below give those branches one vocabulary (viewpoint, tapped part, held item, milestone, joker card).
+/// </summary>
+public abstract class Clickable : Behaviour, ITapHandler
+{
+    /// <summary>The room viewpoint of both levels.</summary>
+    public const string CAMERA_CENTER = "Camera Center";
+
+    /// <summary>Joker cards hidden in each level.</summary>
+    public const int JOKERS_PER_LEVEL = 3;
+
+    /// <summary>Checkpoint entry of joker card 1; cards 2 and 3 follow.</summary>
+    public const int FIRST_JOKER_ENTRY = 17;
+
+    /// <summary>A tap released over one of the group's colliders: the block test comes before anything else.</summary>
+    public void OnPointerReleasedOver()
+    {
+        if (ClickControl.IsBlocked()) return;
+        OnTap();
+    }
+
+    /// <summary>
+    /// The object's branches, tested top to bottom; the first whose guard holds runs and the tap ends.
+    /// A tap that matches no branch does nothing.
+    /// </summary>
+    protected abstract void OnTap();
+
+    /// <summary>The camera is at (or flying to) the viewpoint.</summary>
+    protected static bool At(string viewpoint) => MoveCamera.currentCamera == viewpoint;
+
+    /// <summary>The camera is at (or flying to) one of two viewpoints.</summary>
+    protected static bool At(string viewpoint, string other) => At(viewpoint) || At(other);
+
+    /// <summary>Some object or collider named part lies under the finger (behind others too), optionally below root.</summary>
+    protected static bool Tapped(string part, string root = "") => FindClicked.findAny(part, root);
+
+    /// <summary>The nearest part under the finger, passing over this group's own colliders, is named part.</summary>
+    protected bool TappedNearest(string part) => FindClicked.find(part, GameObject.Name);
+
+    /// <summary>
+    /// The first number n in first..last whose part prefix + n is under the finger (nearest, passing
+    /// over this group), or -1.
+    /// </summary>
+    protected int TappedNumbered(string prefix, int first, int last)
+    {
+        for (int n = first; n <= last; n++)
+            if (TappedNearest(prefix + n)) return n;
+        return -1;
+    }
+
+    /// <summary>The player holds the item ready.</summary>
+    protected static bool Holding(string item) => GameLinks.isSelected(item);
+
+    /// <summary>Flies to a viewpoint, then calls the optional callback.</summary>
+    protected static void FlyTo(string viewpoint, float seconds, MoveCamera.MoveEndedCallback? then = null) => MoveCamera.Start(viewpoint, seconds, then, false);
+
+    /// <summary>Records a milestone as checkpoint (level index, entry); blinks and saves only when the value changes.</summary>
+    protected static void Milestone(int levelIndex, int entry, int value = 1) => GameState.SetCheckList(levelIndex, entry, value, false);
+
+    /// <summary>Shows a line on the game text overlay.</summary>
+    protected static void Say(string text) => Utils.GameText(text);
+
+    /// <summary>
+    /// The usual joker branch: at "Camera Joker" + card with the card under the finger, the card is
+    /// taken (and the camera goes back to backTo when given). True when the branch ran.
+    /// </summary>
+    protected static bool TryTakeJoker(int levelIndex, int card, string? backTo = null, float backSeconds = 1f)
+    {
+        if (!At("Camera Joker" + card) || !Tapped(JokerName(card))) return false;
+        TakeJoker(levelIndex, card, backTo, backSeconds);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes joker card 1..3 of a level: counts it (sound and save), writes its checkpoint, shows
+    /// "Card n of 3 picked" with the count after adding, hides the card, and flies back when asked.
+    /// </summary>
+    protected static void TakeJoker(int levelIndex, int card, string? backTo = null, float backSeconds = 1f)
+    {
+        if (card < 1 || card > JOKERS_PER_LEVEL)
+        {
+            Debug.LogError("joker card out of range: " + card);
+            return;
+        }
+        GameState.IncJokers(levelIndex);
+        Milestone(levelIndex, FIRST_JOKER_ENTRY + card - 1);
+        Say("Card " + GameState.GetJokers(levelIndex) + " of 3 picked");
+        GameObject.Find(JokerName(card))?.SetActive(false);
+        if (backTo != null) FlyTo(backTo, backSeconds);
+    }
+
+    /// <summary>The scene name of joker card 1..3.</summary>
+    protected static string JokerName(int card) => "Joker" + card;
+}

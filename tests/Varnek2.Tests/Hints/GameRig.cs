@@ -1,0 +1,78 @@
+using System.Numerics;
+using GameUtils;
+using Varnek.Engine;
+
+namespace Varnek2.Tests.HintTests;
+
+/// <summary>
+/// A headless world set up the way the game's start-up leaves it: a main camera at the origin
+/// looking down +z, viewpoint cameras at the same pose (so a tap hits the same parts from each),
+/// the message line, the menu sounds, a fresh saved state in the host's data folder, and the managers
+/// ticked once per frame.
+/// </summary>
+internal sealed class GameRig : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    /// <summary>The items the player holds ready.</summary>
+    public readonly HashSet<string> Selected = new();
+    public readonly Camera Main;
+    public readonly AudioSource Click;
+    public readonly AudioSource PickJoker;
+
+    public GameRig(params string[] viewpoints)
+    {
+        ClickControl.BlockReset();
+        OrbitCamera.enabled = false;
+        GameState.state = GameState.NewState();
+        GameLinks.isSelected = Selected.Contains;
+        MoveObject.Init();
+        var mainObject = new GameObject("Main Camera");
+        Main = mainObject.AddComponent<Camera>();
+        Main.IsMain = true;
+        mainObject.AddComponent<ManagerTicker>();
+        Globals.backButton = new GameObject("Back Button");
+        var overlay = new GameObject("Canvas Overlay", null, rect: true);
+        overlay.AddComponent<Canvas>();
+        new GameObject("Game Text", overlay.Transform, rect: true).AddComponent<Text>();
+        var sounds = new GameObject("Common Sounds");
+        Click = new GameObject("Click", sounds.Transform).AddComponent<AudioSource>();
+        Click.Clip = new AudioClip("click", new float[4410]);
+        PickJoker = new GameObject("Pick Joker", sounds.Transform).AddComponent<AudioSource>();
+        PickJoker.Clip = new AudioClip("pick joker", new float[4410]);
+        Utils.Init();
+        LevelSettings.Init(1);
+        foreach (var name in viewpoints) new GameObject(name).AddComponent<Camera>();
+        MoveCamera.Init();
+        if (viewpoints.Length > 0) MoveCamera.Start(viewpoints[0], 0);
+    }
+
+    /// <summary>The text on the message line.</summary>
+    public string GameText => Utils.gameText!.Content;
+
+    /// <summary>Lets every running flight and tween end.</summary>
+    public void Settle() => Host.Advance(3);
+
+    /// <summary>A box collider object at a position, under a parent.</summary>
+    public static GameObject AddPart(string name, Transform? parent, Vector3 position, float size = 0.4f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
+        return go;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>The managers' frame step, in the game's order.</summary>
+    private sealed class ManagerTicker : Behaviour
+    {
+        public override int ExecutionOrder => -1000;
+
+        protected override void Update()
+        {
+            MoveCamera.Update();
+            MoveObject.Update();
+            Utils.Update();
+        }
+    }
+}
