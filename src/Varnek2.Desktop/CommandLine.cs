@@ -15,7 +15,7 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --bench-render [NAME]  measure frame times of a test scene (demo or stress, default demo) and quit
+          --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing (slow software renderers)
           --frames N             frames measured by --bench-render (default 600)
           --help                 show this text
@@ -56,6 +56,9 @@ public sealed class CommandLine
 
     /// <summary>Names of the test scenes.</summary>
     public static readonly string[] TestScenes = { "demo", "stress" };
+
+    /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
+    public static readonly string[] BenchScenes = { "demo", "stress", "game" };
 
     /// <summary>Show the usage.</summary>
     public bool Help { get; private set; }
@@ -103,7 +106,7 @@ public sealed class CommandLine
                     break;
                 case "--bench-render":
                     o.BenchRender = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "demo";
-                    if (Array.IndexOf(TestScenes, o.BenchRender) < 0) { error = "--bench-render takes one of: " + string.Join(", ", TestScenes); return null; }
+                    if (Array.IndexOf(BenchScenes, o.BenchRender) < 0) { error = "--bench-render takes one of: " + string.Join(", ", BenchScenes); return null; }
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 10 || frames > 1_000_000)

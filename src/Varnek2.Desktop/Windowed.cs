@@ -70,12 +70,14 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        if (scene == "stress") StressScene.Load(world);
+        if (scene == "game") GameEntry.Boot(world);
+        else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);
         double firstFrame = SinceProcessStart();
         RenderBench.Uncap();
-        var ours = RenderBench.MeasureWorld(window, world, options.Frames);
+        // The game loads its level behind the title screen over a few frames; measure once it stands.
+        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         using var self = Process.GetCurrentProcess();
