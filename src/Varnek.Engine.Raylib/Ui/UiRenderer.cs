@@ -21,8 +21,8 @@ internal sealed class UiRenderer : IDisposable
         public readonly TextLayout Layout = new();
     }
 
-    private readonly FontAtlas regular = FontAtlas.Load("DejaVuSans.ttf");
-    private readonly FontAtlas bold = FontAtlas.Load("DejaVuSans-Bold.ttf");
+    private readonly FontAtlas regular;
+    private readonly FontAtlas bold;
     private readonly GpuCache cache;
     private readonly List<Canvas> order = new();
     private readonly ConditionalWeakTable<Text, CachedText> texts = new();
@@ -30,9 +30,11 @@ internal sealed class UiRenderer : IDisposable
     private FontAtlas measuring;
     private float measuringSize;
 
-    public UiRenderer(GpuCache cache)
+    public UiRenderer(GpuCache cache, FontAtlas regular, FontAtlas bold)
     {
         this.cache = cache;
+        this.regular = regular;
+        this.bold = bold;
         measuring = regular;
     }
 
