@@ -71,7 +71,8 @@ internal sealed class StaticBatches : IDisposable
     private static bool IsBatchable(Renderer r)
     {
         if (!r.GameObject.IsStatic || r.Mesh == null) return false;
-        foreach (var m in r.SharedMaterials) if (m.Transparent) return false;
+        // A part fading through its colour's alpha must blend, so it leaves the opaque batch while it fades.
+        foreach (var m in r.SharedMaterials) if (SceneRenderer.IsTransparent(m)) return false;
         return true;
     }
 

@@ -78,7 +78,12 @@ internal sealed class UiRenderer : IDisposable
             else if (comps[i] is Text { Enabled: true } txt) DrawText(canvas, txt, screen);
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(canvas, children[i], screen);
+        for (int i = 0; i < children.Count; i++)
+        {
+            // A canvas inside a canvas is drawn in its own turn of the sort order, not twice.
+            if (children[i].GameObject.GetComponent<Canvas>() is { Enabled: true }) continue;
+            DrawTree(canvas, children[i], screen);
+        }
     }
 
     private static Rl.Rectangle ScreenRect(Canvas canvas, RectTransform rt, ScreenInfo screen)
