@@ -81,6 +81,8 @@ internal sealed partial class LitShader
                 // A little sky from above and bounce from below keeps shadowed sides readable.
                 float hemi = 0.75 + 0.25 * n.y;
                 vec3 lit = toLinear(ambient) * hemi * diffuseAlbedo;
+                // Rough surfaces get no highlight: a branch on a uniform, so whole draws skip the work.
+                bool glossy = shininess >= 8.0;
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
@@ -93,25 +95,31 @@ internal sealed partial class LitShader
                     else
                     {
                         vec3 d = lightPos[i].xyz - fragPosition;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        float r = max(lightColor[i].w, 1e-3);
-                        float k = clamp(1.0 - (dist * dist) / (r * r), 0.0, 1.0);
-                        att = k * k / (1.0 + 25.0 * dist * dist / (r * r));
+                        float d2 = dot(d, d);
+                        float r2 = max(lightColor[i].w * lightColor[i].w, 1e-6);
+                        // Out of reach: neighbouring pixels agree, so this skips whole blocks.
+                        if (d2 >= r2) continue;
+                        float k = 1.0 - d2 / r2;
+                        att = k * k / (1.0 + 25.0 * d2 / r2);
+                        l = d * inversesqrt(max(d2, 1e-8));
                         if (lightPos[i].w == 2.0)
                         {
                             float c = dot(-l, lightDir[i].xyz);
                             att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.25), c);
                         }
                     }
-                    float ndl = max(dot(n, l), 0.0);
-                    if (ndl <= 0.0 || att <= 0.0) continue;
-                    vec3 h = normalize(l + v);
-                    float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
-                    float m = 1.0 - max(dot(h, v), 0.0);
-                    float m2 = m * m;
-                    vec3 fresnel = f0 + (1.0 - f0) * (m2 * m2 * m);
-                    lit += (diffuseAlbedo + fresnel * spec) * ndl * att * lightColor[i].rgb;
+                    float ndl = dot(n, l);
+                    if (ndl <= 0.0) continue;
+                    vec3 term = diffuseAlbedo;
+                    if (glossy)
+                    {
+                        vec3 h = normalize(l + v);
+                        float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+                        float m = 1.0 - max(dot(h, v), 0.0);
+                        float m2 = m * m;
+                        term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * spec;
+                    }
+                    lit += term * ndl * att * lightColor[i].rgb;
                 }
                 color = lit;
             }
