@@ -20,12 +20,14 @@ internal static class Windowed
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
-        var audio = RaylibAudioDevice.Open(Console.Error.WriteLine);
         using var world = new World(new WorldOptions
         {
-            ScreenWidth = options.Width, ScreenHeight = options.Height, Audio = audio,
+            ScreenWidth = options.Width, ScreenHeight = options.Height,
             DataPath = options.DataDir ?? AppServices.DefaultDataPath(),
         });
+        // Opened once the world exists, so a missing sound device is noted in the game's log file too.
+        world.Audio.Dispose();
+        world.Audio = RaylibAudioDevice.Open(world.App.Log);
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
         Start(world, options.Scene);
