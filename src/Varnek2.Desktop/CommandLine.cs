@@ -18,6 +18,7 @@ public sealed class CommandLine
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing (slow software renderers)
           --frames N             frames measured by --bench-render (default 600)
+          --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --help                 show this text
         """;
 
@@ -63,8 +64,11 @@ public sealed class CommandLine
     /// <summary>Show the usage.</summary>
     public bool Help { get; private set; }
 
-    /// <summary>Other options, for tool modes (name without dashes, then its values).</summary>
-    public List<string> Extra { get; } = new();
+    /// <summary>Level whose viewpoints --viewpoints photographs, or null.</summary>
+    public string? ViewpointsLevel { get; private set; }
+
+    /// <summary>Folder --viewpoints writes into.</summary>
+    public string? ViewpointsDir { get; private set; }
 
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -113,9 +117,13 @@ public sealed class CommandLine
                     { error = "--frames needs a whole number from 10"; return null; }
                     o.Frames = frames;
                     break;
+                case "--viewpoints":
+                    o.ViewpointsLevel = Next();
+                    o.ViewpointsDir = Next();
+                    if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
+                    { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
                 default:
-                    if (a.StartsWith("--", StringComparison.Ordinal)) { o.Extra.Add(a); break; }
-                    if (o.Extra.Count > 0) { o.Extra.Add(a); break; }
                     error = "unknown argument: " + a;
                     return null;
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Varnek.Engine;
+using Varnek2;
 using Varnek.Engine.Raylib.Audio;
 using Varnek.Engine.Raylib.Bench;
 using Varnek.Engine.Raylib.Hosting;
@@ -30,13 +31,20 @@ internal static class Windowed
         world.Audio = RaylibAudioDevice.Open(world.App.Log);
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
-        Start(world, options.Scene);
+        Start(world, options);
         return Loop(window, world, options);
     }
 
     /// <summary>Boots the game; until the game brings a camera of its own, or when asked, a test scene opens.</summary>
-    private static void Start(World world, string? scene)
+    private static void Start(World world, CommandLine options)
     {
+        string? scene = options.Scene;
+        if (options.ViewpointsLevel != null)
+        {
+            // A review tool: every viewpoint of a level, one picture each, then quit.
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!)) world.App.Quit();
+            return;
+        }
         if (scene == null)
         {
             GameEntry.Boot(world);
