@@ -266,6 +266,57 @@ public sealed class WalkthroughTests : IDisposable
         second.AssertNoErrors();
     }
 
+    [Fact]
+    public void MainMenuButton_BackToTheTitle_ThenStartAgain_EntersTheSameLevel()
+    {
+        using var game = StartFreshLevel1();
+        OpenMenu(game);
+        game.TapButton("Canvas In Game Menu/Main Menu Button");
+        Assert.True(game.Host.StepUntil(() => PlaySession.IsShown(Globals.canvasMainMenu), 300), "the title screen did not come back");
+        Assert.Equal("Camera Menu To", MoveCamera.currentCamera);
+        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.True(game.Host.StepUntil(() => game.ButtonTakesTap(START), 300), "the start button never takes a tap again");
+
+        game.TapButton(START);
+        game.Settle();
+        Assert.Equal(1, Globals.levelLoader.loadedLevel);
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.False(PlaySession.IsShown(Globals.canvasMainMenu));
+        game.Host.TapObject(PLACEHOLDER);
+        Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Level2Unlocked_TheTitleLoadsLevel2_AndStartPlaysTheVentEntranceDownIntoTheHall()
+    {
+        using (var first = new PlaySession(dataDir))
+        {
+            first.WaitForTitle();
+            GameState.SetState(1, GameState.UNLOCKED);
+            GameState.Save();
+        }
+        using var game = new PlaySession(dataDir);
+        game.WaitForTitle();
+        Assert.Equal(2, Globals.levelLoader.loadedLevel);
+        game.TapButton(START);
+
+        var passed = new List<string>();
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            if (passed.Count == 0 || passed[^1] != MoveCamera.currentCamera) passed.Add(MoveCamera.currentCamera);
+            return MoveCamera.currentCamera == "Camera Center" && !MoveCamera.IsMoving();
+        }, 60 * 60), "the entrance never reached the hall");
+        // The cut to "Camera Entry0" and the flight on to "Camera Entry1" start in the same frame.
+        Assert.Equal(new[] { "Camera Menu To", "Camera Entry1", "Camera Entry2", "Camera Entry3", "Camera Center" }, passed);
+        Assert.True(Vector3.Distance(LevelLoader.VENT_ASIDE, Utils.FindGo("Vent Grid")!.Transform.LocalPosition) < 0.01f, "the vent grid was not slid aside");
+        game.Settle();
+        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.False(Globals.fader.ActiveSelf && Globals.fader.GetComponent<CanvasRenderer>()!.Alpha > 0, "the screen stays black");
+        game.AssertNoErrors();
+    }
+
     private PlaySession StartFreshLevel1()
     {
         var game = new PlaySession(dataDir);
