@@ -85,6 +85,8 @@ public sealed class WalkthroughTests : IDisposable
         Assert.True(MoveCamera.IsMoving());
         game.Settle();
         Assert.True(Globals.backButton.ActiveInHierarchy, "no back button at the object's viewpoint");
+        game.Host.TapObject(PLACEHOLDER);
+        Assert.False(MoveCamera.IsMoving(), "a tap on the object it already shows flies the camera away");
 
         game.TapButton(BACK_BUTTON);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
