@@ -319,6 +319,37 @@ public sealed class WalkthroughTests : IDisposable
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void SameTapsInTwoFreshRuns_EndInTheSameViewAndTheSameSaveFile()
+    {
+        (Vector3, Quaternion, byte[], string) Play(string folder)
+        {
+            using var game = new PlaySession(folder);
+            game.WaitForTitle();
+            game.TapButton(START);
+            game.Settle();
+            game.Drag(new Vector2(640, 360), new Vector2(-90, 30), 9);
+            game.Host.TapObject("Rusty Safe Group");
+            game.Settle();
+            game.Drag(new Vector2(640, 360), new Vector2(50, -20), 5);
+            OpenMenu(game);
+            game.TapButton(MUSIC_BUTTON);
+            var camera = game.Host.World.MainCamera!.Transform;
+            return (camera.Position, camera.Rotation, File.ReadAllBytes(game.SavePath), MoveCamera.currentCamera);
+        }
+
+        var first = Play(dataDir);
+        var second = Play(dataDir + "-again");
+        try { Directory.Delete(dataDir + "-again", recursive: true); }
+        catch (IOException) { }
+
+        Assert.Equal("Camera Rusty Safe", first.Item4);
+        Assert.Equal(first.Item4, second.Item4);
+        Assert.Equal(first.Item1, second.Item1);
+        Assert.Equal(first.Item2, second.Item2);
+        Assert.Equal(first.Item3, second.Item3);
+    }
+
     private PlaySession StartFreshLevel1()
     {
         var game = new PlaySession(dataDir);
