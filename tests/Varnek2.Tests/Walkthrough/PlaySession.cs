@@ -15,9 +15,9 @@ internal sealed class PlaySession : IDisposable
     public readonly HeadlessHost Host;
     public readonly List<string> Errors = new();
 
-    public PlaySession(string dataDir)
+    public PlaySession(string dataDir, int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost(1280, 720, dataDir);
+        Host = new HeadlessHost(width, height, dataDir);
         Host.World.App.Logged += (kind, line) => { if (kind == LogLevel.Error) Errors.Add(line); };
         GameEntry.Boot(Host.World);
     }

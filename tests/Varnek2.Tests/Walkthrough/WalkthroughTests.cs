@@ -61,6 +61,24 @@ public sealed class WalkthroughTests : IDisposable
         game.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("Canvas Main Menu/Patreon Button", "crowdfunding_page")]
+    [InlineData("Canvas Main Menu/Twitter Button", "social_media_page")]
+    public void TitleScreen_TheMakersButtons_OpenTheirConfiguredPages(string button, string setting)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"" + setting + "\": \"https://pages.test/" + setting + "\" }");
+        using var game = new PlaySession(dataDir);
+        var opened = new List<string>();
+        game.Host.World.App.UrlOpener = opened.Add;
+        game.WaitForTitle();
+
+        game.TapButton(button);
+        Assert.Equal(new[] { "https://pages.test/" + setting }, opened);
+        Assert.True(PlaySession.IsShown(Globals.canvasMainMenu), "a page button left the title screen");
+        game.AssertNoErrors();
+    }
+
     [Fact]
     public void LookingAround_ALongDragOrbitsAndSwallowsTheTap_AShortTapFliesAndBackReturns()
     {
@@ -128,10 +146,13 @@ public sealed class WalkthroughTests : IDisposable
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void InGameMenu_MusicSwitchedOff_ChangesTheLabelAndTheSaveFile_AndResumeGivesTapsBack()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void InGameMenu_MusicSwitchedOff_ChangesTheLabelAndTheSaveFile_AndResumeGivesTapsBack(int width, int height)
     {
-        using var game = StartFreshLevel1();
+        using var game = StartFreshLevel1(width, height);
         Assert.True(game.ReadSaveFile().music);
 
         game.TapButton(MENU_BUTTON);
@@ -350,9 +371,9 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal(first.Item3, second.Item3);
     }
 
-    private PlaySession StartFreshLevel1()
+    private PlaySession StartFreshLevel1(int width = 1280, int height = 720)
     {
-        var game = new PlaySession(dataDir);
+        var game = new PlaySession(dataDir, width, height);
         game.WaitForTitle();
         game.TapButton(START);
         game.Settle();
