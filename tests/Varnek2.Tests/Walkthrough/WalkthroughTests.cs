@@ -371,6 +371,28 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal(first.Item3, second.Item3);
     }
 
+    [Fact]
+    public void DamagedSaveFile_TheGameStillBootsToTheTitle_AndKeepsTheOldFileAside()
+    {
+        Directory.CreateDirectory(dataDir);
+        var damaged = new byte[] { 0x00, 0x01, 0x00, 0x00, 0x00, 0xff, 0xff, 0xff, 0xff, 0x01 };
+        File.WriteAllBytes(Path.Combine(dataDir, "varnek2.save"), damaged);
+
+        using var game = new PlaySession(dataDir);
+        game.WaitForTitle();
+        Assert.Equal(1, Globals.levelLoader.loadedLevel);
+        Assert.Contains(game.Errors, e => e.StartsWith("save file unreadable", StringComparison.Ordinal));
+        var kept = Directory.GetFiles(dataDir).Where(f => Path.GetFileName(f).StartsWith("varnek2.save.", StringComparison.Ordinal)).ToArray();
+        Assert.True(kept.Length == 1, "kept aside: " + string.Join(", ", kept.Select(Path.GetFileName)));
+        Assert.Equal(damaged, File.ReadAllBytes(kept[0]));
+        Assert.DoesNotContain(game.ReadSaveFile().levels[0].checkList, v => v != 0);
+
+        game.TapButton(START);
+        game.Settle();
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+    }
+
     private PlaySession StartFreshLevel1(int width = 1280, int height = 720)
     {
         var game = new PlaySession(dataDir, width, height);
