@@ -68,6 +68,13 @@ internal sealed class PlaySession : IDisposable
         Host.Step();
     }
 
+    /// <summary>The nearest collider under a screen point through the main camera.</summary>
+    public Collider? ColliderUnder(Vector2 screen)
+    {
+        var camera = Host.World.MainCamera!;
+        return Host.World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, camera.FarClip) ? hit.Collider : null;
+    }
+
     /// <summary>Fails with the logged errors when the run logged any.</summary>
     public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));
 

@@ -88,8 +88,13 @@ public sealed class WalkthroughTests : IDisposable
         var centre = game.Host.ScreenPointOf(GameObject.Find(PLACEHOLDER)!);
 
         // The drag starts and ends over the placeholder: the release must not count as a tap.
-        bool heldBlock = false;
-        game.Drag(centre, new Vector2(60, 0), 6, () => heldBlock = ClickControl.block > 0);
+        bool heldBlock = false, endsOverIt = false;
+        game.Drag(centre, new Vector2(60, 0), 6, () =>
+        {
+            heldBlock = ClickControl.block > 0;
+            endsOverIt = game.ColliderUnder(centre + new Vector2(60, 0)) is { } c && c == game.Host.World.Taps.PressedCollider;
+        });
+        Assert.True(endsOverIt, "the drag does not end over the object it started on, so it proves nothing");
         Assert.True(heldBlock, "a long drag holds no block while the finger is down");
         Assert.NotEqual(0, OrbitCamera.panAngle);
         Assert.True(Vector3.Distance(before, camera.Forward) > 0.05f, "the drag did not turn the view");
