@@ -39,6 +39,7 @@ public static partial class Level1Scene
         BuildFloorObjects(kit);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
+        // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
         PlaceholderStop.AddTo(kit, Viewpoints);
     }
 
