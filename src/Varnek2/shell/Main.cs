@@ -29,10 +29,10 @@ public sealed class Main : Behaviour
         ClickControl.BlockReset();
         Settings.Init();
         Hints.Init();
-        // The saved state (GameState.Init) loads or creates the save file here, after the hint catalogue.
+        GameState.Init();
         Utils.Init();
         MoveObject.Init();
-        // The inventory (Inventory.Init) starts here, after the tween engine.
+        Inventory.Init();
         FindSceneObjects();
         Time.TargetFrameRate = 60;
     }
@@ -74,7 +74,7 @@ public sealed class Main : Behaviour
         MoveTexture.Update();
         OrbitCamera.Update();
         Utils.Update();
-        // The inventory slides (Inventory.Update) tick here, before the hint tick.
+        Inventory.Update();
         Hints.Update(levelLoader != null ? levelLoader.loadedLevel : -1);
         TakeScreenshotOnKey();
     }
