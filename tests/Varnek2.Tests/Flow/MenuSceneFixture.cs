@@ -48,6 +48,7 @@ internal static class MenuSceneFixture
     {
         var sounds = new GameObject("Sounds");
         foreach (var name in new[] { "Music", "Vent Enter1", "Vent Enter2", "Vent Enter3" }) Sound(sounds, name);
+        Utils.FindGo("Sounds/Music")!.GetComponent<AudioSource>()!.Loop = true;
         var common = new GameObject("Common Sounds");
         foreach (var name in Effects) Sound(common, name);
     }
