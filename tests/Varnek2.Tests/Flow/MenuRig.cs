@@ -125,6 +125,8 @@ internal sealed class MenuRig : IDisposable
             new GameObject(item);
             new GameObject(Inventory.CLOSE_UP_PREFIX + item).SetActive(false);
         }
+        if (level == 1)
+            for (int n = 1; n <= 4; n++) new GameObject("Info Icon" + n);
         if (level == 2)
         {
             var grid = new GameObject("Vent Grid");
