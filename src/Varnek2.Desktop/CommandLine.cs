@@ -14,6 +14,10 @@ public sealed class CommandLine
           --fullscreen           start in full screen (F11 toggles)
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
+          --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
+          --bench-render [NAME]  measure frame times of a test scene (demo or stress, default demo) and quit
+          --no-msaa              draw without anti-aliasing (slow software renderers)
+          --frames N             frames measured by --bench-render (default 600)
           --help                 show this text
         """;
 
@@ -38,6 +42,21 @@ public sealed class CommandLine
     /// <summary>Screenshot file written before quitting, or null.</summary>
     public string? Screenshot { get; private set; }
 
+    /// <summary>Test scene to open instead of the game ("demo", "stress"), or null.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Test scene to measure, or null when not benchmarking.</summary>
+    public string? BenchRender { get; private set; }
+
+    /// <summary>Draw without anti-aliasing.</summary>
+    public bool NoMsaa { get; private set; }
+
+    /// <summary>Frames measured by the benchmark.</summary>
+    public int Frames { get; private set; } = 600;
+
+    /// <summary>Names of the test scenes.</summary>
+    public static readonly string[] TestScenes = { "demo", "stress" };
+
     /// <summary>Show the usage.</summary>
     public bool Help { get; private set; }
 
@@ -57,6 +76,7 @@ public sealed class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--no-msaa": o.NoMsaa = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir":
                     o.DataDir = Next();
@@ -76,6 +96,19 @@ public sealed class CommandLine
                 case "--screenshot":
                     o.Screenshot = Next();
                     if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (o.Scene == null || Array.IndexOf(TestScenes, o.Scene) < 0) { error = "--scene needs one of: " + string.Join(", ", TestScenes); return null; }
+                    break;
+                case "--bench-render":
+                    o.BenchRender = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "demo";
+                    if (Array.IndexOf(TestScenes, o.BenchRender) < 0) { error = "--bench-render takes one of: " + string.Join(", ", TestScenes); return null; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 10 || frames > 1_000_000)
+                    { error = "--frames needs a whole number from 10"; return null; }
+                    o.Frames = frames;
                     break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal)) { o.Extra.Add(a); break; }

@@ -5,9 +5,11 @@ namespace Varnek2;
 /// <summary>Registers the game's scenes with a world and loads the permanent menu scene.</summary>
 public static class GameEntry
 {
-    /// <summary>Sets up the game in a fresh world.</summary>
+    /// <summary>Sets up the game in a fresh world: the menu scene (number 0, "menu") with the entry behaviour.</summary>
     public static void Boot(World world)
     {
         world.App.Log("Varnek 2 " + world.App.Version);
+        MenuScene.Register(world);
+        world.Scenes.Load(MenuScene.BUILD_INDEX);
     }
 }

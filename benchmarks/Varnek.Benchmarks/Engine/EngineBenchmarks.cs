@@ -16,6 +16,12 @@ public static class EngineBenchmarks
         protected override void Update() => Transform.Rotate(new Vector3(0, 30 * Time.DeltaTime, 0));
     }
 
+    private sealed class Lever : Behaviour, ITapHandler
+    {
+        public int Taps { get; private set; }
+        public void OnPointerReleasedOver() => Taps++;
+    }
+
     /// <summary>Runs an action for a while first so the timed runs see fully compiled code.</summary>
     private static void Measure(string name, Action action, int runs)
     {
@@ -35,6 +41,7 @@ public static class EngineBenchmarks
         {
             // A 10 x 10 wall of groups in front of the camera; each group is a short row of parts going away from it.
             var group = new GameObject("Group " + g);
+            group.AddComponent<Lever>();
             group.Transform.Position = new Vector3((g % 10 - 4.5f) * 0.8f, (g / 10 - 4.5f) * 0.8f, 20);
             for (int i = 0; i < ITEMS_PER_GROUP; i++, items++)
             {
@@ -65,14 +72,17 @@ public static class EngineBenchmarks
         int stepped = host.World.Objects.All.Sum(o => o.GetComponents<Spinner>().Count);
         Console.WriteLine($"objects {host.World.Objects.Count}, colliders {host.World.Physics.Colliders.Count}, stepped behaviours {stepped}");
         Measure("tick, 3000 objects, 40 behaviours, 500 colliders", host.Step, runs: 5000);
-        host.PointerMove(new Vector2(640, 360));
-        Measure("tick with the pointer held over the scene", () =>
+        var centre = host.World.Objects.Find("Group 44/Item 0", activeOnly: true)!;
+        var point = host.ScreenPointOf(centre);
+        host.PointerMove(point);
+        Measure("a tap on a collider with a handler (two frames)", () =>
         {
-            host.PointerDown(new Vector2(640, 360));
+            host.PointerDown(point);
             host.Step();
-            host.PointerUp(new Vector2(640, 360));
+            host.PointerUp(point);
             host.Step();
         }, runs: 2000);
+        Console.WriteLine($"taps the lever received: {centre.Transform.Parent!.GameObject.GetComponent<Lever>()!.Taps}");
     }
 
     /// <summary>A ray cast through the middle of the room against 500 colliders.</summary>

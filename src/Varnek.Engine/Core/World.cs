@@ -115,16 +115,37 @@ public sealed partial class World : IDisposable
     {
         current = this;
         Clock.Advance(deltaSeconds);
-        Ui.ProcessInput();
-        Taps.ProcessInput();
+        try { Ui.ProcessInput(); }
+        catch (Exception e) { ReportFault("button click", e); }
+        try { Taps.ProcessInput(); }
+        catch (Exception e) { ReportFault("tap", e); }
         var snapshot = LiveSnapshot();
         foreach (var b in snapshot)
-            if (!b.started && b.enabledCalled) b.InvokeStart();
+        {
+            if (b.started || !b.enabledCalled) continue;
+            try { b.InvokeStart(); }
+            catch (Exception e) { ReportFault(b.GameObject.Name + " start", e); }
+        }
         foreach (var b in snapshot)
-            if (b.enabledCalled) b.InvokeUpdate();
+        {
+            if (!b.enabledCalled) continue;
+            try { b.InvokeUpdate(); }
+            catch (Exception e) { ReportFault(b.GameObject.Name + " frame step", e); }
+        }
         Routines.Step(Clock);
-        Physics.FrameStep(Clock.DeltaTime);
+        try { Physics.FrameStep(Clock.DeltaTime); }
+        catch (Exception e) { ReportFault("physics", e); }
         Input.EndFrame();
+    }
+
+    /// <summary>Number of faults caught in callbacks so far (tests check it stays 0).</summary>
+    public int FaultCount { get; private set; }
+
+    // A fault in one behaviour must not end the game or the frame: log it with its stack and go on.
+    private void ReportFault(string where, Exception e)
+    {
+        FaultCount++;
+        App.LogError("fault in " + where + ": " + e);
     }
 
     private Behaviour[] LiveSnapshot()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Varnek.Engine;
@@ -45,6 +46,20 @@ internal sealed class PhysicsBody
 
     /// <summary>The owner's scale when the shapes were built (a static body rebuilds them when it changes).</summary>
     public Vector3 BuiltScale { get; set; }
+
+    /// <summary>Holds a body to turning about one of its own axes that lies off the world axes.</summary>
+    public HingeAngle? Hinge { get; set; }
+
+    /// <summary>Where the simulation body sits relative to the owner's origin, in the owner's rotated frame.</summary>
+    public Vector3 CenterOfMass { get; set; }
+
+    /// <summary>The simulation body's position for an owner pose.</summary>
+    public Vector3 BodyPosition(Vector3 ownerPosition, Quaternion ownerRotation) =>
+        ownerPosition + Vector3.Transform(CenterOfMass, ownerRotation);
+
+    /// <summary>The owner's position for a simulation body pose.</summary>
+    public Vector3 OwnerPosition(Vector3 bodyPosition, Quaternion bodyRotation) =>
+        bodyPosition - Vector3.Transform(CenterOfMass, bodyRotation);
 
     /// <summary>A kinematic body that was given a velocity to reach its transform.</summary>
     public bool Following { get; set; }

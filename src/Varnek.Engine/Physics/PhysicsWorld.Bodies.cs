@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -78,8 +79,11 @@ public sealed partial class PhysicsWorld
     private static Rigidbody? LiveRigidbodyOf(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
-            foreach (var comp in t.GameObject.Components)
-                if (comp is Rigidbody { enabledCalled: true } rb) return rb;
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { enabledCalled: true } rb) return rb;
+        }
         return null;
     }
 
@@ -115,7 +119,9 @@ public sealed partial class PhysicsWorld
             pb.Rigidbody?.KeepVelocities();
             ForgetContactsOf(pb);
             foreach (var s in pb.Body.Shapes) colliderOfShape.Remove(s.ShapeId);
+            // Removing a body removes its constraints too.
             Sim.Remove(pb.Body);
+            pb.Hinge = null;
             pb.Body = null;
         }
         if (pb.Rigidbody != null) { pb.Rigidbody.Body = null; bodyOfRigidbody.Remove(pb.Rigidbody); }
@@ -133,7 +139,9 @@ public sealed partial class PhysicsWorld
         {
             ForgetContactsOf(pb);
             foreach (var s in pb.Body.Shapes) colliderOfShape.Remove(s.ShapeId);
+            // Removing a body removes its constraints too.
             Sim.Remove(pb.Body);
+            pb.Hinge = null;
         }
         var body = Sim.CreateRigidBody();
         body.Tag = pb;
@@ -141,10 +149,10 @@ public sealed partial class PhysicsWorld
         pb.Colliders.Clear();
         pb.Colliders.AddRange(pb.Next);
         var owner = pb.Owner.Transform;
-        body.Position = JitterMath.ToJitter(owner.Position);
-        body.Orientation = JitterMath.ToJitter(owner.Rotation);
         pb.BuiltScale = owner.LossyScale;
         AddShapes(pb, body, owner);
+        body.Position = JitterMath.ToJitter(pb.BodyPosition(owner.Position, owner.Rotation));
+        body.Orientation = JitterMath.ToJitter(owner.Rotation);
         body.BeginCollide += OnBeginCollide;
         body.EndCollide += OnEndCollide;
         if (rb == null)
@@ -166,39 +174,68 @@ public sealed partial class PhysicsWorld
         pb.SyncedVersion = owner.Version;
     }
 
+    /// <summary>A collider's shape before it is attached: its core shape placed in the body frame, and its volume.</summary>
+    private readonly record struct ShapePart(Collider Collider, RigidBodyShape Core, JVector Translation, JMatrix Linear, float Volume);
+
+    private readonly List<ShapePart> partScratch = new();
+
+    /// <summary>
+    /// Adds the colliders' shapes. A rigid body's simulation body sits at the centre of its shapes' volume,
+    /// so gravity acts where the mass is (a domino whose origin is at its foot still topples); the offset
+    /// from the owner's origin is kept in <see cref="PhysicsBody.CenterOfMass"/>.
+    /// </summary>
     private void AddShapes(PhysicsBody pb, JBody body, Transform owner)
     {
         // The body frame is the owner's world position and rotation; scale lives in the shapes.
         var frame = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
         Matrix4x4.Invert(frame, out var toBody);
+        partScratch.Clear();
+        float volume = 0;
+        var moment = Vector3.Zero;
         foreach (var c in pb.Colliders)
         {
-            var shape = ShapeOf(c, c.Transform.LocalToWorldMatrix * toBody);
+            if (PartOf(c, c.Transform.LocalToWorldMatrix * toBody) is not { } part) continue;
+            partScratch.Add(part);
+            volume += part.Volume;
+            moment += JitterMath.ToVector(part.Translation) * part.Volume;
+        }
+        pb.CenterOfMass = pb.Rigidbody != null && volume > 0 ? moment / volume : Vector3.Zero;
+        var shift = JitterMath.ToJitter(pb.CenterOfMass);
+        foreach (var part in partScratch)
+        {
+            var shape = Place(part, part.Translation - shift);
             if (shape == null) continue;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            colliderOfShape[shape.ShapeId] = c;
+            colliderOfShape[shape.ShapeId] = part.Collider;
         }
     }
 
-    /// <summary>The shape of a collider placed in its body's frame, or null when it has none.</summary>
-    private static RigidBodyShape? ShapeOf(Collider c, Matrix4x4 toBody)
+    /// <summary>A collider's core shape and placement in its body's frame, or null when it has none.</summary>
+    private static ShapePart? PartOf(Collider c, Matrix4x4 toBody)
     {
         RigidBodyShape core;
         Vector3 center;
+        float volume;
         switch (c)
         {
             case BoxCollider box:
-                core = new BoxShape(JitterMath.ToJitter(Thick(box.Size)));
+                var size = Thick(box.Size);
+                core = new BoxShape(JitterMath.ToJitter(size));
                 center = box.Center;
+                volume = size.X * size.Y * size.Z;
                 break;
             case SphereCollider sphere:
-                core = new SphereShape(MathF.Max(MathF.Abs(sphere.Radius), MIN_EXTENT));
+                float r = MathF.Max(MathF.Abs(sphere.Radius), MIN_EXTENT);
+                core = new SphereShape(r);
                 center = sphere.Center;
+                volume = 4f / 3f * MathF.PI * r * r * r;
                 break;
             case MeshCollider { Mesh: { } mesh }:
                 // NOTE: a mesh collider collides as its bounding box; picking still uses its triangles.
-                core = new BoxShape(JitterMath.ToJitter(Thick(mesh.BoundsMax - mesh.BoundsMin)));
+                var extent = Thick(mesh.BoundsMax - mesh.BoundsMin);
+                core = new BoxShape(JitterMath.ToJitter(extent));
                 center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+                volume = extent.X * extent.Y * extent.Z;
                 break;
             default:
                 return null;
@@ -210,11 +247,19 @@ public sealed partial class PhysicsWorld
             Debug.LogError($"collider on {c.Name} has a broken transform; it does not collide");
             return null;
         }
-        if (JitterMath.IsIdentity(linear) && translation.LengthSquared() < 1e-12f) return core;
-        try { return new TransformedShape(core, translation, linear); }
+        // An object scaled to nothing (a common way to hide one) has no shape until it grows again.
+        float det = MathF.Abs(linear.Determinant());
+        if (det < 1e-12f) return null;
+        return new ShapePart(c, core, translation, linear, volume * det);
+    }
+
+    private static RigidBodyShape? Place(in ShapePart part, JVector translation)
+    {
+        if (JitterMath.IsIdentity(part.Linear) && translation.LengthSquared() < 1e-12f) return part.Core;
+        try { return new TransformedShape(part.Core, translation, part.Linear); }
         catch (ArgumentException e)
         {
-            Debug.LogError($"collider on {c.Name} cannot collide: {e.Message}");
+            Debug.LogError($"collider on {part.Collider.Name} cannot collide: {e.Message}");
             return null;
         }
     }
@@ -231,7 +276,7 @@ public sealed partial class PhysicsWorld
     internal static void ApplyMass(JBody body, float mass)
     {
         try { body.SetMassInertia(mass); }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             // Degenerate shapes (for example all flattened): fall back to a unit-sphere-like inertia.
             body.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * mass), mass);
@@ -254,20 +299,52 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(true);
     }
 
-    /// <summary>Turns the constraint flags into the simulation's permitted world axes.</summary>
-    internal static void ApplyConstraints(Rigidbody rb)
+    /// <summary>
+    /// Turns the constraint flags into the simulation's permitted world axes. A body left free to turn about
+    /// one of its own axes only, where that axis lies off the world axes, is held by a hinge instead.
+    /// </summary>
+    internal void ApplyConstraints(Rigidbody rb)
     {
         var body = rb.Body!;
+        var pb = (PhysicsBody)body.Tag!;
+        if (pb.Hinge != null) { Sim.Remove(pb.Hinge); pb.Hinge = null; }
         var flags = rb.Constraints;
         var allowed = MotionAxes.All;
         if ((flags & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
         if ((flags & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
         if ((flags & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
         var rotation = rb.Transform.Rotation;
-        if ((flags & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitX, rotation));
-        if ((flags & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitY, rotation));
-        if ((flags & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitZ, rotation));
+        var frozen = flags & RigidbodyConstraints.FreezeRotation;
+        Vector3? onlyFree = frozen switch
+        {
+            RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ => Vector3.UnitX,
+            RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ => Vector3.UnitY,
+            RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY => Vector3.UnitZ,
+            _ => null,
+        };
+        if (frozen == RigidbodyConstraints.FreezeRotation)
+        {
+            allowed &= ~MotionAxes.Angular;
+        }
+        else if (onlyFree is { } local && !IsWorldAxis(Vector3.Transform(local, rotation)))
+        {
+            pb.Hinge = Sim.CreateConstraint<HingeAngle>(Sim.NullBody, body);
+            pb.Hinge.Initialize(JitterMath.ToJitter(Vector3.Transform(local, rotation)), AngularLimit.Full);
+        }
+        else
+        {
+            if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitX, rotation));
+            if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitY, rotation));
+            if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~NearestAngularAxis(Vector3.Transform(Vector3.UnitZ, rotation));
+        }
         body.AllowedMotion = allowed;
+        body.SetActivationState(true);
+    }
+
+    private static bool IsWorldAxis(Vector3 axis)
+    {
+        var a = Vector3.Abs(axis);
+        return MathF.Max(a.X, MathF.Max(a.Y, a.Z)) > 0.9999f;
     }
 
     private static MotionAxes NearestAngularAxis(Vector3 axis)

@@ -95,7 +95,9 @@ public sealed partial class PhysicsWorld
     private void Collect(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var comp in go.Components)
-            if (comp is ICollisionHandler h && comp is Behaviour { IsActiveAndEnabled: true }) handlerScratch.Add(h);
+        // Indexed: a foreach over the read-only list would box its enumerator on every contact.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ICollisionHandler h && components[i] is Behaviour { IsActiveAndEnabled: true }) handlerScratch.Add(h);
     }
 }

@@ -44,8 +44,9 @@ public sealed partial class PhysicsWorld
             Build(pb);
             return;
         }
-        body.Position = JitterMath.ToJitter(t.Position);
-        body.Orientation = JitterMath.ToJitter(t.Rotation);
+        var rotation = t.Rotation;
+        body.Position = JitterMath.ToJitter(pb.BodyPosition(t.Position, rotation));
+        body.Orientation = JitterMath.ToJitter(rotation);
         pb.SyncedVersion = t.Version;
     }
 
@@ -61,8 +62,8 @@ public sealed partial class PhysicsWorld
     private static void Follow(PhysicsBody pb, Transform t, float dt)
     {
         var body = pb.Body!;
-        var target = t.Position;
         var targetRotation = t.Rotation;
+        var target = pb.BodyPosition(t.Position, targetRotation);
         var delta = target - JitterMath.ToVector(body.Position);
         var current = JitterMath.ToQuaternion(body.Orientation);
         var turn = Quaternion.Normalize(targetRotation * Quaternion.Conjugate(current));
@@ -92,8 +93,9 @@ public sealed partial class PhysicsWorld
         var body = pb.Body;
         if (body == null || body.MotionType != MotionType.Dynamic || !body.IsActive) return;
         var t = pb.Owner.Transform;
-        t.Position = JitterMath.ToVector(body.Position);
-        t.Rotation = Quaternion.Normalize(JitterMath.ToQuaternion(body.Orientation));
+        var rotation = Quaternion.Normalize(JitterMath.ToQuaternion(body.Orientation));
+        t.Position = pb.OwnerPosition(JitterMath.ToVector(body.Position), rotation);
+        t.Rotation = rotation;
         pb.SyncedVersion = t.Version;
     }
 

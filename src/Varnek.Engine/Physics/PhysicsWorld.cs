@@ -85,17 +85,20 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest hit; the first collider wins a tie.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
-        hit = default;
-        bool found = false;
+        // Track the best hit in locals; the owner lookup runs once, for the winner.
+        Collider? best = null;
+        float bestDistance = float.PositiveInfinity;
+        Vector3 bestPoint = default;
         foreach (var c in colliders)
         {
             if (!c.Raycast(ray, maxDistance, out float d, out var p)) continue;
-            if (found && d >= hit.Distance) continue;
-            var rb = c.AttachedRigidbody;
-            hit = new RaycastHit(d, p, rb != null ? rb.Transform : c.Transform, c);
-            found = true;
+            if (best != null && d >= bestDistance) continue;
+            best = c; bestDistance = d; bestPoint = p;
         }
-        return found;
+        if (best == null) { hit = default; return false; }
+        var rb = best.AttachedRigidbody;
+        hit = new RaycastHit(bestDistance, bestPoint, rb != null ? rb.Transform : best.Transform, best);
+        return true;
     }
 
     /// <summary>Runs the steps this frame's time asks for, when automatic simulation is on.</summary>
@@ -104,7 +107,8 @@ public sealed partial class PhysicsWorld
         if (!AutoSimulation) { accumulator = 0; return; }
         accumulator += dt;
         int steps = 0;
-        while (accumulator >= FIXED_STEP && steps < MAX_STEPS_PER_FRAME)
+        // A collision handler may switch the simulation off: then the frame's remaining steps are dropped.
+        while (autoSimulation && accumulator >= FIXED_STEP && steps < MAX_STEPS_PER_FRAME)
         {
             SimulateStep(FIXED_STEP);
             accumulator -= FIXED_STEP;

@@ -108,12 +108,13 @@ public sealed partial class Rigidbody : Behaviour
 
     /// <summary>
     /// Frozen axes. Position flags hold world axes; rotation flags hold the body's own axes as they lie
-    /// when the flags are set (each is matched to the nearest world axis).
+    /// when the flags are set. With one axis left free the body turns exactly about it; otherwise each
+    /// frozen axis is matched to the nearest world axis.
     /// </summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
-        set { constraints = value; if (Body != null) PhysicsWorld.ApplyConstraints(this); }
+        set { constraints = value; if (Body != null) GameObject.World.Physics.ApplyConstraints(this); }
     }
 
     /// <summary>Continuous collision detection for fast, small bodies (costs more).</summary>

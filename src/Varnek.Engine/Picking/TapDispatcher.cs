@@ -58,16 +58,22 @@ public sealed class TapDispatcher
     private static GameObject? HandlerObject(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is ITapHandler && c is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+        {
+            // Indexed: a foreach over the read-only list would box its enumerator on every tap.
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ITapHandler && components[i] is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+        }
         return null;
     }
 
     private void Call(GameObject target, Action<ITapHandler> call)
     {
         handlers.Clear();
-        foreach (var c in target.Components)
-            if (c is ITapHandler h && c is Behaviour { IsActiveAndEnabled: true }) handlers.Add(h);
-        foreach (var h in handlers.ToArray()) call(h);
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ITapHandler h && components[i] is Behaviour { IsActiveAndEnabled: true }) handlers.Add(h);
+        // Collected first, so a handler that adds or removes components does not disturb the loop.
+        for (int i = 0; i < handlers.Count; i++) call(handlers[i]);
     }
 }

@@ -25,7 +25,13 @@ internal static class Noise
     /// <summary>A hash mapped to 0..1.</summary>
     public static float Hash01(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
-    private static int Wrap(int i, int period) => period <= 0 ? i : ((i % period) + period) % period;
+    private static int Wrap(int i, int period)
+    {
+        // Texture coordinates almost always sit within one period; the modulo is only for the rest.
+        if ((uint)i < (uint)period) return i;
+        if (i == period) return 0;
+        return period <= 0 ? i : ((i % period) + period) % period;
+    }
 
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
 

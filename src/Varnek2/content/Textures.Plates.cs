@@ -34,25 +34,22 @@ public static partial class Textures
         return p;
     });
 
+    /// <summary>Offset from the nearest rivet: the rivets sit in one row along each edge, so only four can be nearest.</summary>
     private static (float Dx, float Dy) NearestRivet(float x, float y, float margin, float step, int count)
     {
-        float bestX = 0, bestY = 0, best = float.MaxValue;
-        foreach (var (rx, ry) in RivetCandidates(x, y, margin, step, count))
-        {
-            float d = (x - rx) * (x - rx) + (y - ry) * (y - ry);
-            if (d < best) { best = d; bestX = x - rx; bestY = y - ry; }
-        }
+        float far = margin + step * (count - 1);
+        float alongX = margin + Math.Clamp(MathF.Round((x - margin) / step), 0, count - 1) * step;
+        float alongY = margin + Math.Clamp(MathF.Round((y - margin) / step), 0, count - 1) * step;
+        float bestX = x - alongX, bestY = y - margin;
+        Closer(x - alongX, y - far, ref bestX, ref bestY);
+        Closer(x - margin, y - alongY, ref bestX, ref bestY);
+        Closer(x - far, y - alongY, ref bestX, ref bestY);
         return (bestX, bestY);
     }
 
-    private static IEnumerable<(float, float)> RivetCandidates(float x, float y, float margin, float step, int count)
+    private static void Closer(float dx, float dy, ref float bestX, ref float bestY)
     {
-        float far = margin + step * (count - 1);
-        float along(float t) => margin + Math.Clamp(MathF.Round((t - margin) / step), 0, count - 1) * step;
-        yield return (along(x), margin);
-        yield return (along(x), far);
-        yield return (margin, along(y));
-        yield return (far, along(y));
+        if (dx * dx + dy * dy < bestX * bestX + bestY * bestY) { bestX = dx; bestY = dy; }
     }
 
     /// <summary>A lit dome: the surface normal of a half sphere shaded by a light from the top left, with a soft shadow below right.</summary>

@@ -25,7 +25,7 @@ public static partial class Textures
     });
 
     /// <summary>Corroded steel: dark and orange rust, flaking, a few patches of old grey-green paint.</summary>
-    public static Texture2D Rust(int size = 512, int seed = 12) => Cached("Rust", size, seed, n =>
+    public static Texture2D Rust(int size = 256, int seed = 12) => Cached("Rust", size, seed, n =>
     {
         var p = new Pixmap(n, n);
         var dark = Rgb(0.2f, 0.09f, 0.05f); var mid = Rgb(0.5f, 0.22f, 0.08f);
@@ -91,7 +91,7 @@ public static partial class Textures
     }
 
     /// <summary>Four wooden boards along the texture's width with grain, knots and joints.</summary>
-    public static Texture2D Wood(int size = 512, int seed = 14) => Cached("Wood", size, seed, n =>
+    public static Texture2D Wood(int size = 256, int seed = 14) => Cached("Wood", size, seed, n =>
     {
         const int BOARDS = 4;
         var p = new Pixmap(n, n);
@@ -155,7 +155,7 @@ public static partial class Textures
     });
 
     /// <summary>Off-white square wall tiles (4 × 4) with dirty grout.</summary>
-    public static Texture2D Tiles(int size = 512, int seed = 17) => Cached("Tiles", size, seed, n =>
+    public static Texture2D Tiles(int size = 256, int seed = 17) => Cached("Tiles", size, seed, n =>
     {
         const int COUNT = 4;
         var p = new Pixmap(n, n);

@@ -131,17 +131,16 @@ public static partial class MoveObject
     /// <summary>Fades a canvas element in (its alpha is 0 at once, then rises to 1 after the delay).</summary>
     public static void FadeIn(GameObject? go, float delay, float duration, MoveEndedCallback? endedCallback)
     {
-        StartFade(FADEIN, go, delay, duration, endedCallback);
-        if (go != null) Utils.SetAlpha(go, 0);
+        if (StartFade(FADEIN, go, delay, duration, endedCallback) && go != null) Utils.SetAlpha(go, 0);
     }
 
     /// <summary>Fades a canvas element out after a delay.</summary>
     public static void FadeOut(GameObject? go, float delay, float duration, MoveEndedCallback? endedCallback) =>
-        StartFade(FADEOUT, go, delay, duration, endedCallback);
+        _ = StartFade(FADEOUT, go, delay, duration, endedCallback);
 
     /// <summary>Fades a 3D object's material colour out after a delay (the colour turns white while fading).</summary>
     public static void FadeOutObject(GameObject? go, float delay, float duration, MoveEndedCallback? endedCallback) =>
-        StartFade(FADEOUTOBJECT, go, delay, duration, endedCallback);
+        _ = StartFade(FADEOUTOBJECT, go, delay, duration, endedCallback);
 
     private static void RotateRel(string objectName, int type, float deltaAngle, float duration, string ease, MoveEndedCallback? callback)
     {
@@ -169,13 +168,15 @@ public static partial class MoveObject
         s.ease = ease;
     }
 
-    private static void StartFade(int type, GameObject? go, float delay, float duration, MoveEndedCallback? callback)
+    /// <summary>Starts a fade; false when the table was full and the request dropped.</summary>
+    private static bool StartFade(int type, GameObject? go, float delay, float duration, MoveEndedCallback? callback)
     {
         if (go == null) Debug.LogError("MoveObject not found: (no object given to fade)");
         ref var s = ref Claim(type, go, callback);
-        if (Unsafe.IsNullRef(ref s)) return;
+        if (Unsafe.IsNullRef(ref s)) return false;
         s.delay = delay;
         s.duration = delay + duration;
+        return true;
     }
 
     /// <summary>A start request with a kind that does not fit the operation still blocks and calls back on time.</summary>

@@ -27,6 +27,7 @@ public sealed class Main : Behaviour
         initialised = true;
         // NOTE: the managers are static and outlive a world; a new run starts with no open tap blocks.
         ClickControl.BlockReset();
+        // The settings (page addresses, the web request credential) come first, before anything can open a page or send a request.
         Settings.Init();
         Hints.Init();
         GameState.Init();

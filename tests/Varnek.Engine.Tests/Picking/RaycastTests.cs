@@ -38,6 +38,15 @@ public class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Raycast_Tie_GoesToTheColliderReportedFirst()
+    {
+        Box("Drawer Front", 5);
+        Box("Drawer Label", 5);
+        Assert.True(EnginePhysics.Raycast(Forward, out var hit));
+        Assert.Equal("Drawer Front", hit.Collider.Name);
+    }
+
+    [Fact]
     public void Raycast_HonoursMaxDistance_DisabledCollidersAndInactiveObjects()
     {
         var near = Box("Near", 5);

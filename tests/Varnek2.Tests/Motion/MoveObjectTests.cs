@@ -39,6 +39,11 @@ public class MoveObjectTests
         Assert.Equal(45f, dial.Transform.LocalEulerAngles.Y, 3);
         w.RunTo(1f);
         Assert.Equal(90f, dial.Transform.LocalEulerAngles.Y, 3);
+
+        MoveObject.RotateRelY("Dial", -120, 1, "easeOutCubic", null);
+        Assert.Equal(90f, MoveObject.objects[0].fromAngle, 3);
+        w.RunTo(2f);
+        Assert.Equal(330f, dial.Transform.LocalEulerAngles.Y, 3);
     }
 
     [Fact]

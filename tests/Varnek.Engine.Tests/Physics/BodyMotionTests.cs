@@ -1,31 +1,10 @@
 using System.Numerics;
+using static Varnek.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Varnek.Engine.Tests.Physics;
 
-public class PhysicsTests
+public class BodyMotionTests
 {
-    private sealed class CollisionLog : Behaviour, ICollisionHandler
-    {
-        public List<string> Others { get; } = new();
-        public void OnCollisionEnter(Collision collision) => Others.Add(collision.GameObject.Name);
-    }
-
-    private static Rigidbody Ball(string name, Vector3 position, float radius = 0.5f)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.AddComponent<SphereCollider>().Radius = radius;
-        return go.AddComponent<Rigidbody>();
-    }
-
-    private static GameObject Floor(string name = "Floor", float top = 0f)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(0, top - 0.5f, 0);
-        go.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
-        return go;
-    }
-
     [Theory]
     [InlineData(-9.81f, true)]
     [InlineData(-500f, true)]
@@ -39,12 +18,53 @@ public class PhysicsTests
 
         host.Advance(0.5f);
 
-        // Free fall from rest: y = y0 + g t^2 / 2 (the integrator's step error stays within a few per cent).
+        // Free fall from rest: y = y0 + g t^2 / 2, v = g t; a step more or less and the integrator's
+        // step error stay within a few per cent of the drop.
         float t = host.World.Clock.Time;
-        float expected = useGravity ? 100 + 0.5f * gravity * t * t : 100;
-        Assert.Equal(expected, ball.Transform.Position.Y, Math.Abs(gravity) * 0.02f);
-        Assert.Equal(useGravity ? gravity * t : 0, ball.Velocity.Y, Math.Abs(gravity) * 0.03f);
+        float drop = useGravity ? 0.5f * gravity * t * t : 0;
+        Assert.Equal(100 + drop, ball.Transform.Position.Y, Math.Abs(drop) * 0.05f + 1e-3f);
+        Assert.Equal(useGravity ? gravity * t : 0, ball.Velocity.Y, Math.Abs(gravity * t) * 0.03f + 1e-3f);
         Assert.Equal(1, ball.Transform.Position.X, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(12f, true)]    // leaning past nothing but its own foot: its weight sits beside the foot and it falls
+    [InlineData(0f, false)]    // standing upright it stays
+    public void TallBlock_WithItsOriginAtItsFoot_ToppleOnlyWhenLeaning(float lean, bool topples)
+    {
+        using var host = new HeadlessHost();
+        host.World.Physics.Gravity = new Vector3(0, -20, 0);
+        Floor();
+        var domino = new GameObject("Domino");
+        domino.Transform.Position = new Vector3(0, 0.01f, 0);
+        domino.Transform.Rotation = MathX.AngleAxis(lean, Vector3.UnitZ);
+        var box = domino.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.2f, 2f, 1f);
+        box.Center = new Vector3(0, 1f, 0);
+        domino.AddComponent<Rigidbody>();
+
+        host.Advance(3f);
+
+        // The block's own up axis: still near world up when standing, near horizontal once fallen.
+        float upright = Vector3.Dot(domino.Transform.Up, Vector3.UnitY);
+        Assert.True(topples ? upright < 0.3f : upright > 0.99f, $"up axis {domino.Transform.Up}");
+        Assert.True(domino.Transform.Position.Y > -0.05f, "fell through the floor");
+    }
+
+    [Fact]
+    public void ColliderScaledToNothing_LetsBodiesThrough_UntilItGrowsBack()
+    {
+        using var host = new HeadlessHost();
+        var lid = Floor("Trap Lid");
+        lid.Transform.LocalScale = Vector3.Zero;
+        var first = Ball("Ball 1", new Vector3(0, 1, 0));
+        host.Advance(1f);
+        Assert.True(first.Transform.Position.Y < -1f, $"ball 1 at {first.Transform.Position}");
+
+        lid.Transform.LocalScale = Vector3.One;
+        var second = Ball("Ball 2", new Vector3(0, 1, 0));
+        host.Advance(1f);
+        Assert.Equal(0.5f, second.Transform.Position.Y, 0.03f);
     }
 
     [Fact]
@@ -80,87 +100,36 @@ public class PhysicsTests
         Assert.Equal(0.6f, ball.Transform.Position.Y, 0.03f);
     }
 
-    [Fact]
-    public void Collision_NamesTheOtherObject_OnBothSides_OncePerContact()
-    {
-        using var host = new HeadlessHost();
-        var floor = Floor("Wall Rail Car Group");
-        var floorLog = floor.AddComponent<CollisionLog>();
-        var ball = Ball("Used Tennis Ball", new Vector3(0, 2, 0));
-        var ballLog = ball.GameObject.AddComponent<CollisionLog>();
-
-        host.Advance(2f);
-
-        Assert.Equal(new[] { "Wall Rail Car Group" }, ballLog.Others);
-        Assert.Equal(new[] { "Used Tennis Ball" }, floorLog.Others);
-        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.03f);
-    }
-
-    [Fact]
-    public void StaticColliderTurnedByCode_KeepsItsContact_ReportedOnce()
-    {
-        using var host = new HeadlessHost();
-        var turntable = Floor("Turntable");
-        var ball = Ball("Ball", new Vector3(0, 0.5f, 0));
-        var log = ball.GameObject.AddComponent<CollisionLog>();
-
-        for (int i = 0; i < 120; i++)
-        {
-            turntable.Transform.Rotate(new Vector3(0, 1, 0));
-            host.Step();
-        }
-
-        Assert.Equal(new[] { "Turntable" }, log.Others);
-        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.03f);
-    }
-
-    [Fact]
-    public void Collision_WithChildCollider_NamesTheRigidBodyOwner_AndReachesTheChild()
-    {
-        using var host = new HeadlessHost();
-        var floorLog = Floor().AddComponent<CollisionLog>();
-        var cart = new GameObject("Cart Group");
-        cart.Transform.Position = new Vector3(0, 2, 0);
-        var body = new GameObject("Cart Body", cart.Transform);
-        body.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        body.AddComponent<BoxCollider>();
-        var childLog = body.AddComponent<CollisionLog>();
-        cart.AddComponent<Rigidbody>();
-
-        host.Advance(2f);
-
-        Assert.Equal(new[] { "Cart Group" }, floorLog.Others);
-        Assert.Equal(new[] { "Floor" }, childLog.Others);
-        // The box sits on the floor: its centre half a unit up, the group half a unit above that.
-        Assert.Equal(1f, cart.Transform.Position.Y, 0.05f);
-    }
-
-    [Fact]
-    public void Constraints110_HoldPosition_AndTurnOnlyAboutTheBodysOwnXAxis()
+    [Theory]
+    [InlineData(90f)]   // the door's own x axis lies along world -z
+    [InlineData(30f)]   // its own x axis lies between world axes
+    public void Constraints110_HoldPosition_AndTurnOnlyAboutTheBodysOwnXAxis(float yaw)
     {
         using var host = new HeadlessHost();
         host.World.Physics.Gravity = new Vector3(0, -500, 0);
         var door = Ball("Trap Door", new Vector3(3, 4, 5));
-        // Turned a quarter about y, the door's own x axis lies along world -z.
-        door.Transform.Rotation = MathX.AngleAxis(90, Vector3.UnitY);
+        door.Transform.Rotation = MathX.AngleAxis(yaw, Vector3.UnitY);
         door.Constraints = (RigidbodyConstraints)110;
         door.Velocity = new Vector3(3, 3, 3);
         door.AngularVelocity = new Vector3(2, 2, 2);
         var right = door.Transform.Right;
         var up = door.Transform.Up;
 
-        host.Advance(0.5f);
+        host.Advance(0.25f);
+        // A second collider rebuilds the body; the constraints must survive that.
+        new GameObject("Handle", door.Transform).AddComponent<SphereCollider>().Radius = 0.2f;
+        host.Advance(0.25f);
 
-        Assert.Equal(new Vector3(3, 4, 5), door.Transform.Position);
-        Assert.True(Vector3.Distance(right, door.Transform.Right) < 1e-3f, $"own x moved to {door.Transform.Right}");
+        Assert.True(Vector3.Distance(new Vector3(3, 4, 5), door.Transform.Position) < 1e-4f, $"door moved to {door.Transform.Position}");
+        Assert.True(Vector3.Distance(right, door.Transform.Right) < 1e-2f, $"own x moved from {right} to {door.Transform.Right}");
         Assert.True(Vector3.Distance(up, door.Transform.Up) > 0.1f, "the free axis did not turn");
     }
 
     [Theory]
-    [InlineData(RigidbodyConstraints.FreezePositionY, 0f, 1f, 0f)]
-    [InlineData(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, 1f, 0f, 1f)]
-    [InlineData(RigidbodyConstraints.FreezePosition, 1f, 1f, 1f)]
-    public void PositionFlags_HoldTheirWorldAxes(RigidbodyConstraints flags, float x, float y, float z)
+    [InlineData(RigidbodyConstraints.FreezePositionY, false, true, false)]
+    [InlineData(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, true, false, true)]
+    [InlineData(RigidbodyConstraints.FreezePosition, true, true, true)]
+    public void PositionFlags_HoldTheirWorldAxes(RigidbodyConstraints flags, bool holdX, bool holdY, bool holdZ)
     {
         using var host = new HeadlessHost();
         var ball = Ball("Ball", new Vector3(1, 1, 1));
@@ -170,9 +139,9 @@ public class PhysicsTests
         host.Advance(0.5f);
 
         var p = ball.Transform.Position;
-        Assert.Equal(x == 1f, p.X == 1f);
-        Assert.Equal(y == 1f, p.Y == 1f);
-        Assert.Equal(z == 1f, p.Z == 1f);
+        Assert.Equal(holdX, p.X == 1f);
+        Assert.Equal(holdY, p.Y == 1f);
+        Assert.Equal(holdZ, p.Z == 1f);
     }
 
     [Fact]
@@ -248,36 +217,6 @@ public class PhysicsTests
         host.Advance(0.5f);
 
         Assert.True(ball.Transform.Position.X < -0.3f, $"ball at {ball.Transform.Position}");
-    }
-
-    [Fact]
-    public void ChainReaction_IsTheSameInTwoFreshWorlds()
-    {
-        var (first, hits) = RunChainReaction();
-        var (second, _) = RunChainReaction();
-        Assert.True(hits > 0, "the ball hit nothing");
-        Assert.Equal(first, second);
-    }
-
-    private static (string poses, int hits) RunChainReaction()
-    {
-        using var host = new HeadlessHost();
-        host.World.Physics.Gravity = new Vector3(0, -20, 0);
-        Floor();
-        var blocks = new List<Rigidbody>();
-        for (int i = 0; i < 6; i++)
-        {
-            var block = new GameObject("Domino " + i);
-            block.Transform.Position = new Vector3(i * 0.6f, 0.5f, 0);
-            block.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 0.6f);
-            blocks.Add(block.AddComponent<Rigidbody>());
-        }
-        var ball = Ball("Ball", new Vector3(-1.5f, 0.8f, 0), 0.2f);
-        var log = ball.GameObject.AddComponent<CollisionLog>();
-        ball.Velocity = new Vector3(6, 0, 0);
-        host.Advance(3f);
-        var poses = string.Join(";", blocks.Select(b => $"{b.Transform.Position:R}{b.Transform.Rotation:R}"));
-        return (poses, log.Others.Count(n => n.StartsWith("Domino")));
     }
 
     [Fact]

@@ -1,0 +1,136 @@
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays audio sources through raylib. Each clip is uploaded once; each source plays through its own alias
+/// of the clip, so two sources can sound the same clip at once. Loops restart from the frame pump.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice
+{
+    private sealed class Voice
+    {
+        public Rl.Sound Alias;
+        public AudioClip? Clip;
+        public bool Wanted;
+    }
+
+    private readonly Dictionary<AudioClip, Rl.Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> finished = new();
+    private bool disposed;
+
+    private RaylibAudioDevice() { }
+
+    /// <summary>
+    /// Opens the default sound device; where there is none the failure is logged once and a silent device
+    /// that keeps the same play state is returned, so the game goes on without sound.
+    /// </summary>
+    public static IAudioDevice Open(Action<string> log)
+    {
+        try
+        {
+            Rl.Raylib.InitAudioDevice();
+            if (Rl.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+            log("no audio device: the game runs silently");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log("no audio device (" + e.Message + "): the game runs silently");
+        }
+        return new SilentAudioDevice();
+    }
+
+    /// <inheritdoc/>
+    public void Play(AudioSource source)
+    {
+        if (disposed || source.Clip is not { } clip) return;
+        var v = VoiceOf(source, clip);
+        Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+        Rl.Raylib.PlaySound(v.Alias);
+        v.Wanted = true;
+    }
+
+    /// <inheritdoc/>
+    public void Stop(AudioSource source)
+    {
+        if (disposed || !voices.TryGetValue(source, out var v)) return;
+        Rl.Raylib.StopSound(v.Alias);
+        v.Wanted = false;
+    }
+
+    /// <inheritdoc/>
+    public void Update(AudioSource source)
+    {
+        if (disposed || !voices.TryGetValue(source, out var v)) return;
+        Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+    }
+
+    /// <inheritdoc/>
+    public bool IsPlaying(AudioSource source)
+    {
+        if (disposed || !voices.TryGetValue(source, out var v) || !v.Wanted) return false;
+        if (Rl.Raylib.IsSoundPlaying(v.Alias)) return true;
+        // A loop counts as playing between its end and the pump's restart.
+        if (source.Loop) return true;
+        v.Wanted = false;
+        return false;
+    }
+
+    /// <summary>Restarts finished loops and lets voices of destroyed sources go; the window calls it once per frame.</summary>
+    public void Pump()
+    {
+        if (disposed) return;
+        foreach (var (source, v) in voices)
+        {
+            if (source.GameObject == null || source.GameObject.IsDestroyed) { finished.Add(source); continue; }
+            if (!v.Wanted || Rl.Raylib.IsSoundPlaying(v.Alias)) continue;
+            if (source.Loop) Rl.Raylib.PlaySound(v.Alias);
+            else v.Wanted = false;
+        }
+        foreach (var s in finished)
+        {
+            Rl.Raylib.StopSound(voices[s].Alias);
+            Rl.Raylib.UnloadSoundAlias(voices[s].Alias);
+            voices.Remove(s);
+        }
+        finished.Clear();
+    }
+
+    private Voice VoiceOf(AudioSource source, AudioClip clip)
+    {
+        if (voices.TryGetValue(source, out var v) && ReferenceEquals(v.Clip, clip)) return v;
+        if (v != null) { Rl.Raylib.StopSound(v.Alias); Rl.Raylib.UnloadSoundAlias(v.Alias); }
+        v = new Voice { Alias = Rl.Raylib.LoadSoundAlias(SoundOf(clip)), Clip = clip };
+        voices[source] = v;
+        return v;
+    }
+
+    private Rl.Sound SoundOf(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var s)) return s;
+        var samples = clip.Samples;
+        // 16-bit samples: every backend of the mixer takes them, and they halve the memory of float samples.
+        var pcm = new short[Math.Max(1, samples.Length)];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(float.IsFinite(samples[i]) ? samples[i] : 0f, -1f, 1f) * 32767f);
+        fixed (short* data = pcm)
+        {
+            var wave = new Rl.Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)Math.Max(1, clip.SampleRate), SampleSize = 16, Channels = 1, Data = data };
+            s = Rl.Raylib.LoadSoundFromWave(wave);
+        }
+        clips[clip] = s;
+        return s;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var v in voices.Values) { Rl.Raylib.StopSound(v.Alias); Rl.Raylib.UnloadSoundAlias(v.Alias); }
+        foreach (var s in clips.Values) Rl.Raylib.UnloadSound(s);
+        voices.Clear();
+        clips.Clear();
+        Rl.Raylib.CloseAudioDevice();
+    }
+}

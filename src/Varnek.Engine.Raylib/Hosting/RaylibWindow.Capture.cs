@@ -1,0 +1,59 @@
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Hosting;
+
+public sealed partial class RaylibWindow
+{
+    private bool copyRequested;
+
+    /// <summary>The frame copied after the request of <see cref="RequestFrameCopy"/> (RGBA, top row first).</summary>
+    public Texture2D? LastFrameCopy { get; private set; }
+
+    /// <summary>Asks for a copy of the next drawn frame in <see cref="LastFrameCopy"/>.</summary>
+    public void RequestFrameCopy() => copyRequested = true;
+
+    /// <summary>Files written by screenshot requests so far.</summary>
+    public int CapturesWritten { get; private set; }
+
+    // Called after drawing and before the buffer swap, so the capture is exactly the frame shown.
+    private unsafe void ServeCaptures(World world)
+    {
+        var queue = world.App.PendingCaptures;
+        if (queue.Count == 0 && !copyRequested) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = Rl.Raylib.LoadImageFromScreen();
+        try
+        {
+            while (queue.Count > 0) Write(world, image, queue.Dequeue());
+            if (copyRequested)
+            {
+                copyRequested = false;
+                LastFrameCopy = ToTexture(image);
+            }
+        }
+        finally { Rl.Raylib.UnloadImage(image); }
+    }
+
+    private void Write(World world, Rl.Image image, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
+            if (Rl.Raylib.ExportImage(image, path)) { CapturesWritten++; world.App.Log("screenshot written: " + path); }
+            else world.App.LogError("screenshot could not be written: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.App.LogError("screenshot could not be written: " + path + ": " + e.Message);
+        }
+    }
+
+    private static unsafe Texture2D ToTexture(Rl.Image image)
+    {
+        var t = new Texture2D("frame", image.Width, image.Height);
+        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(t.Pixels);
+        return t;
+    }
+}

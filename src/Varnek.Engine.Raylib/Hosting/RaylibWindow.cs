@@ -1,0 +1,121 @@
+using Varnek.Engine.Raylib.Audio;
+using Varnek.Engine.Raylib.Rendering;
+using Varnek.Engine.Raylib.Ui;
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window: feeds the world the mouse (as the primary pointer), the keys and the frame time,
+/// draws the main camera's view and the canvases, and serves screenshot requests after each frame.
+/// One window per process (raylib keeps one GL context).
+/// </summary>
+public sealed partial class RaylibWindow : IDisposable
+{
+    private readonly WindowSettings settings;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private int appliedFrameRate = int.MinValue;
+    private bool disposed;
+
+    private RaylibWindow(WindowSettings settings, Action<string> logError)
+    {
+        this.settings = settings;
+        scene = new SceneRenderer(logError);
+        ui = new UiRenderer(scene.Cache);
+    }
+
+    /// <summary>Opens the window; null (with the reason logged) where no display or no OpenGL 3.3 is available.</summary>
+    public static RaylibWindow? Open(WindowSettings settings, Action<string> logError)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            logError("no display: set DISPLAY (or run under xvfb-run), or use --headless");
+            return null;
+        }
+        Rl.Raylib.SetTraceLogLevel(settings.VerboseNative ? Rl.TraceLogLevel.Info : Rl.TraceLogLevel.Warning);
+        var flags = (Rl.ConfigFlags)0;
+        if (settings.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (settings.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            logError("the window could not be opened (OpenGL 3.3 needed)");
+            return null;
+        }
+        Rl.Raylib.SetWindowMinSize(320, 200);
+        // Escape belongs to the game (menus); the window closes from its close button.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        if (settings.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
+        try { return new RaylibWindow(settings, logError); }
+        catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
+        {
+            logError("the renderer could not start: " + e.Message);
+            Rl.Raylib.CloseWindow();
+            return null;
+        }
+    }
+
+    /// <summary>The user asked to close the window.</summary>
+    public bool CloseRequested => Rl.Raylib.WindowShouldClose();
+
+    /// <summary>Mesh draw calls of the last frame.</summary>
+    public int DrawCalls => scene.DrawCalls;
+
+    /// <summary>Static batches merged so far (rebuilds included).</summary>
+    public int BatchRebuilds => scene.Batches.Rebuilds;
+
+    /// <summary>Client size in pixels.</summary>
+    public (int width, int height) Size => (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+
+    /// <summary>Runs one frame: input, the world's tick with the measured frame time, then drawing.</summary>
+    public void Frame(World world)
+    {
+        float dt = BeginFrame(world);
+        world.Tick(dt);
+        Render(world);
+    }
+
+    /// <summary>Reads input and the window size into the world; returns the frame time to tick with.</summary>
+    public float BeginFrame(World world)
+    {
+        ApplyFrameRate(world.Clock.TargetFrameRate);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
+        world.Screen.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        world.Screen.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        ReadInput(world);
+        (world.Audio as RaylibAudioDevice)?.Pump();
+        // A stall (window drag, breakpoint) must not throw the game a huge step.
+        return Math.Clamp(Rl.Raylib.GetFrameTime(), 0f, 0.1f);
+    }
+
+    /// <summary>Draws the world and serves pending screenshots.</summary>
+    public void Render(World world)
+    {
+        Rl.Raylib.BeginDrawing();
+        scene.Draw(world);
+        ui.Draw(world);
+        ServeCaptures(world);
+        Rl.Raylib.EndDrawing();
+    }
+
+    private void ApplyFrameRate(int requested)
+    {
+        int fps = requested > 0 ? requested : settings.DefaultFrameRate;
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        Rl.Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>Closes the window and frees what was uploaded.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        ui.Dispose();
+        scene.Dispose();
+        Rl.Raylib.CloseWindow();
+    }
+}

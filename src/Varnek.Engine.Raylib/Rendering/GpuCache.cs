@@ -1,0 +1,131 @@
+using System.Runtime.CompilerServices;
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Uploads engine meshes and textures once and again only when their Version changes.
+/// Entries are keyed by the engine objects weakly, so a mesh the game dropped lets its GPU copy go at the next sweep.
+/// </summary>
+internal sealed class GpuCache : IDisposable
+{
+    private sealed class MeshEntry
+    {
+        public int Version = int.MinValue;
+        public GpuMesh? Whole;
+        public Dictionary<(int, int), GpuMesh>? Ranges;
+        public int LastUsedFrame;
+
+        public void Release()
+        {
+            Whole?.Dispose(); Whole = null;
+            if (Ranges != null) foreach (var g in Ranges.Values) g.Dispose();
+            Ranges?.Clear();
+        }
+    }
+
+    private sealed class TextureEntry
+    {
+        public int Version = int.MinValue;
+        public Rl.Texture2D Texture;
+        public bool Uploaded;
+        public int LastUsedFrame;
+    }
+
+    private readonly ConditionalWeakTable<Mesh, MeshEntry> meshes = new();
+    private readonly ConditionalWeakTable<Texture2D, TextureEntry> textures = new();
+    private readonly List<(WeakReference<Mesh> owner, MeshEntry entry)> meshList = new();
+    private readonly List<(WeakReference<Texture2D> owner, TextureEntry entry)> textureList = new();
+    private readonly Action<string> logError;
+    private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
+    private int frame;
+
+    public GpuCache(Action<string> logError) { this.logError = logError; }
+
+    /// <summary>Meshes uploaded since the start (re-uploads count again).</summary>
+    public int MeshUploads { get; private set; }
+
+    /// <summary>Textures uploaded since the start.</summary>
+    public int TextureUploads { get; private set; }
+
+    /// <summary>Call once per frame; every few seconds GPU copies of collected meshes and textures are released.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 600 == 0) Sweep();
+    }
+
+    /// <summary>The uploaded copy of a mesh, or of one index range of it.</summary>
+    public GpuMesh? Get(Mesh mesh, int start = 0, int count = -1)
+    {
+        var e = meshes.GetValue(mesh, m => { var n = new MeshEntry(); meshList.Add((new WeakReference<Mesh>(m), n)); return n; });
+        e.LastUsedFrame = frame;
+        if (e.Version != mesh.Version) { e.Release(); e.Version = mesh.Version; }
+        bool whole = count < 0 || (start == 0 && count >= mesh.Triangles.Length);
+        if (whole) return e.Whole ??= Build(mesh, 0, mesh.Triangles.Length);
+        e.Ranges ??= new Dictionary<(int, int), GpuMesh>();
+        if (!e.Ranges.TryGetValue((start, count), out var g)) e.Ranges[(start, count)] = g = Build(mesh, start, count);
+        return g;
+    }
+
+    private GpuMesh Build(Mesh mesh, int start, int count)
+    {
+        var chunker = new MeshChunker();
+        chunker.Add(mesh, start, count);
+        if (chunker.DroppedTriangles > 0 && reportedBroken.Add(mesh))
+            logError($"mesh {mesh.Name}: {chunker.DroppedTriangles} triangles point outside the vertex array and are not drawn");
+        MeshUploads++;
+        return new GpuMesh(chunker.Finish());
+    }
+
+    /// <summary>The uploaded copy of a texture.</summary>
+    public unsafe Rl.Texture2D Get(Texture2D texture)
+    {
+        var e = textures.GetValue(texture, t => { var n = new TextureEntry(); textureList.Add((new WeakReference<Texture2D>(t), n)); return n; });
+        e.LastUsedFrame = frame;
+        if (e.Uploaded && e.Version == texture.Version) return e.Texture;
+        if (e.Uploaded) Rl.Raylib.UnloadTexture(e.Texture);
+        fixed (byte* data = texture.Pixels)
+        {
+            var image = new Rl.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+            e.Texture = Rl.Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Smooth)
+        {
+            Rl.Raylib.GenTextureMipmaps(ref e.Texture);
+            Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Trilinear);
+        }
+        else Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Point);
+        Rl.Raylib.SetTextureWrap(e.Texture, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
+        e.Uploaded = true;
+        e.Version = texture.Version;
+        TextureUploads++;
+        return e.Texture;
+    }
+
+    private void Sweep()
+    {
+        meshList.RemoveAll(x =>
+        {
+            if (x.owner.TryGetTarget(out _) && frame - x.entry.LastUsedFrame < 600) return false;
+            x.entry.Release();
+            x.entry.Version = int.MinValue;
+            return !x.owner.TryGetTarget(out _);
+        });
+        textureList.RemoveAll(x =>
+        {
+            if (x.owner.TryGetTarget(out _)) return false;
+            if (x.entry.Uploaded) Rl.Raylib.UnloadTexture(x.entry.Texture);
+            x.entry.Uploaded = false;
+            return true;
+        });
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, e) in meshList) e.Release();
+        foreach (var (_, e) in textureList) if (e.Uploaded) { Rl.Raylib.UnloadTexture(e.Texture); e.Uploaded = false; }
+        meshList.Clear();
+        textureList.Clear();
+    }
+}

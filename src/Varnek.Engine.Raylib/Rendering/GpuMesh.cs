@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>One or more uploaded raylib meshes made from <see cref="MeshData"/> chunks.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private readonly List<Rl.Mesh> parts = new();
+
+    public GpuMesh(List<MeshData> chunks)
+    {
+        foreach (var c in chunks) parts.Add(Upload(c));
+        foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; }
+    }
+
+    /// <summary>The uploaded parts; each is one draw call.</summary>
+    public IReadOnlyList<Rl.Mesh> Parts => parts;
+
+    public int VertexCount { get; }
+    public int TriangleCount { get; }
+
+    private static Rl.Mesh Upload(MeshData d)
+    {
+        int n = d.VertexCount;
+        var mesh = new Rl.Mesh { VertexCount = n, TriangleCount = d.TriangleCount };
+        mesh.Vertices = (float*)Rl.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)Rl.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Rl.Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Rl.Raylib.MemAlloc((uint)(d.Indices.Count * sizeof(ushort)));
+        for (int i = 0; i < n; i++)
+        {
+            var p = d.Positions[i]; var q = d.Normals[i]; var uv = d.Uvs[i];
+            mesh.Vertices[3 * i] = p.X; mesh.Vertices[3 * i + 1] = p.Y; mesh.Vertices[3 * i + 2] = p.Z;
+            mesh.Normals[3 * i] = q.X; mesh.Normals[3 * i + 1] = q.Y; mesh.Normals[3 * i + 2] = q.Z;
+            mesh.TexCoords[2 * i] = uv.X; mesh.TexCoords[2 * i + 1] = uv.Y;
+        }
+        if (d.HasColors)
+        {
+            mesh.Colors = (byte*)Rl.Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var c = d.Colors[i];
+                mesh.Colors[4 * i] = ToByte(c.R); mesh.Colors[4 * i + 1] = ToByte(c.G);
+                mesh.Colors[4 * i + 2] = ToByte(c.B); mesh.Colors[4 * i + 3] = ToByte(c.A);
+            }
+        }
+        CollectionsMarshal.AsSpan(d.Indices).CopyTo(new Span<ushort>(mesh.Indices, d.Indices.Count));
+        Rl.Raylib.UploadMesh(ref mesh, false);
+        FreeCpuCopies(ref mesh);
+        return mesh;
+    }
+
+    // NOTE: the GPU keeps its own copy; dropping the CPU vertex arrays halves the memory of big merged batches.
+    // WARNING: the index array must stay: raylib draws a mesh without CPU indices as unindexed triangles.
+    private static void FreeCpuCopies(ref Rl.Mesh mesh)
+    {
+        Rl.Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Rl.Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Rl.Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        if (mesh.Colors != null) { Rl.Raylib.MemFree(mesh.Colors); mesh.Colors = null; }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var m in parts) Rl.Raylib.UnloadMesh(m);
+        parts.Clear();
+    }
+}

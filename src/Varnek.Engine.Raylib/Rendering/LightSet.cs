@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The lights a frame uses: every directional light first, then the point and spot lights that reach
+/// closest to the camera, up to <see cref="LitShader.MAX_LIGHTS"/>. Values are in GL space, ready for the shader.
+/// </summary>
+internal sealed class LightSet
+{
+    private readonly Light[] chosen = new Light[LitShader.MAX_LIGHTS];
+    private readonly float[] score = new float[LitShader.MAX_LIGHTS];
+
+    /// <summary>Number of lights chosen.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The chosen lights in shader order.</summary>
+    public ReadOnlySpan<Light> Chosen => chosen.AsSpan(0, Count);
+
+    /// <summary>Chooses the lights for a camera at a position (engine space).</summary>
+    public void Select(IReadOnlyList<Light> lights, Vector3 cameraPosition)
+    {
+        Count = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Intensity <= 0f) continue;
+            // Lower is better: directional lights always win, then lights whose reach comes nearest.
+            float s = l.Type == LightType.Directional ? float.NegativeInfinity
+                : Vector3.Distance(l.Transform.Position, cameraPosition) - l.Range;
+            Insert(l, s);
+        }
+    }
+
+    private void Insert(Light l, float s)
+    {
+        int at = Count;
+        while (at > 0 && score[at - 1] > s) at--;
+        if (at >= chosen.Length) return;
+        int last = Math.Min(Count, chosen.Length - 1);
+        for (int i = last; i > at; i--) { chosen[i] = chosen[i - 1]; score[i] = score[i - 1]; }
+        chosen[at] = l;
+        score[at] = s;
+        if (Count < chosen.Length) Count++;
+    }
+
+    /// <summary>Writes the chosen lights as the shader's position, direction and colour arrays.</summary>
+    public void CopyTo(Vector4[] pos, Vector4[] dir, Vector4[] color)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            var l = chosen[i];
+            var p = GlSpace.ToGl(l.Transform.Position);
+            var d = GlSpace.ToGl(l.Direction);
+            float type = l.Type switch { LightType.Directional => 1f, LightType.Spot => 2f, _ => 0f };
+            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+            pos[i] = new Vector4(p, type);
+            dir[i] = new Vector4(Vector3.Normalize(d), cosHalf);
+            color[i] = new Vector4(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity, l.Range);
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the world through its main camera: merged static batches first, then the other opaque meshes,
+/// then transparent ones from far to near. Disabled cameras only mark viewpoints and draw nothing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly GpuCache cache;
+    private readonly StaticBatches batches;
+    private readonly LightSet lights = new();
+    private readonly List<TransparentDraw> transparent = new();
+    private readonly TransparentOrder transparentOrder = new();
+    public SceneRenderer(Action<string> logError)
+    {
+        cache = new GpuCache(logError);
+        batches = new StaticBatches(logError);
+    }
+
+    /// <summary>Mesh draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes skipped by the view test in the last frame.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Merged static batches (for tools and tests).</summary>
+    internal StaticBatches Batches => batches;
+
+    /// <summary>Uploads (for tools and tests).</summary>
+    internal GpuCache Cache => cache;
+
+    /// <summary>The look the main camera sees: its scene's settings.</summary>
+    public static RenderSettings SettingsOf(World world) =>
+        world.MainCamera?.GameObject.Scene.RenderSettings ?? world.DefaultScene.RenderSettings;
+
+    /// <summary>Draws the 3D scene into the current frame (inside BeginDrawing).</summary>
+    public void Draw(World world)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        cache.BeginFrame();
+        var settings = SettingsOf(world);
+        Rl.Raylib.ClearBackground(ToRl(settings.BackgroundColor));
+        var cam = world.MainCamera;
+        if (cam == null) return;
+        float aspect = world.Screen.Aspect;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetClipPlanes(Math.Max(0.001, cam.NearClip), Math.Max(cam.NearClip + 0.01, cam.FarClip));
+        Rl.Raylib.BeginMode3D(ToRlCamera(cam));
+        SetFrameUniforms(world, cam, settings);
+        batches.Sync(world.Renderers);
+        Rl.Rlgl.DisableColorBlend();
+        DrawBatches();
+        var frustum = ViewFrustum.Of(cam, aspect);
+        DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
+        Rl.Rlgl.EnableColorBlend();
+        DrawTransparent();
+        Rl.Raylib.EndMode3D();
+    }
+
+    private void SetFrameUniforms(World world, Camera cam, RenderSettings s)
+    {
+        var camPos = cam.Transform.Position;
+        lights.Select(world.Lights, camPos);
+        var a = s.AmbientColor; var f = s.FogColor;
+        var frame = new FrameLighting
+        {
+            ViewPosition = GlSpace.ToGl(camPos),
+            Ambient = new Vector3(a.R, a.G, a.B),
+            Fog = new Vector4(f.R, f.G, f.B, Math.Max(0f, s.FogDensity)),
+            Screen = new Vector4(1f / Math.Max(1, world.Screen.Width), 1f / Math.Max(1, world.Screen.Height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
+            LightCount = lights.Count,
+            Lights = lights,
+        };
+        shader.SetFrame(frame);
+    }
+
+    private void DrawBatches()
+    {
+        var model = GlSpace.ForRaylib(GlSpace.Mirror);
+        foreach (var b in batches.All)
+        {
+            if (b.Gpu == null) continue;
+            var mat = Prepare(b.Material, false);
+            foreach (var part in b.Gpu.Parts) { Rl.Raylib.DrawMesh(part, mat, model); DrawCalls++; }
+            EndPrepared(b.Material);
+        }
+    }
+
+    private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
+    {
+        transparent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0) continue;
+            var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
+            if (!frustum.MayContain(center, radius)) { Culled++; continue; }
+            int parts = Math.Max(1, r.SubMeshes.Length);
+            for (int p = 0; p < parts; p++)
+            {
+                var m = r.SharedMaterials[Math.Min(p, r.SharedMaterials.Length - 1)];
+                if (IsTransparent(m)) { transparent.Add(new TransparentDraw(r, p, Vector3.DistanceSquared(center, camPos))); continue; }
+                DrawPart(r, mesh, p, m);
+            }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(transparentOrder);
+        Rl.Rlgl.DisableDepthMask();
+        foreach (var t in transparent)
+        {
+            var m = t.Renderer.SharedMaterials[Math.Min(t.Part, t.Renderer.SharedMaterials.Length - 1)];
+            DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m);
+        }
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    private void DrawPart(Renderer r, Mesh mesh, int part, Material m)
+    {
+        var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
+        if (gpu == null) return;
+        var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+        var mat = Prepare(m, !r.Visible);
+        foreach (var piece in gpu.Parts) { Rl.Raylib.DrawMesh(piece, mat, model); DrawCalls++; }
+        EndPrepared(m);
+    }
+
+    private Rl.Material Prepare(Material m, bool forceUnlit)
+    {
+        var tex = m.MainTexture != null ? cache.Get(m.MainTexture) : shader.WhiteTexture;
+        if (m.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
+        return shader.Apply(m, forceUnlit, tex);
+    }
+
+    private static void EndPrepared(Material m)
+    {
+        if (m.DoubleSided) Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Fading objects: flagged transparent, or a base colour with alpha below one.</summary>
+    internal static bool IsTransparent(Material m) => m.Transparent || m.Color.A < 0.999f;
+
+    /// <summary>The raylib camera that sees what the engine camera sees (mirrored into GL space).</summary>
+    internal static Rl.Camera3D ToRlCamera(Camera cam)
+    {
+        var t = cam.Transform;
+        var pos = t.Position;
+        return new Rl.Camera3D
+        {
+            Position = GlSpace.ToGl(pos),
+            Target = GlSpace.ToGl(pos + t.Forward),
+            Up = GlSpace.ToGl(t.Up),
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
+            Projection = Rl.CameraProjection.Perspective,
+        };
+    }
+
+    internal static Rl.Color ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared);
+
+    private sealed class TransparentOrder : IComparer<TransparentDraw>
+    {
+        public int Compare(TransparentDraw a, TransparentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+
+    public void Dispose()
+    {
+        batches.Dispose();
+        cache.Dispose();
+        shader.Dispose();
+    }
+}

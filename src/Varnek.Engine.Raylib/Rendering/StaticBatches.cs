@@ -1,0 +1,148 @@
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Static geometry merged per material into world-space meshes, so a room of many parts costs a few draw calls.
+/// A static renderer stays in its batch while its mesh, materials and transform stay as they were; when one
+/// changes (a part gets its own material, moves or hides) only the batches it touched are rebuilt.
+/// </summary>
+internal sealed class StaticBatches : IDisposable
+{
+    /// <summary>One merged mesh and the material it is drawn with.</summary>
+    internal sealed class Batch
+    {
+        public readonly Material Material;
+        public readonly List<(Renderer renderer, int part)> Members = new();
+        public GpuMesh? Gpu;
+        public bool Dirty = true;
+
+        public Batch(Material material) { Material = material; }
+    }
+
+    private sealed class Entry
+    {
+        public Material[] Materials = Array.Empty<Material>();
+        public Mesh? Mesh;
+        public int MeshVersion;
+        public int TransformVersion;
+        public (int, int)[] SubMeshes = Array.Empty<(int, int)>();
+        public int SeenFrame;
+    }
+
+    private readonly Dictionary<Renderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, Batch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> batchList = new();
+    private readonly List<Renderer> gone = new();
+    private readonly Action<string> logError;
+    private int frame;
+
+    public StaticBatches(Action<string> logError) { this.logError = logError; }
+
+    /// <summary>The batches with geometry, in creation order.</summary>
+    public IReadOnlyList<Batch> All => batchList;
+
+    /// <summary>Batch rebuilds since the start (a steady scene stops adding to it).</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>True when the renderer draws as part of a batch this frame (call after <see cref="Sync"/>).</summary>
+    public bool Contains(Renderer r) => entries.ContainsKey(r);
+
+    /// <summary>Brings the batches up to date with this frame's enabled renderers.</summary>
+    public void Sync(IReadOnlyList<Renderer> renderers)
+    {
+        frame++;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!IsBatchable(r)) { if (entries.ContainsKey(r)) Remove(r); continue; }
+            if (entries.TryGetValue(r, out var e))
+            {
+                if (IsUnchanged(r, e)) { e.SeenFrame = frame; continue; }
+                Remove(r);
+            }
+            Add(r);
+        }
+        foreach (var (r, e) in entries) if (e.SeenFrame != frame) gone.Add(r);
+        foreach (var r in gone) Remove(r);
+        gone.Clear();
+        // Backwards: an emptied batch removes itself from the list.
+        for (int i = batchList.Count - 1; i >= 0; i--) if (batchList[i].Dirty) Rebuild(batchList[i]);
+    }
+
+    private static bool IsBatchable(Renderer r)
+    {
+        if (!r.GameObject.IsStatic || r.Mesh == null) return false;
+        foreach (var m in r.SharedMaterials) if (m.Transparent) return false;
+        return true;
+    }
+
+    private static bool IsUnchanged(Renderer r, Entry e) =>
+        ReferenceEquals(e.Mesh, r.Mesh) && e.MeshVersion == r.Mesh!.Version && e.TransformVersion == r.Transform.Version
+        && ReferenceEquals(e.SubMeshes, r.SubMeshes) && SameMaterials(e.Materials, r.SharedMaterials);
+
+    private static bool SameMaterials(Material[] a, Material[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++) if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    private void Add(Renderer r)
+    {
+        var e = new Entry
+        {
+            Materials = (Material[])r.SharedMaterials.Clone(), Mesh = r.Mesh, MeshVersion = r.Mesh!.Version,
+            TransformVersion = r.Transform.Version, SubMeshes = r.SubMeshes, SeenFrame = frame,
+        };
+        entries[r] = e;
+        int parts = Math.Max(1, r.SubMeshes.Length);
+        for (int p = 0; p < parts; p++)
+        {
+            var m = e.Materials[Math.Min(p, e.Materials.Length - 1)];
+            if (!batches.TryGetValue(m, out var b)) { b = new Batch(m); batches[m] = b; batchList.Add(b); }
+            b.Members.Add((r, p));
+            b.Dirty = true;
+        }
+    }
+
+    private void Remove(Renderer r)
+    {
+        if (!entries.Remove(r, out var e)) return;
+        foreach (var m in e.Materials)
+        {
+            if (!batches.TryGetValue(m, out var b)) continue;
+            if (b.Members.RemoveAll(x => x.renderer == r) > 0) b.Dirty = true;
+        }
+    }
+
+    private void Rebuild(Batch b)
+    {
+        b.Gpu?.Dispose();
+        b.Gpu = null;
+        b.Dirty = false;
+        if (b.Members.Count == 0)
+        {
+            batches.Remove(b.Material);
+            batchList.Remove(b);
+            return;
+        }
+        var chunker = new MeshChunker();
+        foreach (var (r, part) in b.Members)
+        {
+            var mesh = r.Mesh!;
+            var (start, count) = r.SubMeshes.Length == 0 ? (0, mesh.Triangles.Length) : r.SubMeshes[part];
+            chunker.Add(mesh, start, count, r.Transform.LocalToWorldMatrix);
+        }
+        if (chunker.DroppedTriangles > 0)
+            logError($"static batch {b.Material.Name}: {chunker.DroppedTriangles} broken triangles left out");
+        b.Gpu = new GpuMesh(chunker.Finish());
+        Rebuilds++;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in batchList) b.Gpu?.Dispose();
+        batchList.Clear();
+        batches.Clear();
+        entries.Clear();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Reflection;
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Ui;
+
+/// <summary>A TTF face shipped with the engine, rasterised once at a large size and scaled down smoothly.</summary>
+internal sealed class FontAtlas : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at.</summary>
+    public const int BASE_SIZE = 64;
+
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private readonly float[] advances;
+
+    private FontAtlas(Rl.Font font)
+    {
+        Font = font;
+        advances = new float[font.GlyphCount];
+        unsafe
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var g = font.Glyphs[i];
+                glyphIndex[g.Value] = i;
+                advances[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            }
+        }
+    }
+
+    public Rl.Font Font { get; }
+
+    /// <summary>Loads an embedded face ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf").</summary>
+    public static FontAtlas Load(string fileName)
+    {
+        var bytes = ReadResource(fileName);
+        var codepoints = Codepoints();
+        var font = Rl.Raylib.LoadFontFromMemory(".ttf", bytes, BASE_SIZE, codepoints, codepoints.Length);
+        Rl.Raylib.GenTextureMipmaps(ref font.Texture);
+        Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
+        return new FontAtlas(font);
+    }
+
+    /// <summary>The bytes of a font file embedded in this assembly.</summary>
+    public static byte[] ReadResource(string fileName)
+    {
+        using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("Fonts/" + fileName)
+            ?? throw new FileNotFoundException("font not embedded: " + fileName);
+        var bytes = new byte[s.Length];
+        s.ReadExactly(bytes);
+        return bytes;
+    }
+
+    // Latin-1 and Latin Extended-A cover the game's languages; a few typographic marks on top.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x25B6, 0x2713 });
+        return list.ToArray();
+    }
+
+    /// <summary>True when the face has a glyph for the code point.</summary>
+    public bool Has(int codepoint) => glyphIndex.ContainsKey(codepoint);
+
+    /// <summary>Advance width of a code point at a pixel size (a missing glyph is drawn as '?').</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out int i) && !glyphIndex.TryGetValue('?', out i)) return size * 0.5f;
+        return advances[i] * size / Font.BaseSize;
+    }
+
+    public void Dispose() => Rl.Raylib.UnloadFont(Font);
+}

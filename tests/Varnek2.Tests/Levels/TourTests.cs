@@ -1,0 +1,77 @@
+using GameUtils;
+using Varnek.Engine;
+
+namespace Varnek2.Tests.Levels;
+
+public class TourTests : IDisposable
+{
+    private readonly HeadlessHost host = new(1280, 720);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void ViewpointTour_AsksForOnePictureOfEveryViewpointFromItsPoseThenQuits()
+    {
+        string dir = Path.Combine(host.DataPath, "shots");
+        Assert.True(ViewpointTour.Begin(host.World, "2", dir));
+        var plans = LevelScenes.Viewpoints(2);
+        var main = host.World.MainCamera!;
+        var seen = new List<string>();
+
+        while (!host.World.App.QuitRequested && seen.Count <= plans.Count)
+        {
+            host.Step();
+            var queue = host.World.App.PendingCaptures;
+            if (queue.Count == 0) continue;
+            string file = queue.Dequeue();
+            string name = Path.GetFileNameWithoutExtension(file);
+            var viewpoint = Utils.FindGo(name)!.GetComponent<Camera>()!;
+            Assert.Equal(viewpoint.Transform.Position, main.Transform.Position);
+            Assert.Equal(viewpoint.FieldOfView, main.FieldOfView);
+            if (name.StartsWith("Camera Inventory ", StringComparison.Ordinal))
+                Assert.True(Utils.FindGo(name["Camera ".Length..])!.ActiveSelf, name + " shows its item hidden");
+            Assert.Equal(Path.GetFullPath(dir), Path.GetDirectoryName(file));
+            seen.Add(name);
+        }
+
+        Assert.Equal(plans.Select(p => p.Name), seen);
+        Assert.True(host.World.App.QuitRequested);
+        Assert.False(Utils.FindGo("Inventory Keton Ball")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("one")]
+    public void ViewpointTour_WithAWrongLevel_RefusesWithALogLine(string level)
+    {
+        var logged = new List<string>();
+        host.World.App.Logged += (_, line) => logged.Add(line);
+
+        Assert.False(ViewpointTour.Begin(host.World, level, Path.Combine(host.DataPath, "shots")));
+
+        Assert.Contains(logged, l => l.Contains("--viewpoints needs a level"));
+        Assert.Empty(host.World.Scenes.Loaded);
+    }
+
+    [Fact]
+    public void LevelTour_TapOnAnObjectFliesToItsViewpointAndBackspaceComesBack()
+    {
+        Assert.True(LevelTour.Begin(host.World, 1));
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        Assert.True(OrbitCamera.enabled);
+
+        host.TapObject("Escape If You Can Group");
+        host.Advance(1.2f);
+        Assert.Equal("Camera Escape If You Can", MoveCamera.currentCamera);
+        Assert.False(MoveCamera.IsMoving());
+
+        host.KeyDown(Key.Backspace);
+        host.Step();
+        host.KeyUp(Key.Backspace);
+        host.Advance(1.2f);
+
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        Assert.Equal(new[] { "Camera Center" }, MoveCamera.history);
+        Assert.Equal(0, ClickControl.block);
+    }
+}
