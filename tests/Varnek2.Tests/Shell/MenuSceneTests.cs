@@ -6,18 +6,26 @@ namespace Varnek2.Tests.Shell;
 
 public class MenuSceneTests
 {
-    /// <summary>Boots the game as the desktop program does and records the log.</summary>
+    /// <summary>
+    /// Boots the game as the desktop program does (boot true), or loads the menu scene on its own, without
+    /// the title screen that hides the in-game canvas and blocks taps, and records the log.
+    /// </summary>
     private sealed class Game : IDisposable
     {
         public readonly HeadlessHost Host;
         public readonly List<(LogLevel level, string message)> Log = new();
 
-        public Game(int width = 1280, int height = 720)
+        public Game(int width = 1280, int height = 720, bool boot = false)
         {
             Host = new HeadlessHost(width, height, frameTime: TestWorld.FRAME);
             Host.World.App.Logged += (level, message) => Log.Add((level, message));
             GameState.state = GameState.NewState();
-            GameEntry.Boot(Host.World);
+            if (boot) GameEntry.Boot(Host.World);
+            else
+            {
+                MenuScene.Register(Host.World);
+                Host.World.Scenes.Load(MenuScene.BUILD_INDEX);
+            }
         }
 
         public void Dispose() => Host.Dispose();
@@ -78,7 +86,7 @@ public class MenuSceneTests
     [Fact]
     public void Boot_RunsTheStartUp_FillsTheBlackboard_AndHidesWhatStartsHidden()
     {
-        using var game = new Game();
+        using var game = new Game(boot: true);
         Assert.DoesNotContain(game.Log, l => l.level == LogLevel.Error);
         Assert.Equal("Canvas Main Menu", Globals.canvasMainMenu.Name);
         Assert.Equal("Canvas Levels", Globals.canvasLevels.Name);
@@ -125,8 +133,10 @@ public class MenuSceneTests
         float halfWidth = canvas.RectTransform!.Size.X / 2;
         var coldset = Utils.FindGo("Inventory Button Coldset")!;
         var sponge = Utils.FindGo("Inventory Button Sponge")!;
-        coldset.SetActive(true);
-        sponge.SetActive(true);
+        // The inventory hides the buttons of items not held, so the two are picked and given time to slide in.
+        Inventory.Pick("Coldset");
+        Inventory.Pick("Sponge");
+        game.Host.Advance(1);
         game.Host.World.Ui.Layout();
 
         foreach (var container in new[] { "Level1", "Level2" })
