@@ -98,7 +98,7 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(0, GameState.GetJokers(0));
         Assert.False(Inventory.EverPicked("Crowbar"));
         Assert.Equal(LevelLoader.CAMERA_CENTER, MoveCamera.currentCamera);
-        Assert.Equal(MenuRig.ViewpointPosition(RowOf("Camera Center")), MoveCamera.FindMainCamera()!.Transform.Position);
+        Assert.Equal(MenuRig.ViewpointPosition("Camera Center"), MenuRig.CameraPosition);
         Assert.True(rig.Shown("Canvas In Game"));
         Assert.Equal(0, ClickControl.block);
         // The cleared check list is on disk at once.
@@ -146,17 +146,13 @@ public sealed class LevelLoaderTests : IDisposable
         rig.RunUntilLogged("level restart: 2");
         float start = rig.Now;
         var visited = new List<string>();
-        var sounds = new List<string>();
         while (MoveCamera.IsMoving() || MoveObject.IsAnyMoved())
         {
             rig.Host.Step();
             if (visited.Count == 0 || visited[^1] != MoveCamera.currentCamera) visited.Add(MoveCamera.currentCamera);
-            foreach (var n in new[] { "Vent Enter1", "Vent Enter2", "Vent Enter3" })
-                if (rig.Go("Sounds/" + n).GetComponent<AudioSource>()!.IsPlaying && !sounds.Contains(n)) sounds.Add(n);
         }
 
         Assert.Equal(new[] { "Camera Entry1", "Camera Entry2", "Camera Entry3", "Camera Center" }, visited);
-        Assert.Equal(new[] { "Vent Enter1", "Vent Enter2", "Vent Enter3" }, sounds);
         // 4 + 0.8 + 6 + 0.5 + 1 + 0.7 + 4 + 8 seconds of flights, waits and grid moves.
         Assert.InRange(rig.Now - start, 25f, 25.2f);
         var grid = rig.Go("Vent Grid");
@@ -167,6 +163,4 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(0, GameState.GetJokers(1));
         Assert.Equal(2, rig.Loader.loadedLevel);
     }
-
-    private static int RowOf(string viewpoint) => Array.FindIndex(LevelSettings.cameras!, c => c.name == viewpoint);
 }

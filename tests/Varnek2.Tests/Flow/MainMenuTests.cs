@@ -17,11 +17,6 @@ public sealed class MainMenuTests : IDisposable
         rig = new MenuRig(save);
     }
 
-    private Vector3 CameraPosition => MoveCamera.FindMainCamera()!.Transform.Position;
-
-    private static Vector3 ViewpointOf(string name) =>
-        MenuRig.ViewpointPosition(Array.FindIndex(LevelSettings.cameras!, c => c.name == name));
-
     private void PressStart() => rig.TapUi("Canvas Main Menu/Start Button");
 
     [Fact]
@@ -47,7 +42,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(MoveCamera.IsMoving());
         rig.RunTo(pressed + 4.25f);
         Assert.False(MoveCamera.IsMoving());
-        Assert.Equal(ViewpointOf("Camera Center"), CameraPosition);
+        Assert.Equal(MenuRig.ViewpointPosition("Camera Center"), MenuRig.CameraPosition);
         Assert.False(vignette.ActiveSelf);
         Assert.Equal(Vector3.One, vignette.Transform.LocalScale);
         Assert.False(rig.Shown("Canvas Main Menu"));

@@ -5,17 +5,13 @@ using Varnek.Engine;
 namespace Varnek2.Tests.Flow;
 
 /// <summary>
-/// The game in a headless world: a small menu scene "menu" with every canvas element the flow
-/// controllers address, and the two level scenes "level1" and "level2" with one camera per row of
-/// the level's viewpoint table (at distinct places), the menu and entrance cameras, a few items
-/// with close-ups and the vent grid. Frames of 1/64 s, so game times such as 0.5 s are hit exactly.
+/// The game booted in a headless world as the desktop program boots it (the menu scene with the flow
+/// controllers, both level scenes), with a save file of the test's choosing, a record of the log and of
+/// the addresses opened. Frames of 1/64 s, so game times such as 0.5 s are hit exactly.
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
     public const float FRAME = 1f / 64f;
-
-    /// <summary>Items that lie in the level scenes, each with its close-up.</summary>
-    public static readonly string[] LevelItems = { "Coldset", "Crowbar", "Tennis Ball" };
 
     public readonly HeadlessHost Host;
     public readonly List<string> Log = new();
@@ -29,11 +25,7 @@ internal sealed class MenuRig : IDisposable
         OrbitCamera.enabled = false;
         TitleFlicker.random = new Random(7);
         if (save != null) WriteSave(save);
-        var catalog = World.Scenes;
-        catalog.Register(0, "menu", _ => MenuSceneFixture.Build());
-        catalog.Register(1, "level1", _ => BuildLevel(1));
-        catalog.Register(2, "level2", _ => BuildLevel(2));
-        catalog.Load(0);
+        GameEntry.Boot(World);
     }
 
     public World World => Host.World;
@@ -42,7 +34,7 @@ internal sealed class MenuRig : IDisposable
 
     public LevelLoader Loader => Globals.levelLoader;
 
-    public T Controller<T>() where T : Behaviour => Globals.levelLoader.GameObject.GetComponent<T>()!;
+    public T Controller<T>() where T : Behaviour => Go(MenuFlow.OBJECT_NAME).GetComponent<T>()!;
 
     /// <summary>Runs frames until the game time reaches a moment (frames are exact, so it lands on it).</summary>
     public void RunTo(float time)
@@ -107,42 +99,11 @@ internal sealed class MenuRig : IDisposable
         GameState.Save();
     }
 
-    /// <summary>The position each viewpoint camera of a level stands at: one metre apart along x.</summary>
-    public static Vector3 ViewpointPosition(int row) => new(row * 1f, 1.5f, -5f);
+    /// <summary>Where a viewpoint camera of the loaded level stands.</summary>
+    public static Vector3 ViewpointPosition(string viewpoint) => MoveCamera.GetCamera(viewpoint)!.Transform.Position;
 
-    private static void BuildLevel(int level)
-    {
-        LevelSettings.Init(level);
-        var table = LevelSettings.cameras!;
-        var cameras = new GameObject("Cameras");
-        for (int i = 0; i < table.Length; i++) AddViewpoint(cameras, table[i].name, ViewpointPosition(i));
-        string[] extra = level == 2
-            ? new[] { "Camera Menu From", "Camera Menu To", "Camera Inventory", "Camera Entry0", "Camera Entry1", "Camera Entry2", "Camera Entry3" }
-            : new[] { "Camera Menu From", "Camera Menu To", "Camera Inventory" };
-        for (int i = 0; i < extra.Length; i++) AddViewpoint(cameras, extra[i], new Vector3(-10 - i, 2, -5));
-        foreach (var item in LevelItems)
-        {
-            new GameObject(item);
-            new GameObject(Inventory.CLOSE_UP_PREFIX + item).SetActive(false);
-        }
-        if (level == 1)
-            for (int n = 1; n <= 4; n++) new GameObject("Info Icon" + n);
-        if (level == 2)
-        {
-            var grid = new GameObject("Vent Grid");
-            grid.Transform.LocalPosition = new Vector3(-140, 0.09f, -186.9f);
-            grid.SetActive(false);
-            var to = new GameObject("Vent Grid To");
-            to.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY);
-        }
-    }
-
-    private static void AddViewpoint(GameObject parent, string name, Vector3 position)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.Transform.Position = position;
-        go.AddComponent<Camera>();
-    }
+    /// <summary>Where the rendering camera stands.</summary>
+    public static Vector3 CameraPosition => MoveCamera.FindMainCamera()!.Transform.Position;
 
     public void Dispose() => Host.Dispose();
 }

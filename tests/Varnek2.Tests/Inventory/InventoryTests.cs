@@ -117,17 +117,22 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void SecondTap_OnItemWithoutOwnCloseUpCamera_ZoomsToSharedInventoryView()
+    public void SecondTap_OnItemWithoutOwnCloseUpCamera_ZoomsToSharedInventoryView_HidingOtherCloseUps()
     {
-        // Level 1 has no "Camera Inventory Tennis Ball".
+        // Level 1 has no close-up camera (nor close-up object) for a level-2 item.
+        Inventory.Pick("Crowbar");
         Inventory.Pick("Tennis Ball");
         rig.Host.Advance(1);
+        rig.TapUi(ButtonOf("Crowbar"));
+        rig.TapUi(ButtonOf("Crowbar"));
+        Assert.True(rig.Shown("Inventory Crowbar"));
 
         rig.TapUi(ButtonOf("Tennis Ball"));
         rig.TapUi(ButtonOf("Tennis Ball"));
 
         Assert.Equal(Inventory.CAMERA_INVENTORY, MoveCamera.currentCamera);
-        Assert.True(rig.Shown("Inventory Tennis Ball"));
+        Assert.True(Inventory.IsZoomed("Tennis Ball"));
+        Assert.False(rig.Shown("Inventory Crowbar"));
     }
 
     [Fact]
