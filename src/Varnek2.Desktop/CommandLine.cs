@@ -15,6 +15,7 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
+          --show NAME            boot the game into a scripted visit: title, items, menu, hints or confirm
           --bench-render [NAME]  measure frame times of a test scene (demo or stress, default demo) and quit
           --no-msaa              draw without anti-aliasing (slow software renderers)
           --frames N             frames measured by --bench-render (default 600)
@@ -53,6 +54,9 @@ public sealed class CommandLine
 
     /// <summary>Frames measured by the benchmark.</summary>
     public int Frames { get; private set; } = 600;
+
+    /// <summary>Scripted visit of the game to play, or null.</summary>
+    public string? Show { get; private set; }
 
     /// <summary>Names of the test scenes.</summary>
     public static readonly string[] TestScenes = { "demo", "stress" };
@@ -96,6 +100,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     o.Screenshot = Next();
                     if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--show":
+                    o.Show = Next();
+                    if (o.Show == null || Array.IndexOf(Showcase.Names, o.Show) < 0) { error = "--show needs one of: " + string.Join(", ", Showcase.Names); return null; }
                     break;
                 case "--scene":
                     o.Scene = Next();

@@ -28,7 +28,8 @@ internal static class Windowed
         });
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
-        Start(world, options.Scene);
+        if (options.Show != null) Showcase.Start(world, options.Show);
+        else Start(world, options.Scene);
         return Loop(window, world, options);
     }
 

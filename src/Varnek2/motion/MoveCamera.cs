@@ -80,8 +80,8 @@ public static partial class MoveCamera
     {
         Debug.Log("movecamera init");
         currentCamera = string.Empty;
-        startTime = -1;
-        moveEndedCallback = null;
+        // A flight still running (the title's slow drift) goes on to its pose; only an unknown target
+        // after this point no longer falls back to the old level's last target.
         hasTarget = false;
         mainCamera = null;
         var enabled = World.Current.Cameras;

@@ -19,7 +19,10 @@ internal sealed class CameraRig : IDisposable
 
     public CameraRig(int level = 1)
     {
+        // The managers are static and outlive a world: no flight of an earlier test may run on here.
         ClickControl.BlockReset();
+        MoveCamera.startTime = -1;
+        MoveCamera.moveEndedCallback = null;
         OrbitCamera.enabled = false;
         OrbitCamera.swipe = false;
         OrbitCamera.blocked = false;

@@ -21,11 +21,14 @@ public class MoveCameraTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void Init_SwitchesViewpointsOffAndKeepsOnlyTheMainCameraRendering()
+    public void Init_SwitchesViewpointsOffAndRemembersTheHubsOwnPose()
     {
         Assert.Equal(new[] { rig.Main }, rig.Host.World.Cameras);
         Assert.Same(safe, MoveCamera.GetCamera("Camera Rusty Safe"));
         Assert.Null(MoveCamera.GetCamera("Main Camera"));
+        var hub = LevelSettings.GetCamera("Camera Center");
+        Assert.Equal(center.Transform.Position, hub.storedPosition);
+        Assert.Equal(center.Transform.Rotation, hub.storedRotation);
     }
 
     [Fact]
@@ -142,6 +145,21 @@ public class MoveCameraTests : IDisposable
         rig.Host.Advance(1.1f);
         Assert.False(oldCalled);
         Assert.True(newCalled);
+        Assert.Equal(0, ClickControl.block);
+        VectorAssert.Near(plank.Transform.Position, rig.Main.Transform.Position);
+    }
+
+    [Fact]
+    public void Init_DuringAFlight_LetsItFinishAndCloseItsBlock()
+    {
+        bool called = false;
+        MoveCamera.Start("Camera Puzzle Plank2", 1, () => called = true);
+        rig.Host.Advance(0.5f);
+
+        rig.Record();
+        rig.Host.Advance(0.6f);
+
+        Assert.True(called);
         Assert.Equal(0, ClickControl.block);
         VectorAssert.Near(plank.Transform.Position, rig.Main.Transform.Position);
     }

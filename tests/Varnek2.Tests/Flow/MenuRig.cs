@@ -34,7 +34,7 @@ internal sealed class MenuRig : IDisposable
 
     public LevelLoader Loader => Globals.levelLoader;
 
-    public T Controller<T>() where T : Behaviour => Go(MenuFlow.OBJECT_NAME).GetComponent<T>()!;
+    public T Controller<T>() where T : Behaviour => Go("Canvas Controllers").GetComponent<T>()!;
 
     /// <summary>Runs frames until the game time reaches a moment (frames are exact, so it lands on it).</summary>
     public void RunTo(float time)

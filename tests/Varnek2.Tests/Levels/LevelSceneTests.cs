@@ -217,3 +217,30 @@ public class LevelSceneTests
         Assert.False(fixture.Object("Joker1").ActiveSelf);
     }
 }
+
+public class RustySafeHintTests
+{
+    [Fact]
+    public void LookingAroundAtTheSafe_CanBringTheCameraWithinZoomRangeOfTheHintPoint()
+    {
+        using var fixture = new LevelFixture(1);
+        var row = LevelSettings.GetCamera("Camera Rusty Safe");
+        var start = fixture.Viewpoint("Camera Rusty Safe").Transform;
+        var hint = fixture.Object("Camera Rusty Safe Hint").Transform.Position;
+        var centre = start.Position + row.orbitDistance * start.Forward;
+        float nearest = float.MaxValue;
+
+        for (float pan = row.minPan; pan <= row.maxPan; pan += 1)
+            for (float tilt = row.minTilt; tilt <= row.maxTilt; tilt += 1)
+            {
+                var position = start.Position;
+                var rotation = start.Rotation;
+                OrbitCamera.RotatePose(ref position, ref rotation, centre, pan, tilt);
+                nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(position, hint));
+            }
+
+        // The safe zooms in below 6 units and re-arms beyond 15; the start view must not trigger it.
+        Assert.True(nearest < 6, $"the orbit passes the hint point at {nearest:F1} at best");
+        Assert.True(System.Numerics.Vector3.Distance(start.Position, hint) > 15);
+    }
+}

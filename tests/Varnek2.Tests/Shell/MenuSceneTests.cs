@@ -7,25 +7,23 @@ namespace Varnek2.Tests.Shell;
 public class MenuSceneTests
 {
     /// <summary>
-    /// Boots the game as the desktop program does (boot true), or loads the menu scene on its own, without
-    /// the title screen that hides the in-game canvas and blocks taps, and records the log.
+    /// Boots the game as the desktop program does and records the log. Without the controllers the title
+    /// screen never starts (no level loads behind it), which leaves the shell's own behaviour to look at.
     /// </summary>
     private sealed class Game : IDisposable
     {
         public readonly HeadlessHost Host;
         public readonly List<(LogLevel level, string message)> Log = new();
 
-        public Game(int width = 1280, int height = 720, bool boot = false)
+        public Game(int width = 1280, int height = 720, bool controllers = false)
         {
             Host = new HeadlessHost(width, height, frameTime: TestWorld.FRAME);
             Host.World.App.Logged += (level, message) => Log.Add((level, message));
             GameState.state = GameState.NewState();
-            if (boot) GameEntry.Boot(Host.World);
-            else
-            {
-                MenuScene.Register(Host.World);
-                Host.World.Scenes.Load(MenuScene.BUILD_INDEX);
-            }
+            GameEntry.Boot(Host.World);
+            if (controllers) return;
+            Utils.FindGo("Canvas Controllers")!.SetActive(false);
+            ClickControl.BlockReset();
         }
 
         public void Dispose() => Host.Dispose();
@@ -76,9 +74,14 @@ public class MenuSceneTests
             Assert.NotNull(button?.GetComponent<Image>()?.Texture);
             Assert.NotNull(button!.GetComponent<Button>());
         }
-        foreach (var sound in new[] { "Click", "Select", "Pick", "Pick Joker", "Inventory Exit", "In Game Menu" })
-            Assert.True(Utils.FindGo("Common Sounds/" + sound)?.GetComponent<AudioSource>()?.Clip?.Length > 0, sound);
-        Assert.True(Utils.FindGo("Sounds/Music")?.GetComponent<AudioSource>()?.Loop);
+        foreach (var sound in Varnek2.Content.SoundCatalog.Names)
+        {
+            var source = Utils.FindGo(sound)?.GetComponent<AudioSource>();
+            Assert.True(source?.Clip?.Length > 0, sound);
+            Assert.Equal(Varnek2.Content.SoundCatalog.IsLoop(sound), source!.Loop);
+        }
+        Assert.Contains("Common Sounds/Click", Varnek2.Content.SoundCatalog.Names);
+        Assert.True(Utils.FindGo("Sounds/Music")!.GetComponent<AudioSource>()!.Loop);
         Assert.NotNull(Utils.FindGo("Canvas Levels")?.GetComponent<AudioSource>()?.Clip);
         Assert.NotNull(Utils.FindGo("Canvas Levels/Main Title")?.GetComponent<AudioSource>()?.Clip);
     }
@@ -86,7 +89,7 @@ public class MenuSceneTests
     [Fact]
     public void Boot_RunsTheStartUp_FillsTheBlackboard_AndHidesWhatStartsHidden()
     {
-        using var game = new Game(boot: true);
+        using var game = new Game();
         Assert.DoesNotContain(game.Log, l => l.level == LogLevel.Error);
         Assert.Equal("Canvas Main Menu", Globals.canvasMainMenu.Name);
         Assert.Equal("Canvas Levels", Globals.canvasLevels.Name);
@@ -165,6 +168,26 @@ public class MenuSceneTests
                 game.Host.Tap(canvas.GetComponent<Canvas>()!.CanvasToScreen(p));
             Assert.Equal(new[] { true, true, true, false, false }, probe.Answers);
         }
+    }
+
+    [Fact]
+    public void TitleScreen_LoadsLevelOneBehindTheMenu_AndItsStartButtonTakesThePlayerIn_WithoutAnyMissingObject()
+    {
+        using var game = new Game(controllers: true);
+        Assert.True(game.Host.StepUntil(() => Globals.levelLoader.loadedLevel == 1, maxFrames: 60 * 30));
+        game.Host.Advance(1.5f);
+        Assert.DoesNotContain(game.Log, l => l.level == LogLevel.Error);
+        Assert.True(Globals.canvasMainMenu.ActiveSelf);
+        Assert.False(Globals.canvasInGame.ActiveSelf);
+        Assert.False(Globals.fader.ActiveSelf);
+        var start = Utils.FindGo("Canvas Main Menu/Start Button")!;
+        Assert.Equal(1f, Utils.GetAlpha(start));
+
+        game.Host.Tap(game.Host.ScreenPointOf(start));
+        game.Host.Advance(4.5f);
+        Assert.False(Globals.canvasMainMenu.ActiveSelf);
+        Assert.True(Globals.canvasInGame.ActiveSelf);
+        Assert.DoesNotContain(game.Log, l => l.level == LogLevel.Error);
     }
 
     [Fact]

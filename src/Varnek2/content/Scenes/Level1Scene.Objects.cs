@@ -49,7 +49,16 @@ public static partial class Level1Scene
         kit.Box("Vent Exit", duct.Transform, new Vector3(0, -10, 88), new Vector3(86, 50, 4), kit.Glow("Daylight", new Color(0.8f, 0.85f, 0.9f)));
     }
 
+    /// <summary>Orbit distance of "Camera Rusty Safe", which stands that far from the safe's centre.</summary>
+    private const float RUSTY_SAFE_ORBIT = 135;
+
     private static void BuildEastSide(RoomKit kit)
+    {
+        BuildRustySafe(kit);
+        BuildBrokenTable(kit);
+    }
+
+    private static void BuildRustySafe(RoomKit kit)
     {
         var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(0, 67, 0), new Vector3(96, 136, 116));
         var t = safe.Transform;
@@ -70,13 +79,18 @@ public static partial class Level1Scene
             }
         kit.Box("Clay Brick1", bricks.Transform, new Vector3(0, 6, -11), new Vector3(10, 10, 20), kit.Brick).SetActive(false);
         kit.Box("Used Crowbar", t, new Vector3(-55, 65, 48), new Vector3(3, 3, 40), kit.Metal, solid: false).SetActive(false);
-        kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-30, 65, 0));
-        kit.Box("Joker2", t, new Vector3(0, 134.5f, 25), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        // The point on the orbit of "Camera Rusty Safe" (135 about the safe's centre) straight out from
+        // the open door: reaching it while looking around means looking into the safe, and zooms in.
+        kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0));
+        kit.Box("Joker2", t, new Vector3(0, 134.5f, 25), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
+    }
 
+    private static void BuildBrokenTable(RoomKit kit)
+    {
         var table = kit.Group("Broken Table Group", null, new Vector3(300, 0, -180), new Vector3(0, 40, 0), new Vector3(125, 80, 75));
         var top = kit.Table("Broken Table", table.Transform, Vector3.Zero, new Vector3(120, 75, 70), kit.Wood, kit.Rust);
         top.Transform.LocalRotation = MathX.AngleAxis(4, Vector3.UnitZ);
-        kit.Box("Joker3", table.Transform, new Vector3(20, 0.5f, 10), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        kit.Box("Joker3", table.Transform, new Vector3(20, 0.5f, 10), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
 
         var morse = kit.Group("Morse Keypad Group", null, new Vector3(300, 76, -180), new Vector3(0, 8, 0), new Vector3(40, 20, 32));
         kit.Box("Morse Keypad Body", morse.Transform, new Vector3(0, 6, 0), new Vector3(36, 12, 26), kit.Metal, tile: 20);
@@ -86,7 +100,6 @@ public static partial class Level1Scene
         kit.Box("Crowbar", morse.Transform, new Vector3(-5, 5, 0), new Vector3(2, 2, 20), kit.Metal, solid: false);
     }
 
-    private static Material JokerCard(RoomKit kit) => kit.Paint("Joker Card", new Color(0.95f, 0.9f, 0.75f), 0.6f);
 
     private static void BuildSouthWall(RoomKit kit)
     {
@@ -115,6 +128,13 @@ public static partial class Level1Scene
 
     private static void BuildWestSide(RoomKit kit)
     {
+        BuildRadio(kit);
+        BuildAutomata(kit);
+        BuildDomino(kit);
+    }
+
+    private static void BuildRadio(RoomKit kit)
+    {
         var radio = kit.Group("Radio Group", null, new Vector3(-380, 120, 120), new Vector3(5, 15, 10), new Vector3(40, 36, 120));
         kit.Box("Radio Shelf", radio.Transform, new Vector3(0, -2, 10), new Vector3(40, 4, 120), kit.Wood);
         var body = kit.Box("Radio", radio.Transform, new Vector3(5, 15, 0), new Vector3(25, 30, 50), kit.Wood, tile: 30);
@@ -123,7 +143,10 @@ public static partial class Level1Scene
         kit.Box("Drawer Button", radio.Transform, new Vector3(5, 1.5f, 45), new Vector3(6, 3, 6), kit.Brass);
         kit.Box("Info Icon1", radio.Transform, new Vector3(20, 40, 0), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
         kit.Box("Info Icon2", radio.Transform, new Vector3(20, 12, 45), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
+    }
 
+    private static void BuildAutomata(RoomKit kit)
+    {
         var automata = kit.Group("Automata Group", null, new Vector3(-320, 0, -150), new Vector3(0, 80, 0), new Vector3(86, 164, 106));
         var t = automata.Transform;
         kit.Box("Automata Back", t, new Vector3(-38, 80, 0), new Vector3(4, 160, 100), kit.Wood, tile: 50);
@@ -142,7 +165,10 @@ public static partial class Level1Scene
         kit.Box("Used Drawer Button", t, new Vector3(20, 163, 25), new Vector3(6, 3, 6), kit.Brass, solid: false).SetActive(false);
         kit.Box("Info Icon3", t, new Vector3(20, 175, 25), new Vector3(6, 6, 1), InfoIcon(kit), solid: false).SetActive(false);
         kit.Box("Info Icon4", t, new Vector3(45, 45, 0), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
+    }
 
+    private static void BuildDomino(RoomKit kit)
+    {
         var domino = kit.Group("Domino Group", null, new Vector3(-230, 0, -290), new Vector3(0, 6, 0), new Vector3(90, 12, 70));
         for (int i = 0; i < 12; i++)
         {
@@ -163,7 +189,7 @@ public static partial class Level1Scene
         kit.Box("Rusty Door", door.Transform, new Vector3(0, 11, 0), new Vector3(90, 6, 200), kit.Rust);
         kit.Box("Spying Glass", door.Transform, new Vector3(0, 14.5f, 40), new Vector3(6, 2, 6), kit.Brass);
         kit.Box("Hidden Polaroid", door.Transform, new Vector3(0, 0.3f, 40), new Vector3(10, 0.4f, 12), kit.White, solid: false);
-        kit.Box("Joker1", door.Transform, new Vector3(65, 0.3f, -60), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        kit.Box("Joker1", door.Transform, new Vector3(65, 0.3f, -60), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
 
         var planks = kit.Group("Puzzle Plank2 Group", null, new Vector3(130, 0, -220), new Vector3(0, 3, 0), new Vector3(115, 8, 105));
         kit.Box("Green Pattern", planks.Transform, new Vector3(0, 0.3f, 0), new Vector3(100, 0.5f, 90), kit.Paint("Green Pattern", patternColors[2]), solid: false);

@@ -64,8 +64,8 @@ public static partial class Level1Scene
         kit.Box("Ceiling Beam", room, new Vector3(0, 312, 0), new Vector3(800, 16, 20), kit.Metal, solid: false);
         foreach (var (z, w) in new[] { (-399f, 800f), (399f, 800f) })
             kit.Box("Skirting", room, new Vector3(0, 6, z), new Vector3(w, 12, 2), kit.Hazard, solid: false, tile: 40);
-        kit.Box("Crate", room, new Vector3(-330, 40, 330), new Vector3(80, 80, 80), kit.Wood);
-        kit.Box("Crate", room, new Vector3(-330, 110, 340), new Vector3(60, 60, 60), kit.Wood);
+        kit.Box("Crate", room, new Vector3(-350, 40, 260), new Vector3(80, 80, 80), kit.Wood);
+        kit.Box("Crate", room, new Vector3(-345, 110, 265), new Vector3(60, 60, 60), kit.Wood);
         kit.Shape("Barrel", room, new Vector3(360, 45, 360), Primitives.Cylinder(25, 90), kit.Rust, new Vector3(50, 90, 50));
         kit.Shape("Barrel", room, new Vector3(300, 45, 370), Primitives.Cylinder(25, 90), RoomKit.PaintedMetal(KitColours.MachineBlue), new Vector3(50, 90, 50));
     }

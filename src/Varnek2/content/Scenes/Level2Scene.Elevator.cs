@@ -32,7 +32,7 @@ public static partial class Level2Scene
         kit.Box("Elevator Car Side", car.Transform, new Vector3(-98, 110, 0), new Vector3(4, 220, 130), steel);
         kit.Box("Elevator Car Side", car.Transform, new Vector3(98, 110, 0), new Vector3(4, 220, 130), steel);
         kit.Box("Elevator Button", car.Transform, new Vector3(95, 120, -20), new Vector3(2, 8, 8), kit.Glow("Car Button", new Color(1f, 0.6f, 0.2f)));
-        kit.Box("Joker3", car.Transform, new Vector3(-60, 0.3f, 30), new Vector3(9, 0.6f, 6), JokerCard(kit));
+        kit.Box("Joker3", car.Transform, new Vector3(-60, 0.3f, 30), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
         kit.Lamp("Elevator Lamp", car.Transform, new Vector3(0, 220, 0), new Color(0.9f, 0.95f, 1f), 0.9f, 260);
 
         var keypad = kit.Group("Elevator Keypad Group", null, new Vector3(230, UPPER + 130, 299), new Vector3(0, 0, -1), new Vector3(34, 46, 4));

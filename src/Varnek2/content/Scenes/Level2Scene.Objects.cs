@@ -22,11 +22,12 @@ public static partial class Level2Scene
 
         var drawers = kit.Group("Nine Drawers Group", null, new Vector3(80, 0, -168), new Vector3(0, 60, 2), new Vector3(124, 124, 48));
         kit.Box("Nine Drawers Body", drawers.Transform, new Vector3(0, 60, 0), new Vector3(120, 120, 40), kit.Wood);
+        var drawerFront = kit.Paint("Drawer Front", new Color(0.55f, 0.38f, 0.22f), 0.3f);
         for (int n = 1; n <= 9; n++)
         {
             int r = (n - 1) / 3, c = (n - 1) % 3;
-            var drawer = kit.Box("Drawer" + n, drawers.Transform, new Vector3((c - 1) * 39, 100 - r * 39, 21.5f), new Vector3(36, 36, 3), kit.Wood, tile: 30);
-            kit.Box("Drawer Knob", drawer.Transform, new Vector3(0, 0, 2.5f), new Vector3(6, 3, 2), kit.Brass, solid: false);
+            var drawer = kit.Box("Drawer" + n, drawers.Transform, new Vector3((c - 1) * 39, 100 - r * 39, 21.5f), new Vector3(36, 36, 3), drawerFront);
+            kit.Box("Drawer Knob", drawer.Transform, new Vector3(0, 4, 2.5f), new Vector3(10, 3, 3), kit.Brass, solid: false);
         }
         kit.Box("Puzzle Piece1", drawers.Transform, new Vector3(39, 22, 0), new Vector3(10, 1, 10), kit.White, solid: false);
         kit.Box("Tap Handle", drawers.Transform, new Vector3(-39, 61, 0), new Vector3(2, 12, 2), kit.Paint("Tap Handle", new Color(0.7f, 0.1f, 0.1f)), solid: false);
@@ -36,7 +37,7 @@ public static partial class Level2Scene
         kit.Box("Triangle", poster.Transform, new Vector3(0, 0, 1.1f), new Vector3(40, 35, 0.2f), kit.Paint("Triangle Ink", new Color(0.15f, 0.2f, 0.45f)), solid: false);
         for (int i = 0; i < 4; i++)
             kit.Box("Arrow Hint" + (i + 1), poster.Transform, new Vector3(i % 2 == 0 ? -28 : 28, i < 2 ? 38 : -38, 1.3f), new Vector3(10, 10, 0.5f), kit.Paint("Arrow Ink", new Color(0.6f, 0.1f, 0.1f)));
-        kit.Box("Joker1", poster.Transform, new Vector3(30, -56, 1), new Vector3(9, 6, 0.6f), JokerCard(kit));
+        kit.Box("Joker1", poster.Transform, new Vector3(30, -56, 1), new Vector3(6, 9, 0.6f), kit.JokerCard, tile: 0);
     }
 
     private static void Bottle(RoomKit kit, string name, Vector3 at)
@@ -87,6 +88,16 @@ public static partial class Level2Scene
 
     private static void BuildUpperObjects(RoomKit kit)
     {
+        BuildDirtyTable(kit);
+        BuildBallShooter(kit);
+        var keton = kit.Group("Keton Poster Group", null, new Vector3(-299, UPPER + 100, 170), new Vector3(1, 0, 0), new Vector3(4, 84, 64));
+        kit.Box("Keton Poster", keton.Transform, new Vector3(0.5f, 0, 0), new Vector3(1, 80, 60), kit.White);
+        kit.Box("Keton Poster Hint", keton.Transform, new Vector3(1.2f, -20, 15), new Vector3(0.5f, 15, 15), kit.Paint("Poster Ink", new Color(0.2f, 0.2f, 0.5f)), solid: false);
+        Bottle(kit, "Water Bottle2", new Vector3(-250, UPPER, 280));
+    }
+
+    private static void BuildDirtyTable(RoomKit kit)
+    {
         var dirty = kit.Group("Dirty Table Group", null, new Vector3(-150, UPPER, 230), new Vector3(0, 35, 0), new Vector3(144, 70, 84));
         kit.Table("Dirty Table", dirty.Transform, Vector3.Zero, new Vector3(140, 80, 80), kit.Wood, kit.Rust);
         kit.Group("Dirty Table Under", dirty.Transform, new Vector3(0, 30, 0), Vector3.Zero, new Vector3(120, 40, 60));
@@ -110,6 +121,10 @@ public static partial class Level2Scene
         l.Range = 120;
         l.Enabled = false;
         kit.Box("Dirty Table Lamp Hint", lamp.Transform, new Vector3(40, 0.4f, -15), new Vector3(20, 0.3f, 12), kit.Paint("Hint Ink", new Color(0.1f, 0.5f, 0.9f)), solid: false).SetActive(false);
+    }
+
+    private static void BuildBallShooter(RoomKit kit)
+    {
 
         var shooter = kit.Group("Ball Shooter Group", null, new Vector3(150, UPPER, 180), new Vector3(0, 42, -5), new Vector3(70, 86, 105));
         kit.Box("Ball Shooter Body", shooter.Transform, new Vector3(0, 35, 0), new Vector3(60, 70, 80), kit.Metal, tile: 40);
@@ -128,10 +143,5 @@ public static partial class Level2Scene
         var car = kit.Group("Wall Rail Car Group", null, new Vector3(100, 320, -180), Vector3.Zero, new Vector3(32, 22, 18));
         kit.Box("Wall Rail Car", car.Transform, Vector3.Zero, new Vector3(30, 20, 16), kit.Hazard, tile: 20);
 
-        var keton = kit.Group("Keton Poster Group", null, new Vector3(-299, UPPER + 100, 170), new Vector3(1, 0, 0), new Vector3(4, 84, 64));
-        kit.Box("Keton Poster", keton.Transform, new Vector3(0.5f, 0, 0), new Vector3(1, 80, 60), kit.White);
-        kit.Box("Keton Poster Hint", keton.Transform, new Vector3(1.2f, -20, 15), new Vector3(0.5f, 15, 15), kit.Paint("Poster Ink", new Color(0.2f, 0.2f, 0.5f)), solid: false);
-
-        Bottle(kit, "Water Bottle2", new Vector3(-250, UPPER, 280));
     }
 }

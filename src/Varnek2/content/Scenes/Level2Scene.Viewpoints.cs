@@ -17,7 +17,7 @@ public static partial class Level2Scene
 
     private static IEnumerable<ViewpointPlan> HubViewpoints() => new ViewpointPlan[]
     {
-        new("Camera Center", "Trap Door Group", new Vector3(40, -58, -210), 221.6f, 60),
+        new("Camera Center", "Compressor Group", new Vector3(265, 57, -70), 280, 60),
         new("Camera Center2", "Wall Rail Car Group", new Vector3(-100, 70, 380), 399, 60),
         new("Camera Center3", "Elevator Doors", new Vector3(0, 57, 82), 100, 60),
         new("Camera Stairs To Center2", "Lower Level Group", new Vector3(0, 0.15f, -1), 100, 60),
@@ -90,7 +90,7 @@ public static partial class Level2Scene
         new("Camera Keton Poster Close", "Keton Poster Hint", new Vector3(1, 0, 0), 40),
         new("Camera Elevator", "Elevator Doors", new Vector3(0, 0.1f, -1), 200),
         new("Camera Elevator Keypad", "Elevator Keypad Group", new Vector3(0, 0, -1), 70),
-        new("Camera Elevator Button", "Elevator Button", new Vector3(-1, 0, 0), 40),
+        new("Camera Elevator Button", "Elevator Button", new Vector3(-1, 0, 0), 40, 45),
         new("Camera Joker3", "Joker3", new Vector3(0.4f, 1, -0.3f), 40),
         new("Camera Last", "Elevator Doors", new Vector3(0, 0.1f, 1), 120),
         new("Camera Level3 Preview", "Alien Doors", new Vector3(0, 0.1f, 1), 280),
@@ -112,7 +112,7 @@ public static partial class Level2Scene
                 kit.Shape("Tennis Ball Model", at, Vector3.Zero, Primitives.Sphere(3.5f), kit.Paint("Tennis Ball", new Color(0.8f, 0.9f, 0.2f)));
                 break;
             case "Water Bottle1" or "Water Bottle2":
-                kit.Box(item + " Model", at, Vector3.Zero, new Vector3(8, 25, 8), kit.Glass);
+                kit.Box(item + " Model", at, Vector3.Zero, new Vector3(6, 15, 6), kit.Glass);
                 break;
             case "Tap Handle":
                 kit.Box("Tap Handle Model", at, Vector3.Zero, new Vector3(2, 14, 2), kit.Paint("Tap Handle", new Color(0.7f, 0.1f, 0.1f)));

@@ -40,6 +40,9 @@ internal sealed partial class RoomKit
     /// <summary>Grimy glass.</summary>
     public Material Glass { get; private set; } = null!;
 
+    /// <summary>The face of a joker card.</summary>
+    public Material JokerCard { get; private set; } = null!;
+
     /// <summary>Brass and gold fittings.</summary>
     public Material Brass { get; private set; } = null!;
 
@@ -61,6 +64,7 @@ internal sealed partial class RoomKit
         Brass = Paint("Brass", new Color(0.78f, 0.6f, 0.25f), 0.7f);
         Brass.Metallic = 0.9f;
         lampGlass = MaterialKit.EmissiveLamp(KitColours.WarmLight);
+        JokerCard = new Material("Joker Card") { MainTexture = Textures.JokerFace(), Smoothness = 0.6f };
     }
 
     /// <summary>A machine or cabinet in chipped paint of a colour.</summary>

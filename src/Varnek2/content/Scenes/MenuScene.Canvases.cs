@@ -15,7 +15,6 @@ public static partial class MenuScene
     {
         var canvas = NewCanvas("Canvas Main Menu", MENU_ORDER);
         Label("Main Title", canvas, Top, new(0, -140), new(1000, 120), "VARNEK 2", TITLE_SIZE, Ink, bold: true);
-        Label("Subtitle", canvas, Top, new(0, -250), new(900, 50), "ONE ROOM. NO WAY OUT. YET.", BODY_SIZE, Dim);
         var start = Label("Start Button", canvas, Centre, new(0, -70), new(460, 80), "TAP TO START", HEADING_SIZE, Accent, bold: true);
         start.RaycastTarget = true;
         start.GameObject.AddComponent<Button>();

@@ -48,11 +48,12 @@ public static partial class MenuScene
     /// <summary>Builds the scene's objects; the entry behaviour comes first, so it starts before every controller.</summary>
     public static void Build(Scene scene)
     {
-        var main = new GameObject("Main").AddComponent<Main>();
-        main.levelLoader = new GameObject("Level Loader").AddComponent<LevelLoader>();
+        BuildLogic();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 60;
+        // The same camera flies through the level scenes, whose halls are large.
+        camera.FarClip = 3000;
         var art = new Art();
         BuildUnderlay(art);
         BuildMainMenu(art);
@@ -65,6 +66,26 @@ public static partial class MenuScene
         BuildConfirm(art);
         BuildOverlay();
         BuildSounds();
+    }
+
+    /// <summary>
+    /// The entry behaviour, the level loader and the canvas controllers. Main is the first behaviour of the scene,
+    /// so its start-up has filled the blackboard before any controller is enabled.
+    /// </summary>
+    private static void BuildLogic()
+    {
+        var main = new GameObject("Main").AddComponent<Main>();
+        var loader = new GameObject("Level Loader").AddComponent<LevelLoader>();
+        main.levelLoader = loader;
+        var controllers = new GameObject("Canvas Controllers");
+        controllers.AddComponent<ControllerMainMenu>().levelLoader = loader;
+        controllers.AddComponent<ControllerLevels>().levelLoader = loader;
+        controllers.AddComponent<ControllerWebMenu>();
+        controllers.AddComponent<ControllerInGame>().levelLoader = loader;
+        controllers.AddComponent<ControllerInGameMenu>().levelLoader = loader;
+        controllers.AddComponent<ControllerHint>().levelLoader = loader;
+        controllers.AddComponent<ControllerConfirm>();
+        controllers.AddComponent<ControllerTutorial>();
     }
 
     /// <summary>The textures the canvases share, drawn once per build.</summary>
