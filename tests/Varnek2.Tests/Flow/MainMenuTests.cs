@@ -118,6 +118,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(rig.Shown("Canvas Main Menu"));
         Assert.Equal("Camera Menu To", MoveCamera.currentCamera);
         Assert.Equal(1f, rig.AlphaOf("Canvas Main Menu/Start Button"));
+        Assert.Equal(1f, rig.AlphaOf("Canvas Main Menu/Patreon Button"));
 
         PressStart();
         rig.Settle();
