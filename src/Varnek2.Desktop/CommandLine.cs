@@ -15,7 +15,7 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, items, menu, hints or confirm
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
           --bench-render [NAME]  measure frame times of a test scene (demo or stress, default demo) and quit
           --no-msaa              draw without anti-aliasing (slow software renderers)
           --frames N             frames measured by --bench-render (default 600)
