@@ -89,11 +89,12 @@ public sealed class InventoryTests : IDisposable
         rig.Log.Clear();
 
         Inventory.Pick(name);
+        rig.Host.Advance(1);
 
         Assert.Equal(string.Empty, Inventory.selectedName);
         Assert.Contains("Pick " + name, rig.Log);
         Assert.Equal(1, Inventory.items.Count(s => s.active));
-        Assert.False(Inventory.EverPicked("Not An Item"));
+        Assert.Equal(new Vector2(20, -20), rig.Anchored(ButtonOf("Crowbar")));
     }
 
     [Fact]
