@@ -28,23 +28,30 @@ internal sealed class IconPainter
         p.Fill((u, v) =>
         {
             float x = (u * width - ox) / unit, y = (v * height - oy) / unit;
+            Span<float> distances = stackalloc float[layers.Count];
+            float union = float.MaxValue;
+            for (int k = 0; k < layers.Count; k++) { distances[k] = layers[k].Distance(x, y); union = MathF.Min(union, distances[k]); }
             var c = Vector4.Zero;
-            if (Outline > 0)
+            // The shadow is offset, so it needs the shapes once more, but only near them.
+            if (Outline > 0 && union < Outline + SHADOW_REACH)
             {
                 float shadow = Union(x - 0.02f, y - 0.03f);
                 float soft = Math.Clamp(1 - (shadow - Outline) / 0.05f, 0, 1);
                 Pixmap.Blend(ref c, new Vector4(0, 0, 0, 0.35f * soft * soft));
-                Pixmap.Blend(ref c, outline with { W = outline.W * Coverage(Union(x, y) - Outline, unit) });
+                Pixmap.Blend(ref c, outline with { W = outline.W * Coverage(union - Outline, unit) });
             }
-            foreach (var (distance, colour) in layers)
+            for (int k = 0; k < layers.Count; k++)
             {
-                float cover = Coverage(distance(x, y), unit);
-                if (cover > 0) { var s = colour(x, y); Pixmap.Blend(ref c, s with { W = s.W * cover }); }
+                float cover = Coverage(distances[k], unit);
+                if (cover > 0) { var s = layers[k].Colour(x, y); Pixmap.Blend(ref c, s with { W = s.W * cover }); }
             }
             return c;
         });
         return p;
     }
+
+    /// <summary>How far from the shapes the offset shadow can still fall (offset plus its softness).</summary>
+    private const float SHADOW_REACH = 0.1f;
 
     private float Union(float x, float y)
     {
@@ -57,7 +64,7 @@ internal sealed class IconPainter
     private static float Coverage(float distance, float unit) => Math.Clamp(0.5f - distance * unit, 0, 1);
 
     /// <summary>A ball lit from the top left: base colour with diffuse shading and a highlight.</summary>
-    public static Func<float, float, Vector4> Ball(float cx, float cy, float r, Vector4 colour, float shine = 0.6f)
+    public static Func<float, float, Vector4> Ball(float cx, float cy, float r, Vector4 colour, float shine = 0.6f, float ambient = 0.3f)
     {
         var light = Vector3.Normalize(new Vector3(-0.5f, -0.6f, 0.65f));
         return (x, y) =>
@@ -66,7 +73,7 @@ internal sealed class IconPainter
             float nz = MathF.Sqrt(MathF.Max(0, 1 - nx * nx - ny * ny));
             float diffuse = MathF.Max(0, Vector3.Dot(new Vector3(nx, ny, nz), light));
             float spec = MathF.Pow(diffuse, 30) * shine;
-            var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (0.3f + 0.75f * diffuse) + new Vector3(spec);
+            var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (ambient + (1.05f - ambient) * diffuse) + new Vector3(spec);
             return new Vector4(Vector3.Min(rgb, Vector3.One), colour.W);
         };
     }

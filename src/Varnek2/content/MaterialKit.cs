@@ -16,14 +16,14 @@ public static class MaterialKit
     /// <summary>Forgets the shared materials (textures stay cached in <see cref="Textures"/>).</summary>
     public static void ClearCache() => cache.Clear();
 
-    private static Material Shared(string name, float tiling, Action<Material> setUp)
+    private static Material Shared(string name, float tiling, Action<Material> setUp, string? identity = null)
     {
         if (!float.IsFinite(tiling) || tiling <= 0)
         {
             Debug.LogError($"material {name}: tiling {tiling} is not a positive number; using 1");
             tiling = 1;
         }
-        string key = $"{name} x{tiling.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        string key = $"{identity ?? name} x{tiling.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
         return cache.GetOrAdd(key, _ => new Lazy<Material>(() =>
         {
             var m = new Material(name) { MainTextureScale = new Vector2(tiling, tiling) };
@@ -76,7 +76,7 @@ public static class MaterialKit
             m.MainTexture = Textures.PaintedMetal(colour);
             m.Metallic = 0.3f;
             m.Smoothness = 0.4f;
-        });
+        }, $"Painted Metal {colour}");
 
     /// <summary>Brushed steel (handles, buttons, the elevator).</summary>
     public static Material BrushedMetal(float tiling = 1) => Shared("Brushed Metal", tiling, m =>
@@ -116,7 +116,7 @@ public static class MaterialKit
         m.SetColor(Material.EMISSION_COLOR, glow);
         m.EnableKeyword(Material.EMISSION);
         m.Smoothness = 0.8f;
-    });
+    }, $"Lamp {glow}");
 
     /// <summary>A halo sprite for lamps: the soft glow drawn unlit and blended.</summary>
     public static Material GlowSprite(Color tint) => Shared($"Glow {tint.R:F2} {tint.G:F2} {tint.B:F2} {tint.A:F2}", 1, m =>
@@ -126,22 +126,56 @@ public static class MaterialKit
         m.Unlit = true;
         m.Transparent = true;
         m.DoubleSided = true;
-    });
+    }, $"Glow {tint}");
 
     /// <summary>A painted sign with text (see <see cref="Textures.Sign"/>).</summary>
     public static Material Sign(string text, Color background, Color foreground, bool hazardBorder = false) =>
-        Shared($"Sign {background} {foreground} {hazardBorder} {text}", 1, m =>
+        Shared("Sign " + text.Replace('\n', ' '), 1, m =>
         {
             m.MainTexture = Textures.Sign(text, background, foreground, hazardBorder: hazardBorder);
             m.Smoothness = 0.35f;
-        });
+        }, $"Sign {background} {foreground} {hazardBorder} {text}");
+
+    /// <summary>The television screen atlas, unlit, tiled to one cell; step its offset to switch signal and static.</summary>
+    public static Material TvScreen() => Shared("Tv Screen", 1, m =>
+    {
+        m.MainTexture = Textures.TvScreenAtlas();
+        m.MainTextureScale = new Vector2(0.5f, 0.5f);
+        m.Unlit = true;
+    });
+
+    /// <summary>A laser beam: unlit, blended, both faces; scroll its offset to make the beam flow.</summary>
+    public static Material LaserBeam() => Shared("Laser Beam", 1, m =>
+    {
+        m.MainTexture = Textures.LaserBeam();
+        m.Unlit = true;
+        m.Transparent = true;
+        m.DoubleSided = true;
+    });
+
+    /// <summary>The smoke animation sheet, tiled to one frame of its 5 × 12 grid.</summary>
+    public static Material Smoke() => Shared("Smoke", 1, m =>
+    {
+        m.MainTexture = Textures.SmokeSheet();
+        m.MainTextureScale = new Vector2(1 / 5f, 1 / 12f);
+        m.Transparent = true;
+        m.DoubleSided = true;
+    });
+
+    /// <summary>A button display showing one symbol of the 3 × 3 atlas (unlit, so it glows in the dark).</summary>
+    public static Material SymbolDisplay() => Shared("Symbol Display", 1, m =>
+    {
+        m.MainTexture = Textures.SymbolAtlas();
+        m.MainTextureScale = new Vector2(1 / 3f, 1 / 3f);
+        m.Unlit = true;
+    });
 
     /// <summary>Every ready material at its default tiling, in a fixed order (for preloading and content checks).</summary>
     public static IReadOnlyList<Material> Standard() => new[]
     {
         ConcreteFloor(), BrickWall(), RustyMetal(), RivetPlate(), Wood(), PaintedMetal(KitColours.CabinetGreen),
         PaintedMetal(KitColours.MachineBlue), BrushedMetal(), Tiles(), HazardStripes(), Glass(),
-        EmissiveLamp(KitColours.WarmLight), GlowSprite(KitColours.WarmLight),
+        EmissiveLamp(KitColours.WarmLight), GlowSprite(KitColours.WarmLight), TvScreen(), LaserBeam(), Smoke(), SymbolDisplay(),
     };
 }
 

@@ -30,27 +30,6 @@ internal sealed class Pixmap
         });
     }
 
-    /// <summary>Blends a shape over the image; <paramref name="distance"/> is its signed distance in pixels (negative inside).</summary>
-    public void Paint(Func<float, float, float> distance, Func<float, float, Vector4> colour, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
-    {
-        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
-        x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
-        Parallel.For(y0, y1, y =>
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float coverage = Math.Clamp(0.5f - distance(px, py), 0, 1);
-                if (coverage <= 0) continue;
-                var c = colour(px, py);
-                Blend(ref Pixels[y * Width + x], c with { W = c.W * coverage });
-            }
-        });
-    }
-
-    /// <summary>Paints a shape in one colour.</summary>
-    public void Paint(Func<float, float, float> distance, Vector4 colour) => Paint(distance, (_, _) => colour);
-
     /// <summary>Source-over blending of straight-alpha colours.</summary>
     public static void Blend(ref Vector4 dst, Vector4 src)
     {

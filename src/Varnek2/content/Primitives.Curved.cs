@@ -8,7 +8,7 @@ public static partial class Primitives
     /// <summary>A ring doughnut lying in the XZ plane.</summary>
     public static Mesh Torus(float majorRadius, float minorRadius, int majorSegments = 32, int minorSegments = 16)
     {
-        var mesh = Bend(majorRadius, minorRadius, 360f, majorSegments, minorSegments, false);
+        var mesh = Bend(Length(majorRadius, "torus radius"), Length(minorRadius, "torus thickness"), 360f, majorSegments, minorSegments, false);
         mesh.Name = "Torus";
         return mesh;
     }
@@ -19,15 +19,16 @@ public static partial class Primitives
     /// </summary>
     public static Mesh PipeBend(float bendRadius, float pipeRadius, float angleDegrees = 90f, int segments = 12, int sides = 16, bool caps = false)
     {
-        var mesh = Bend(bendRadius, pipeRadius, Math.Clamp(angleDegrees, 1f, 360f), segments, sides, caps);
+        float angle = float.IsFinite(angleDegrees) ? Math.Clamp(angleDegrees, 1f, 360f) : 90f;
+        var mesh = Bend(Length(bendRadius, "bend radius"), Length(pipeRadius, "pipe radius"), angle, segments, sides, caps);
         mesh.Name = "PipeBend";
         return mesh;
     }
 
     private static Mesh Bend(float major, float minor, float angleDegrees, int segments, int sides, bool caps)
     {
-        segments = Math.Max(3, segments);
-        sides = Math.Max(3, sides);
+        segments = Segments(segments, 3);
+        sides = Segments(sides, 3);
         float sweep = angleDegrees / 360f;
         var b = new MeshBuilder();
         b.AddGrid(segments, sides, (u, v) =>

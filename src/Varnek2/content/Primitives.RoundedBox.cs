@@ -8,9 +8,11 @@ public static partial class Primitives
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> over <paramref name="segments"/> steps.</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 4, float tileSize = 0)
     {
+        size = Size(size, "rounded box size");
+        if (!float.IsFinite(radius)) radius = 0;
         radius = Math.Min(radius, Math.Min(size.X, Math.Min(size.Y, size.Z)) / 2);
         if (radius <= 0) return Box(size, tileSize);
-        segments = Math.Max(1, segments);
+        segments = Segments(segments, 1);
         var b = new MeshBuilder();
         var half = size / 2;
         var x = Vector3.UnitX; var y = Vector3.UnitY; var z = Vector3.UnitZ;

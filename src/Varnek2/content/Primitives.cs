@@ -13,12 +13,27 @@ namespace Varnek2.Content;
 /// </remarks>
 public static partial class Primitives
 {
+    private const int MAX_SEGMENTS = 1024;
+
     private static Vector2 UvScale(float width, float height, float tileSize) =>
-        tileSize > 0 ? new Vector2(width / tileSize, height / tileSize) : Vector2.One;
+        tileSize > 0 && float.IsFinite(tileSize) ? new Vector2(width / tileSize, height / tileSize) : Vector2.One;
+
+    /// <summary>A size or radius as given when it is a positive number, else 1 with a log line (a bad scene value must not make a broken mesh).</summary>
+    private static float Length(float value, string what)
+    {
+        if (float.IsFinite(value) && value > 0) return value;
+        Debug.LogError($"mesh {what} {value} is not a positive number; using 1");
+        return 1;
+    }
+
+    private static Vector3 Size(Vector3 size, string what) => new(Length(size.X, what), Length(size.Y, what), Length(size.Z, what));
+
+    private static int Segments(int count, int min) => Math.Clamp(count, min, MAX_SEGMENTS);
 
     /// <summary>A box of the given size; each face carries the texture once (or tiled by world size).</summary>
     public static Mesh Box(Vector3 size, float tileSize = 0)
     {
+        size = Size(size, "box size");
         var b = new MeshBuilder();
         var h = size / 2;
         var x = Vector3.UnitX; var y = Vector3.UnitY; var z = Vector3.UnitZ;
@@ -34,6 +49,8 @@ public static partial class Primitives
     /// <summary>A floor-like rectangle in the XZ plane facing up (+Y).</summary>
     public static Mesh Plane(float width, float depth, float tileSize = 0)
     {
+        width = Length(width, "plane width");
+        depth = Length(depth, "plane depth");
         var b = new MeshBuilder();
         b.AddRectangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector2(width, depth), UvScale(width, depth, tileSize));
         return b.Build("Plane");
@@ -42,6 +59,8 @@ public static partial class Primitives
     /// <summary>A wall-like rectangle in the XY plane facing -Z (towards a camera that looks along +Z).</summary>
     public static Mesh Quad(float width, float height, float tileSize = 0)
     {
+        width = Length(width, "quad width");
+        height = Length(height, "quad height");
         var b = new MeshBuilder();
         b.AddRectangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new Vector2(width, height), UvScale(width, height, tileSize));
         return b.Build("Quad");
@@ -50,7 +69,9 @@ public static partial class Primitives
     /// <summary>A standing cylinder along Y with optional flat caps.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 24, bool caps = true, float tileSize = 0)
     {
-        segments = Math.Max(3, segments);
+        radius = Length(radius, "cylinder radius");
+        height = Length(height, "cylinder height");
+        segments = Segments(segments, 3);
         var b = new MeshBuilder();
         b.AddGrid(segments, 1, (u, v) =>
         {
@@ -64,7 +85,9 @@ public static partial class Primitives
     /// <summary>A cone along Y from a base disc at the bottom to a tip at the top.</summary>
     public static Mesh Cone(float radius, float height, int segments = 24, bool cap = true)
     {
-        segments = Math.Max(3, segments);
+        radius = Length(radius, "cone radius");
+        height = Length(height, "cone height");
+        segments = Segments(segments, 3);
         var b = new MeshBuilder();
         float slant = MathF.Sqrt(radius * radius + height * height);
         b.AddGrid(segments, 4, (u, v) =>
@@ -80,8 +103,9 @@ public static partial class Primitives
     /// <summary>A UV sphere: u runs around the equator, v from the south pole to the north pole.</summary>
     public static Mesh Sphere(float radius, int segments = 24, int rings = 16)
     {
-        segments = Math.Max(3, segments);
-        rings = Math.Max(2, rings);
+        radius = Length(radius, "sphere radius");
+        segments = Segments(segments, 3);
+        rings = Segments(rings, 2);
         var b = new MeshBuilder();
         b.AddGrid(segments, rings, (u, v) =>
         {
@@ -95,8 +119,10 @@ public static partial class Primitives
     /// <summary>A hollow cylinder (a pipe piece or a ring) with inner wall and flat rims.</summary>
     public static Mesh Tube(float outerRadius, float innerRadius, float height, int segments = 24, float tileSize = 0)
     {
-        segments = Math.Max(3, segments);
-        innerRadius = Math.Clamp(innerRadius, 0, outerRadius * 0.999f);
+        outerRadius = Length(outerRadius, "tube outer radius");
+        height = Length(height, "tube height");
+        segments = Segments(segments, 3);
+        innerRadius = float.IsFinite(innerRadius) ? Math.Clamp(innerRadius, 0, outerRadius * 0.999f) : 0;
         var b = new MeshBuilder();
         var uv = UvScale(MathF.Tau * outerRadius, height, tileSize);
         b.AddGrid(segments, 1, (u, v) =>

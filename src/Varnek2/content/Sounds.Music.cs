@@ -34,12 +34,14 @@ public static partial class Sounds
         seconds = LoopSeconds(seconds, name + " length");
         return Cached($"{name} {seconds} #{seed}", () =>
         {
-            var b = Buffer(seconds);
-            AddPads(b, piece.Chords, seconds);
-            AddDrone(b, Midi(piece.Drone), seconds);
-            AddWind(b, piece.Wind, seconds, seed);
-            AddBells(b, piece, seconds, seed);
-            return Finish(b, loop: true);
+            // The layers are made side by side and then mixed: the music is the longest clip of the kit.
+            float[] pads = Buffer(seconds), bells = Buffer(seconds), air = Buffer(seconds);
+            Parallel.Invoke(
+                () => AddPads(pads, piece.Chords, seconds),
+                () => AddBells(bells, piece, seconds, seed),
+                () => { AddDrone(air, Midi(piece.Drone), seconds); AddWind(air, piece.Wind, seconds, seed); });
+            for (int i = 0; i < pads.Length; i++) pads[i] += bells[i] + air[i];
+            return Finish(pads, loop: true);
         });
     }
 

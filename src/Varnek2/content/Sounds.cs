@@ -62,7 +62,11 @@ public static partial class Sounds
     /// <summary>The two-tone sound of a keypad key ('0'–'9', '*', '#', 'A'–'D'); other keys give a plain beep.</summary>
     public static AudioClip KeypadTone(char key)
     {
-        if (!dialTones.TryGetValue(char.ToUpperInvariant(key), out var pair)) return Beep(1000, 0.12f);
+        if (!dialTones.TryGetValue(char.ToUpperInvariant(key), out var pair))
+        {
+            Debug.LogError($"no keypad tone for '{key}'; using a plain beep");
+            return Beep(1000, 0.12f);
+        }
         return Cached($"Key {char.ToUpperInvariant(key)}", () =>
         {
             var b = Buffer(0.16f);
@@ -80,7 +84,6 @@ public static partial class Sounds
         return Cached($"Thud {pitch:F2} #{seed}", () =>
         {
             var b = Buffer(0.6f);
-            var rng = new Rng(seed);
             // The body drops in pitch as it settles.
             double phase = 0;
             for (int i = 0; i < b.Length; i++)
@@ -93,7 +96,7 @@ public static partial class Sounds
             var hit = WhiteNoise(b.Length, seed);
             for (int i = 0; i < hit.Length; i++) hit[i] *= MathF.Exp(-i / (0.012f * RATE)) * 0.8f;
             LowPass(hit, 900 * pitch);
-            for (int i = 0; i < b.Length; i++) b[i] += hit[i] * (1.5f + rng.Float() * 0.01f);
+            for (int i = 0; i < b.Length; i++) b[i] += hit[i] * 1.5f;
             return Finish(b, 0.001f, 0.05f);
         });
     }

@@ -43,7 +43,8 @@ public static partial class Textures
             float top = word.Distance(x, y - h * 0.03f);
             float bottom = word.Distance(w - x, h - y - h * 0.03f);
             c = Mix(c, red, Math.Clamp(0.5f - MathF.Min(top, bottom), 0, 1));
-            c = Jester(c, x / w, (y - hatY) / w + 0.5f, red, purple, gold);
+            float jx = x / w, jy = (y - hatY) / w + 0.5f;
+            if (jx > 0.05f && jx < 0.95f && jy > 0 && jy < 0.85f) c = Jester(c, jx, jy, red, purple, gold);
             return c with { W = Math.Clamp(0.5f - card, 0, 1) };
         });
     }

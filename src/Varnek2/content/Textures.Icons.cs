@@ -37,7 +37,7 @@ public static partial class Textures
     public static Texture2D HintIcon(int size = 128) => Icon("Hint", size, p =>
     {
         var glass = new Vector4(1f, 0.9f, 0.45f, 1);
-        p.Add((x, y) => Union(Circle(x, y, 0.5f, 0.42f, 0.22f), RoundedRect(x, y, 0.5f, 0.62f, 0.1f, 0.08f, 0.03f)), IconPainter.Ball(0.5f, 0.42f, 0.22f, glass, 0.9f));
+        p.Add((x, y) => Union(Circle(x, y, 0.5f, 0.42f, 0.22f), RoundedRect(x, y, 0.5f, 0.62f, 0.1f, 0.08f, 0.03f)), IconPainter.Ball(0.5f, 0.42f, 0.22f, glass, 0.9f, ambient: 0.7f));
         p.Add((x, y) => RoundedRect(x, y, 0.5f, 0.74f, 0.11f, 0.03f, 0.02f), white);
         p.Add((x, y) => RoundedRect(x, y, 0.5f, 0.82f, 0.09f, 0.03f, 0.02f), white);
         for (int k = 0; k < 5; k++)

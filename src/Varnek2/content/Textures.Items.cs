@@ -149,7 +149,7 @@ public static partial class Textures
     private static void DrawBulb(IconPainter p)
     {
         var glass = new Vector4(1f, 0.93f, 0.6f, 0.95f);
-        p.Add((x, y) => Union(Circle(x, y, 0.5f, 0.38f, 0.24f), RoundedRect(x, y, 0.5f, 0.6f, 0.1f, 0.08f, 0.03f)), IconPainter.Ball(0.5f, 0.38f, 0.24f, glass, 1));
+        p.Add((x, y) => Union(Circle(x, y, 0.5f, 0.38f, 0.24f), RoundedRect(x, y, 0.5f, 0.6f, 0.1f, 0.08f, 0.03f)), IconPainter.Ball(0.5f, 0.38f, 0.24f, glass, 1, ambient: 0.65f));
         p.Add((x, y) => RoundedRect(x, y, 0.5f, 0.75f, 0.11f, 0.09f, 0.02f), IconPainter.Gradient(steel, darkSteel, 0.66f, 0.84f));
         foreach (float ty in new[] { 0.7f, 0.76f, 0.82f })
             p.Add((x, y) => Segment(x, y, 0.4f, ty, 0.6f, ty + 0.02f, 0.015f), darkSteel);

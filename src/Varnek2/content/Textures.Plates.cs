@@ -23,9 +23,13 @@ public static partial class Textures
             float corrosion = Smoothstep(0.15f, 0.5f, Fbm(u * 5, v * 5, 5, 5, seed + 2));
             c = Mix(c, Shade(rust, 0.8f + Fbm(u * 20, v * 20, 20, 2, seed + 3) * 0.3f), corrosion * 0.8f);
             var (dx, dy) = NearestRivet(x, y, margin, step, RIVETS);
-            float streak = (1 - Smoothstep(radius * 0.4f, radius * 1.3f, MathF.Abs(dx) + Fbm(u * 40, v * 4, 40, 4, 2, seed + 4) * radius * 0.5f))
-                * Smoothstep(0, radius, dy) * (1 - Smoothstep(radius, radius * 9, dy));
-            c = Mix(c, rust, streak * 0.75f);
+            // Rust runs down below each rivet; the wobble noise is only worked out inside that strip.
+            if (MathF.Abs(dx) < radius * 2 && dy > 0 && dy < radius * 9)
+            {
+                float streak = (1 - Smoothstep(radius * 0.4f, radius * 1.3f, MathF.Abs(dx) + Fbm(u * 40, v * 4, 40, 4, 2, seed + 4) * radius * 0.5f))
+                    * Smoothstep(0, radius, dy) * (1 - Smoothstep(radius, radius * 9, dy));
+                c = Mix(c, rust, streak * 0.75f);
+            }
             float border = MathF.Min(MathF.Min(x, n - x), MathF.Min(y, n - y));
             c = Shade(c, 0.45f + 0.55f * Smoothstep(1, 4, border));
             c = Shade(c, 1 + (1 - Smoothstep(3, 6, border)) * Smoothstep(1.5f, 3, border) * 0.25f);

@@ -16,7 +16,7 @@ public static partial class Textures
     {
         width = CheckSize(width, "sign");
         height = CheckSize(height, "sign");
-        text ??= "";
+        text = (text ?? "").Replace("\r", "");
         string key = $"Sign {width}x{height} {Hex(background)} {Hex(foreground)} {hazardBorder} #{seed} {text}";
         return Get(key, () => PaintSign(text, ToVector(background) with { W = 1 }, ToVector(foreground) with { W = 1 }, width, height, hazardBorder, seed)
             .ToTexture("Sign " + text.Replace('\n', ' '), repeat: false));

@@ -16,8 +16,9 @@ public static partial class Textures
             float fine = Fbm(u * 48, v * 48, 48, 2, seed + 1);
             float grain = Value(u * n / 2f, v * n / 2f, n / 2, seed + 2) - 0.5f;
             float stain = Smoothstep(0.2f, 0.65f, Fbm(u * 3, v * 3, 3, 4, seed + 3));
-            float pit = 1 - Smoothstep(0.04f, 0.11f, Cellular(u * 36, v * 36, 36, seed + 4));
-            pit *= Smoothstep(-0.1f, 0.3f, Fbm(u * 8, v * 8, 8, 2, seed + 5));
+            // Pits only show where their mask is up; the cellular search is skipped elsewhere.
+            float pitMask = Smoothstep(-0.1f, 0.3f, Fbm(u * 8, v * 8, 8, 2, seed + 5));
+            float pit = pitMask > 0 ? pitMask * (1 - Smoothstep(0.04f, 0.11f, Cellular(u * 36, v * 36, 36, seed + 4))) : 0;
             float tone = 0.53f + big * 0.09f + fine * 0.05f + grain * 0.07f - stain * 0.1f - pit * 0.22f;
             return Rgb(tone * 1.0f, tone * 0.985f, tone * 0.95f);
         });
@@ -30,7 +31,7 @@ public static partial class Textures
         var p = new Pixmap(n, n);
         var dark = Rgb(0.2f, 0.09f, 0.05f); var mid = Rgb(0.5f, 0.22f, 0.08f);
         var bright = Rgb(0.71f, 0.37f, 0.14f); var flake = Rgb(0.8f, 0.55f, 0.26f);
-        var paint = Rgb(0.3f, 0.36f, 0.35f);
+        var paint = Rgb(0.34f, 0.37f, 0.31f);
         p.Fill((u, v) =>
         {
             float t = Fbm(u * 6, v * 6, 6, 6, seed) * 0.6f + 0.5f;
@@ -64,7 +65,9 @@ public static partial class Textures
             float edge = MathF.Min(MathF.Min(fx, 1 - fx) * n / PER_COURSE, MathF.Min(fy, 1 - fy) * n / COURSES);
             float ragged = Fbm(u * 32, v * 32, 32, 3, seed) * mortar * 0.9f;
             float inBrick = Smoothstep(mortar - 0.6f, mortar + 0.6f, edge + ragged);
-            return Mix(MortarColour(u, v, n, seed), BrickColour(u, v, n, column, row, edge + ragged - mortar, seed), inBrick);
+            if (inBrick <= 0) return MortarColour(u, v, n, seed);
+            var brick = BrickColour(u, v, n, column, row, edge + ragged - mortar, seed);
+            return inBrick >= 1 ? brick : Mix(MortarColour(u, v, n, seed), brick, inBrick);
         });
         return p;
     });

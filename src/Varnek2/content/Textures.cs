@@ -17,9 +17,6 @@ public static partial class Textures
     public static Texture2D Get(string key, Func<Texture2D> paint) =>
         cache.GetOrAdd(key, _ => new Lazy<Texture2D>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>Number of textures made so far.</summary>
-    public static int CachedCount => cache.Count;
-
     /// <summary>Forgets every cached texture (the next request paints anew).</summary>
     public static void ClearCache() => cache.Clear();
 

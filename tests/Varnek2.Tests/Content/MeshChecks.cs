@@ -19,7 +19,12 @@ internal static class MeshChecks
         return (float)volume;
     }
 
-    /// <summary>Face normal from the winding: in left-handed space, clockwise seen from outside gives (b-a)×(c-a) pointing out.</summary>
+    /// <summary>
+    /// Face normal from the winding. Vector3.Cross is the same formula in either handedness; in the engine's
+    /// left-handed frame (x right, y up, z away from a viewer looking along +z) the corners (0,0,0), (0,1,0),
+    /// (1,1,0) run clockwise for that viewer and give (b-a)×(c-a) = (0,0,-1), towards the viewer. So a triangle
+    /// clockwise seen from outside has (b-a)×(c-a) pointing outwards, the same way as its vertex normals.
+    /// </summary>
     public static Vector3 WindingNormal(Mesh m, int triangle)
     {
         var v = m.Vertices;

@@ -113,6 +113,24 @@ public class PrimitivesTests
     }
 
     [Fact]
+    public void WallFaces_ShowTheirTextureUpright()
+    {
+        // Seen from the front, v grows upwards and u to the right: a sign on a quad or a box side is not upside down.
+        var quad = Primitives.Quad(2, 1);
+        for (int i = 0; i < quad.Vertices.Length; i++)
+            Assert.Equal((quad.Vertices[i].X > 0 ? 1 : 0, quad.Vertices[i].Y > 0 ? 1 : 0), ((int)quad.Uv[i].X, (int)quad.Uv[i].Y));
+        var box = Primitives.Box(Vector3.One);
+        for (int i = 0; i < box.Vertices.Length; i++)
+        {
+            if (box.Normals[i].Y != 0) continue;
+            Assert.Equal(box.Vertices[i].Y > 0 ? 1f : 0f, box.Uv[i].Y);
+            // Facing a side face (looking along -normal) the viewer's right is up × forward = (-n.z, 0, n.x).
+            var right = new Vector3(-box.Normals[i].Z, 0, box.Normals[i].X);
+            Assert.Equal(Vector3.Dot(box.Vertices[i], right) > 0 ? 1f : 0f, box.Uv[i].X);
+        }
+    }
+
+    [Fact]
     public void OpenPrimitives_PointTheirNormalsAwayFromTheAxis()
     {
         var cylinder = Make("openCylinder");
@@ -174,5 +192,31 @@ public class PrimitivesTests
         Assert.InRange(SignedVolume(merged), 2.999f, 3.001f);
         for (int t = 0; t < TriangleCount(merged); t++)
             Assert.True(Vector3.Dot(WindingNormal(merged, t), merged.Normals[merged.Triangles[t * 3]]) > 0);
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("roundedBox")]
+    [InlineData("cylinder")]
+    [InlineData("sphere")]
+    [InlineData("pipeBend")]
+    [InlineData("tube")]
+    [InlineData("plane")]
+    public void BadDimensions_GiveAFiniteMeshInsteadOfGarbage(string shape)
+    {
+        var m = shape switch
+        {
+            "box" => Primitives.Box(new Vector3(float.NaN, -1, 0)),
+            "roundedBox" => Primitives.RoundedBox(new Vector3(1, float.PositiveInfinity, 1), float.NaN, -4),
+            "cylinder" => Primitives.Cylinder(-1, 2, int.MinValue),
+            "sphere" => Primitives.Sphere(0, 8, int.MaxValue),
+            "pipeBend" => Primitives.PipeBend(2, 0.5f, float.NaN),
+            "tube" => Primitives.Tube(1, float.NaN, 1),
+            _ => Primitives.Plane(float.NaN, 2),
+        };
+        Assert.NotEmpty(m.Triangles);
+        Assert.All(m.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)));
+        Assert.True(m.Vertices.Length < 3_000_000, "segment counts are capped");
+        Assert.True(SignedVolume(m) >= 0);
     }
 }

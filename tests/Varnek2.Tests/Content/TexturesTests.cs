@@ -114,6 +114,25 @@ public class TexturesTests
     }
 
     [Fact]
+    public void PaintedPattern_PaintsTheFilledCellsTopRowFirst()
+    {
+        var cells = new bool[3, 3];
+        cells[0, 0] = true;
+        cells[1, 2] = true;
+        var t = Textures.PaintedPattern(cells, KitColours.SignalRed, 90);
+        // 90 px, 3 cells of 27 px from 4.5 px in: cell (row, column) has its centre at 18 + 27 × index.
+        float Alpha(int row, int column) => t.GetPixel(18 + 27 * column, 18 + 27 * row).A;
+        Assert.True(Alpha(0, 0) > 0.8f && Alpha(1, 2) > 0.8f);
+        Assert.Equal(0f, Alpha(0, 2));
+        Assert.Equal(0f, Alpha(2, 1));
+        Assert.Equal(0f, Alpha(1, 1));
+        Assert.Equal(0f, t.GetPixel(0, 0).A);
+        cells[2, 1] = true;
+        Assert.NotSame(t, Textures.PaintedPattern(cells, KitColours.SignalRed, 90));
+        Assert.Equal(256, Textures.PaintedPattern(new bool[0, 0], KitColours.SignalRed).Width);
+    }
+
+    [Fact]
     public void Sprites_FadeTheRightWay()
     {
         var glow = Textures.Glow(64);

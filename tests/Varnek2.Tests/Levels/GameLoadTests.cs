@@ -15,8 +15,9 @@ public class GameLoadTests
         host.World.App.Logged += (kind, line) => { if (kind == LogLevel.Error) errors.Add(line); };
         LevelScenes.Register(host.World.Scenes);
         GameEntry.Boot(host.World);
-        // Without the title screen, which loads a level of its own and holds a tap block until it has.
-        Utils.FindGo("Canvas Controllers")!.SetActive(false);
+        // Only the loader is under test: keep the title screen from loading a level behind itself.
+        foreach (var go in host.World.Objects.All)
+            if (go.GetComponent<ControllerMainMenu>() is { } menu) menu.Enabled = false;
         ClickControl.BlockReset();
         host.Step();
         bool loaded = false;

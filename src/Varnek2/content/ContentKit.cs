@@ -1,0 +1,37 @@
+using Varnek.Engine;
+
+namespace Varnek2.Content;
+
+/// <summary>Makes the whole generated kit up front so that nothing is painted or synthesised during play.</summary>
+public static class ContentKit
+{
+    /// <summary>The interface pictures (buttons, checkpoint mark, joker cards, sprites, every item icon) and the scrolling textures that have no ready material.</summary>
+    public static IReadOnlyList<Texture2D> InterfaceTextures()
+    {
+        var makers = new List<Func<Texture2D>>
+        {
+            () => Textures.BackArrowIcon(), () => Textures.MenuIcon(), () => Textures.HintIcon(), () => Textures.CheckpointIcon(),
+            () => Textures.JokerFace(), () => Textures.JokerBack(), () => Textures.Glow(), () => Textures.Vignette(),
+            () => Textures.FlowStreaks(), () => Textures.BeltTread(),
+        };
+        foreach (var item in Textures.ItemNames) makers.Add(() => Textures.ItemIcon(item));
+        // Small pictures keep few cores busy one at a time; painting them side by side fills the rest.
+        var textures = new Texture2D[makers.Count];
+        Parallel.For(0, makers.Count, i => textures[i] = makers[i]());
+        return textures;
+    }
+
+    /// <summary>Paints the standard materials' textures and the interface pictures and synthesises every catalogued sound, in parallel.</summary>
+    public static void Preload() => Parallel.Invoke(
+        () => MaterialKit.Standard(),
+        () => InterfaceTextures(),
+        SoundCatalog.Preload);
+
+    /// <summary>Drops every cached texture, material and clip (the next use makes them anew).</summary>
+    public static void Clear()
+    {
+        Textures.ClearCache();
+        MaterialKit.ClearCache();
+        Sounds.ClearCache();
+    }
+}
