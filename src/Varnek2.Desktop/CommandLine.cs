@@ -16,9 +16,10 @@ public sealed class CommandLine
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
-          --bench-render [NAME]  measure frame times of a test scene (demo or stress, default demo) and quit
+          --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing (slow software renderers)
           --frames N             frames measured by --bench-render (default 600)
+          --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --help                 show this text
         """;
 
@@ -61,11 +62,17 @@ public sealed class CommandLine
     /// <summary>Names of the test scenes.</summary>
     public static readonly string[] TestScenes = { "demo", "stress" };
 
+    /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
+    public static readonly string[] BenchScenes = { "demo", "stress", "game" };
+
     /// <summary>Show the usage.</summary>
     public bool Help { get; private set; }
 
-    /// <summary>Other options, for tool modes (name without dashes, then its values).</summary>
-    public List<string> Extra { get; } = new();
+    /// <summary>Level whose viewpoints --viewpoints photographs, or null.</summary>
+    public string? ViewpointsLevel { get; private set; }
+
+    /// <summary>Folder --viewpoints writes into.</summary>
+    public string? ViewpointsDir { get; private set; }
 
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -111,16 +118,20 @@ public sealed class CommandLine
                     break;
                 case "--bench-render":
                     o.BenchRender = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "demo";
-                    if (Array.IndexOf(TestScenes, o.BenchRender) < 0) { error = "--bench-render takes one of: " + string.Join(", ", TestScenes); return null; }
+                    if (Array.IndexOf(BenchScenes, o.BenchRender) < 0) { error = "--bench-render takes one of: " + string.Join(", ", BenchScenes); return null; }
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 10 || frames > 1_000_000)
                     { error = "--frames needs a whole number from 10"; return null; }
                     o.Frames = frames;
                     break;
+                case "--viewpoints":
+                    o.ViewpointsLevel = Next();
+                    o.ViewpointsDir = Next();
+                    if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
+                    { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
                 default:
-                    if (a.StartsWith("--", StringComparison.Ordinal)) { o.Extra.Add(a); break; }
-                    if (o.Extra.Count > 0) { o.Extra.Add(a); break; }
                     error = "unknown argument: " + a;
                     return null;
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Varnek.Engine;
+using Varnek2;
 using Varnek.Engine.Raylib.Audio;
 using Varnek.Engine.Raylib.Bench;
 using Varnek.Engine.Raylib.Hosting;
@@ -20,22 +21,35 @@ internal static class Windowed
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
-        var audio = RaylibAudioDevice.Open(Console.Error.WriteLine);
         using var world = new World(new WorldOptions
         {
-            ScreenWidth = options.Width, ScreenHeight = options.Height, Audio = audio,
+            ScreenWidth = options.Width, ScreenHeight = options.Height,
             DataPath = options.DataDir ?? AppServices.DefaultDataPath(),
         });
+        // Opened once the world exists, so a missing sound device is noted in the game's log file too.
+        world.Audio.Dispose();
+        world.Audio = RaylibAudioDevice.Open(world.App.Log);
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
-        if (options.Show != null) Showcase.Start(world, options.Show);
-        else Start(world, options.Scene);
+        Start(world, options);
         return Loop(window, world, options);
     }
 
     /// <summary>Boots the game; until the game brings a camera of its own, or when asked, a test scene opens.</summary>
-    private static void Start(World world, string? scene)
+    private static void Start(World world, CommandLine options)
     {
+        string? scene = options.Scene;
+        if (options.Show != null)
+        {
+            Showcase.Start(world, options.Show);
+            return;
+        }
+        if (options.ViewpointsLevel != null)
+        {
+            // A review tool: every viewpoint of a level, one picture each, then quit.
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!)) world.App.Quit();
+            return;
+        }
         if (scene == null)
         {
             GameEntry.Boot(world);
@@ -71,13 +85,16 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        if (scene == "stress") StressScene.Load(world);
+        if (scene == "game") GameEntry.Boot(world);
+        else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);
         double firstFrame = SinceProcessStart();
         RenderBench.Uncap();
-        var ours = RenderBench.MeasureWorld(window, world, options.Frames);
+        // The game loads its level behind the title screen over a few frames; measure once it stands.
+        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
+        var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
@@ -87,9 +104,11 @@ internal static class Windowed
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");
         Console.WriteLine($"  bare loop    median {bare.MedianMs:F2} ms   p99 {bare.P99Ms:F2} ms with {bare.DrawCalls} draws");
         Console.WriteLine($"  ratio        {ours.MedianMs / bare.MedianMs:F2} (median over bare median)");
+        Console.WriteLine($"  replay       median {replay.MedianMs:F2} ms   p99 {replay.P99Ms:F2} ms: the same {replay.DrawCalls} meshes with raylib's default shader");
+        Console.WriteLine($"  ratio        {ours.MedianMs / replay.MedianMs:F2} (median over replay median)");
         Console.WriteLine($"  first frame  {firstFrame:F0} ms after process start");
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
-        Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread)");
+        Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
         return 0;
     }
 

@@ -6,7 +6,7 @@ using Rl = Raylib_cs;
 namespace Varnek.Engine.Raylib.Bench;
 
 /// <summary>Frame-time figures of a run: median, 99th percentile, draw calls, managed bytes allocated per frame, mean time of the world's tick.</summary>
-public readonly record struct FrameFigures(double MedianMs, double P99Ms, int DrawCalls, double AllocatedBytesPerFrame, int Frames, double TickMeanMs = 0);
+public readonly record struct FrameFigures(double MedianMs, double P99Ms, int DrawCalls, double AllocatedBytesPerFrame, int Frames, double TickMeanMs = 0, double RenderAllocatedBytesPerFrame = 0);
 
 /// <summary>
 /// Measures whole frames (input, tick, draw, swap) of a world in the window, and a bare raylib loop that
@@ -23,20 +23,23 @@ public static class RenderBench
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         double tickMs = 0;
+        long renderAlloc = 0;
         for (int i = 0; i < frames; i++)
         {
             float dt = window.BeginFrame(world);
             long ta = Stopwatch.GetTimestamp();
             world.Tick(dt);
             tickMs += Stopwatch.GetElapsedTime(ta).TotalMilliseconds;
+            long r0 = GC.GetAllocatedBytesForCurrentThread();
             window.Render(world);
+            renderAlloc += GC.GetAllocatedBytesForCurrentThread() - r0;
             long t1 = Stopwatch.GetTimestamp();
             times[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             t0 = t1;
             draws = Math.Max(draws, window.DrawCalls);
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        return Figures(times, draws, alloc / (double)frames) with { TickMeanMs = tickMs / frames };
+        return Figures(times, draws, alloc / (double)frames) with { TickMeanMs = tickMs / frames, RenderAllocatedBytesPerFrame = renderAlloc / (double)frames };
     }
 
     /// <summary>A bare raylib loop: clear, one camera, <paramref name="drawCalls"/> small cubes with the default material, swap.</summary>
@@ -65,6 +68,34 @@ public static class RenderBench
         }
         Rl.Raylib.UnloadMesh(cube);
         return Figures(times, drawCalls, 0);
+    }
+
+    /// <summary>
+    /// Replays one recorded frame of the world: the same meshes with the same matrices and camera, drawn with
+    /// raylib's default shader and no world, input or canvases. The difference to <see cref="MeasureWorld"/> is
+    /// what our lighting shader and frame logic cost on top of the geometry itself.
+    /// </summary>
+    public static FrameFigures MeasureReplay(RaylibWindow window, World world, int frames, int warmup = 30)
+    {
+        var draws = window.RecordNextFrame();
+        window.Frame(world);
+        var camera = window.RecordedCamera;
+        var material = Rl.Raylib.LoadMaterialDefault();
+        var times = new double[frames];
+        long t0 = 0;
+        for (int i = -warmup; i < frames; i++)
+        {
+            Rl.Raylib.BeginDrawing();
+            Rl.Raylib.ClearBackground(new Rl.Color(5, 5, 6, 255));
+            Rl.Raylib.BeginMode3D(camera);
+            foreach (var (mesh, transform) in draws) Rl.Raylib.DrawMesh(mesh, material, transform);
+            Rl.Raylib.EndMode3D();
+            Rl.Raylib.EndDrawing();
+            long t1 = Stopwatch.GetTimestamp();
+            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            t0 = t1;
+        }
+        return Figures(times, draws.Count, 0);
     }
 
     /// <summary>Raylib's own frame cap off (benchmarks run as fast as the machine allows).</summary>

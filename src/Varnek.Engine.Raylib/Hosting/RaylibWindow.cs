@@ -18,11 +18,11 @@ public sealed partial class RaylibWindow : IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool disposed;
 
-    private RaylibWindow(WindowSettings settings, Action<string> logError)
+    private RaylibWindow(WindowSettings settings, Action<string> logError, FontAtlas regular, FontAtlas bold)
     {
         this.settings = settings;
         scene = new SceneRenderer(logError);
-        ui = new UiRenderer(scene.Cache);
+        ui = new UiRenderer(scene.Cache, regular, bold);
     }
 
     /// <summary>Opens the window; null (with the reason logged) where no display or no OpenGL 3.3 is available.</summary>
@@ -39,6 +39,8 @@ public sealed partial class RaylibWindow : IDisposable
         if (settings.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         if (settings.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         Rl.Raylib.SetConfigFlags(flags);
+        var regular = FontAtlas.Prepare("DejaVuSans.ttf");
+        var bold = FontAtlas.Prepare("DejaVuSans-Bold.ttf");
         Rl.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Rl.Raylib.IsWindowReady())
         {
@@ -49,7 +51,7 @@ public sealed partial class RaylibWindow : IDisposable
         // Escape belongs to the game (menus); the window closes from its close button.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (settings.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
-        try { return new RaylibWindow(settings, logError); }
+        try { return new RaylibWindow(settings, logError, FontAtlas.Finish(regular.GetAwaiter().GetResult()), FontAtlas.Finish(bold.GetAwaiter().GetResult())); }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
         {
             logError("the renderer could not start: " + e.Message);
@@ -99,7 +101,19 @@ public sealed partial class RaylibWindow : IDisposable
         ui.Draw(world);
         ServeCaptures(world);
         Rl.Raylib.EndDrawing();
+        scene.EndRecording();
     }
+
+    /// <summary>Notes the mesh draws of the next frame (for the benchmark's replay with raylib's own shader).</summary>
+    internal List<(Rl.Mesh mesh, System.Numerics.Matrix4x4 transform)> RecordNextFrame()
+    {
+        var list = new List<(Rl.Mesh, System.Numerics.Matrix4x4)>();
+        scene.Recording = list;
+        return list;
+    }
+
+    /// <summary>The camera of the last recorded frame.</summary>
+    internal Rl.Camera3D RecordedCamera => scene.RecordedCamera;
 
     private void ApplyFrameRate(int requested)
     {

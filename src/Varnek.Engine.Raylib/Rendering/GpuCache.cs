@@ -9,6 +9,8 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class GpuCache : IDisposable
 {
+    private const int GL_TEXTURE_MIN_FILTER = 0x2801, GL_LINEAR_MIPMAP_NEAREST = 0x2701;
+
     private sealed class MeshEntry
     {
         public int Version = int.MinValue;
@@ -58,7 +60,13 @@ internal sealed class GpuCache : IDisposable
     /// <summary>The uploaded copy of a mesh, or of one index range of it.</summary>
     public GpuMesh? Get(Mesh mesh, int start = 0, int count = -1)
     {
-        var e = meshes.GetValue(mesh, m => { var n = new MeshEntry(); meshList.Add((new WeakReference<Mesh>(m), n)); return n; });
+        // NOTE: TryGetValue first; a GetValue factory that captures this cache would allocate on every call.
+        if (!meshes.TryGetValue(mesh, out var e))
+        {
+            e = new MeshEntry();
+            meshes.Add(mesh, e);
+            meshList.Add((new WeakReference<Mesh>(mesh), e));
+        }
         e.LastUsedFrame = frame;
         if (e.Version != mesh.Version) { e.Release(); e.Version = mesh.Version; }
         bool whole = count < 0 || (start == 0 && count >= mesh.Triangles.Length);
@@ -81,7 +89,12 @@ internal sealed class GpuCache : IDisposable
     /// <summary>The uploaded copy of a texture.</summary>
     public unsafe Rl.Texture2D Get(Texture2D texture)
     {
-        var e = textures.GetValue(texture, t => { var n = new TextureEntry(); textureList.Add((new WeakReference<Texture2D>(t), n)); return n; });
+        if (!textures.TryGetValue(texture, out var e))
+        {
+            e = new TextureEntry();
+            textures.Add(texture, e);
+            textureList.Add((new WeakReference<Texture2D>(texture), e));
+        }
         e.LastUsedFrame = frame;
         if (e.Uploaded && e.Version == texture.Version) return e.Texture;
         if (e.Uploaded) Rl.Raylib.UnloadTexture(e.Texture);
@@ -93,7 +106,9 @@ internal sealed class GpuCache : IDisposable
         if (texture.Smooth)
         {
             Rl.Raylib.GenTextureMipmaps(ref e.Texture);
-            Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Trilinear);
+            Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Bilinear);
+            // Bilinear inside one mip level: nearly the look of trilinear at half the texture reads (software GL feels it).
+            Rl.Rlgl.TextureParameters(e.Texture.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_NEAREST);
         }
         else Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Point);
         Rl.Raylib.SetTextureWrap(e.Texture, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);

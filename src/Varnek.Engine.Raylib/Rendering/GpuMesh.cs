@@ -15,7 +15,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>The uploaded parts; each is one draw call.</summary>
-    public IReadOnlyList<Rl.Mesh> Parts => parts;
+    public List<Rl.Mesh> Parts => parts;
 
     public int VertexCount { get; }
     public int TriangleCount { get; }

@@ -41,7 +41,7 @@ internal sealed partial class LitShader
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec3 surface;        // metallic, smoothness, unlit
+        uniform vec3 surface;        // metallic, specular exponent, unlit
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
@@ -75,12 +75,14 @@ internal sealed partial class LitShader
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 v = normalize(viewPos - fragPosition);
-                float shininess = exp2(9.0 * surface.y + 1.0);
+                float shininess = surface.y;
                 vec3 f0 = mix(vec3(0.04), albedo, surface.x);
                 vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
                 // A little sky from above and bounce from below keeps shadowed sides readable.
                 float hemi = 0.75 + 0.25 * n.y;
                 vec3 lit = toLinear(ambient) * hemi * diffuseAlbedo;
+                // Rough surfaces get no highlight: a branch on a uniform, so whole draws skip the work.
+                bool glossy = shininess >= 8.0;
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
@@ -93,23 +95,31 @@ internal sealed partial class LitShader
                     else
                     {
                         vec3 d = lightPos[i].xyz - fragPosition;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        float r = max(lightColor[i].w, 1e-3);
-                        float k = clamp(1.0 - (dist * dist) / (r * r), 0.0, 1.0);
-                        att = k * k / (1.0 + 25.0 * dist * dist / (r * r));
+                        float d2 = dot(d, d);
+                        float r2 = max(lightColor[i].w * lightColor[i].w, 1e-6);
+                        // Out of reach: neighbouring pixels agree, so this skips whole blocks.
+                        if (d2 >= r2) continue;
+                        float k = 1.0 - d2 / r2;
+                        att = k * k / (1.0 + 25.0 * d2 / r2);
+                        l = d * inversesqrt(max(d2, 1e-8));
                         if (lightPos[i].w == 2.0)
                         {
                             float c = dot(-l, lightDir[i].xyz);
                             att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.25), c);
                         }
                     }
-                    float ndl = max(dot(n, l), 0.0);
-                    if (ndl <= 0.0 || att <= 0.0) continue;
-                    vec3 h = normalize(l + v);
-                    float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
-                    vec3 fresnel = f0 + (1.0 - f0) * pow(1.0 - max(dot(h, v), 0.0), 5.0);
-                    lit += (diffuseAlbedo + fresnel * spec) * ndl * att * lightColor[i].rgb;
+                    float ndl = dot(n, l);
+                    if (ndl <= 0.0) continue;
+                    vec3 term = diffuseAlbedo;
+                    if (glossy)
+                    {
+                        vec3 h = normalize(l + v);
+                        float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+                        float m = 1.0 - max(dot(h, v), 0.0);
+                        float m2 = m * m;
+                        term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * spec;
+                    }
+                    lit += term * ndl * att * lightColor[i].rgb;
                 }
                 color = lit;
             }
@@ -123,7 +133,7 @@ internal sealed partial class LitShader
             color *= 1.0 - screen.z * smoothstep(0.25, 0.75, edge);
             color = sqrt(color);
             // Dither away the banding of dark gradients.
-            float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (noise - 0.5) / 255.0;
             finalColor = vec4(color, base.a);
         }

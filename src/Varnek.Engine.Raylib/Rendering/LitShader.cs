@@ -71,11 +71,14 @@ internal sealed unsafe partial class LitShader : IDisposable
         var offset = m.MainTextureOffset;
         Rl.Raylib.SetShaderValue(Shader, locBaseColor, new Vector4(c.R, c.G, c.B, c.A), Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, locEmission, new Vector3(e.R, e.G, e.B), Rl.ShaderUniformDataType.Vec3);
-        Rl.Raylib.SetShaderValue(Shader, locSurface, new Vector3(m.Metallic, m.Smoothness, m.Unlit || forceUnlit ? 1f : 0f), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(Shader, locSurface, new Vector3(m.Metallic, SpecularExponent(m.Smoothness), m.Unlit || forceUnlit ? 1f : 0f), Rl.ShaderUniformDataType.Vec3);
         Rl.Raylib.SetShaderValue(Shader, locUvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), Rl.ShaderUniformDataType.Vec4);
         material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         return material;
     }
+
+    /// <summary>Blinn-Phong exponent of a smoothness: 2 for rough, 1024 for polished.</summary>
+    internal static float SpecularExponent(float smoothness) => MathF.Pow(2f, 9f * Math.Clamp(smoothness, 0f, 1f) + 1f);
 
     public void Dispose()
     {

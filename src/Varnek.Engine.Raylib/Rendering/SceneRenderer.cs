@@ -21,6 +21,12 @@ internal sealed class SceneRenderer : IDisposable
         batches = new StaticBatches(logError);
     }
 
+    /// <summary>When set, the next frame's mesh draws (mesh, raylib matrix) and camera are noted here, then it is cleared.</summary>
+    internal List<(Rl.Mesh mesh, Matrix4x4 transform)>? Recording { get; set; }
+
+    /// <summary>The raylib camera of the last recorded frame.</summary>
+    internal Rl.Camera3D RecordedCamera { get; private set; }
+
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -50,7 +56,8 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = world.Screen.Aspect;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetClipPlanes(Math.Max(0.001, cam.NearClip), Math.Max(cam.NearClip + 0.01, cam.FarClip));
-        Rl.Raylib.BeginMode3D(ToRlCamera(cam));
+        RecordedCamera = ToRlCamera(cam);
+        Rl.Raylib.BeginMode3D(RecordedCamera);
         SetFrameUniforms(world, cam, settings);
         batches.Sync(world.Renderers);
         Rl.Rlgl.DisableColorBlend();
@@ -60,6 +67,24 @@ internal sealed class SceneRenderer : IDisposable
         Rl.Rlgl.EnableColorBlend();
         DrawTransparent();
         Rl.Raylib.EndMode3D();
+        if (Recording != null) recordingDone = true;
+    }
+
+    private bool recordingDone;
+
+    /// <summary>Stops a finished recording (called after the frame).</summary>
+    internal void EndRecording()
+    {
+        if (!recordingDone) return;
+        recordingDone = false;
+        Recording = null;
+    }
+
+    private void Draw(Rl.Mesh mesh, Rl.Material mat, Matrix4x4 transform)
+    {
+        Rl.Raylib.DrawMesh(mesh, mat, transform);
+        DrawCalls++;
+        Recording?.Add((mesh, transform));
     }
 
     private void SetFrameUniforms(World world, Camera cam, RenderSettings s)
@@ -86,7 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (b.Gpu == null) continue;
             var mat = Prepare(b.Material, false);
-            foreach (var part in b.Gpu.Parts) { Rl.Raylib.DrawMesh(part, mat, model); DrawCalls++; }
+            foreach (var part in b.Gpu.Parts) Draw(part, mat, model);
             EndPrepared(b.Material);
         }
     }
@@ -130,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         if (gpu == null) return;
         var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         var mat = Prepare(m, !r.Visible);
-        foreach (var piece in gpu.Parts) { Rl.Raylib.DrawMesh(piece, mat, model); DrawCalls++; }
+        foreach (var piece in gpu.Parts) Draw(piece, mat, model);
         EndPrepared(m);
     }
 

@@ -38,7 +38,7 @@ internal sealed class StaticBatches : IDisposable
     public StaticBatches(Action<string> logError) { this.logError = logError; }
 
     /// <summary>The batches with geometry, in creation order.</summary>
-    public IReadOnlyList<Batch> All => batchList;
+    public List<Batch> All => batchList;
 
     /// <summary>Batch rebuilds since the start (a steady scene stops adding to it).</summary>
     public int Rebuilds { get; private set; }
@@ -71,7 +71,8 @@ internal sealed class StaticBatches : IDisposable
     private static bool IsBatchable(Renderer r)
     {
         if (!r.GameObject.IsStatic || r.Mesh == null) return false;
-        foreach (var m in r.SharedMaterials) if (m.Transparent) return false;
+        // A part fading through its colour's alpha must blend, so it leaves the opaque batch while it fades.
+        foreach (var m in r.SharedMaterials) if (SceneRenderer.IsTransparent(m)) return false;
         return true;
     }
 

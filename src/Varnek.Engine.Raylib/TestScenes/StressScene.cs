@@ -28,7 +28,7 @@ public static class StressScene
     {
         scene.RenderSettings.AmbientColor = new Color(0.35f, 0.35f, 0.4f);
         scene.RenderSettings.FogDensity = 0.02f;
-        var meshes = new[] { Shapes.Box(new Vector3(0.6f)), Shapes.Cylinder(0.3f, 0.3f, 0.7f, 10), Shapes.Sphere(0.35f, 10, 6), Shapes.Box(new Vector3(0.8f, 0.3f, 0.5f)) };
+        var meshes = new[] { Shapes.Box(new Vector3(0.6f)), Shapes.Cylinder(0.3f, 0.3f, 0.7f, 8), Shapes.Sphere(0.35f, 8, 5), Shapes.Box(new Vector3(0.8f, 0.3f, 0.5f)) };
         var materials = new[]
         {
             new Material("Stress Rust") { MainTexture = Patterns.Rust(128) },

@@ -29,16 +29,50 @@ internal sealed class FontAtlas : IDisposable
 
     public Rl.Font Font { get; }
 
-    /// <summary>Loads an embedded face ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf").</summary>
-    public static FontAtlas Load(string fileName)
+    /// <summary>Glyphs rasterised and packed into an atlas image, not yet uploaded.</summary>
+    internal sealed unsafe class Prepared
+    {
+        public Rl.GlyphInfo* Glyphs;
+        public Rl.Rectangle* Recs;
+        public Rl.Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>
+    /// Rasterises an embedded face ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf") on a worker thread: it needs no
+    /// GL context, so it runs while the window opens (it is a good part of the start-up time otherwise).
+    /// </summary>
+    public static Task<Prepared> Prepare(string fileName) => Task.Run(() => Rasterise(fileName));
+
+    private static unsafe Prepared Rasterise(string fileName)
     {
         var bytes = ReadResource(fileName);
         var codepoints = Codepoints();
-        var font = Rl.Raylib.LoadFontFromMemory(".ttf", bytes, BASE_SIZE, codepoints, codepoints.Length);
+        var p = new Prepared { Count = codepoints.Length };
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            p.Glyphs = Rl.Raylib.LoadFontData(data, bytes.Length, BASE_SIZE, cps, codepoints.Length, Rl.FontType.Default);
+        Rl.Rectangle* recs = null;
+        p.Atlas = Rl.Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BASE_SIZE, PADDING, 0);
+        p.Recs = recs;
+        return p;
+    }
+
+    /// <summary>Uploads a prepared face (needs the window's GL context).</summary>
+    public static unsafe FontAtlas Finish(Prepared p)
+    {
+        var font = new Rl.Font
+        {
+            BaseSize = BASE_SIZE, GlyphCount = p.Count, GlyphPadding = PADDING, Glyphs = p.Glyphs, Recs = p.Recs,
+            Texture = Rl.Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Rl.Raylib.UnloadImage(p.Atlas);
         Rl.Raylib.GenTextureMipmaps(ref font.Texture);
         Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
         return new FontAtlas(font);
     }
+
+    private const int PADDING = 4;
 
     /// <summary>The bytes of a font file embedded in this assembly.</summary>
     public static byte[] ReadResource(string fileName)

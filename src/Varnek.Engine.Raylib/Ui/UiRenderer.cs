@@ -21,8 +21,8 @@ internal sealed class UiRenderer : IDisposable
         public readonly TextLayout Layout = new();
     }
 
-    private readonly FontAtlas regular = FontAtlas.Load("DejaVuSans.ttf");
-    private readonly FontAtlas bold = FontAtlas.Load("DejaVuSans-Bold.ttf");
+    private readonly FontAtlas regular;
+    private readonly FontAtlas bold;
     private readonly GpuCache cache;
     private readonly List<Canvas> order = new();
     private readonly ConditionalWeakTable<Text, CachedText> texts = new();
@@ -30,9 +30,11 @@ internal sealed class UiRenderer : IDisposable
     private FontAtlas measuring;
     private float measuringSize;
 
-    public UiRenderer(GpuCache cache)
+    public UiRenderer(GpuCache cache, FontAtlas regular, FontAtlas bold)
     {
         this.cache = cache;
+        this.regular = regular;
+        this.bold = bold;
         measuring = regular;
     }
 
@@ -40,7 +42,6 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(World world)
     {
         if (world.Canvases.Count == 0) return;
-        world.Ui.Layout();
         order.Clear();
         order.AddRange(world.Canvases);
         // Insertion sort keeps canvases of equal order in their enable order (List.Sort is not stable).
@@ -51,7 +52,19 @@ internal sealed class UiRenderer : IDisposable
             while (j >= 0 && order[j].SortOrder > c.SortOrder) { order[j + 1] = order[j]; j--; }
             order[j + 1] = c;
         }
+        foreach (var canvas in order) Relayout(canvas.Transform);
         foreach (var canvas in order) DrawTree(canvas, canvas.Transform, world.Screen);
+    }
+
+    // The engine's anchor layout, walked with indices so a frame makes no garbage.
+    private static void Relayout(Transform t)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform rt) rt.Relayout();
+            Relayout(children[i]);
+        }
     }
 
     private void DrawTree(Canvas canvas, Transform t, ScreenInfo screen)
@@ -65,7 +78,12 @@ internal sealed class UiRenderer : IDisposable
             else if (comps[i] is Text { Enabled: true } txt) DrawText(canvas, txt, screen);
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(canvas, children[i], screen);
+        for (int i = 0; i < children.Count; i++)
+        {
+            // A canvas inside a canvas is drawn in its own turn of the sort order, not twice.
+            if (children[i].GameObject.GetComponent<Canvas>() is { Enabled: true }) continue;
+            DrawTree(canvas, children[i], screen);
+        }
     }
 
     private static Rl.Rectangle ScreenRect(Canvas canvas, RectTransform rt, ScreenInfo screen)

@@ -18,6 +18,13 @@ public class CommandLineTests
         Assert.Null(o.BenchRender);
     }
 
+    [Fact]
+    public void Viewpoints_TakesALevelAndAFolder()
+    {
+        var o = CommandLine.Parse(new[] { "--viewpoints", "2", "/tmp/shots" }, out _);
+        Assert.Equal(("2", "/tmp/shots"), (o!.ViewpointsLevel, o.ViewpointsDir));
+    }
+
     [Theory]
     [InlineData(new[] { "--bench-render" }, "demo", 600)]
     [InlineData(new[] { "--bench-render", "stress", "--frames", "120" }, "stress", 120)]
@@ -37,6 +44,9 @@ public class CommandLineTests
     [InlineData(new[] { "--size", "12x12" }, "--size")]
     [InlineData(new[] { "--screenshot" }, "--screenshot")]
     [InlineData(new[] { "stray" }, "unknown")]
+    [InlineData(new[] { "--windowed" }, "unknown")]
+    [InlineData(new[] { "--viewpoints", "3", "shots" }, "--viewpoints")]
+    [InlineData(new[] { "--viewpoints", "1" }, "--viewpoints")]
     public void Parse_RefusesBadInput_WithAMessageNamingTheOption(string[] args, string named)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -128,15 +128,19 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, window.DrawCalls);
     }
 
-    [WindowFact]
-    public void FadedOutObject_ShowsTheBackground_AndFadingInHidesIt()
+    [WindowTheory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void FadedOutObject_ShowsTheBackground_AndFadingInHidesIt(bool isStatic, bool flaggedTransparent)
     {
         var look = world.DefaultScene.RenderSettings;
         look.Vignette = 0;
         look.BackgroundColor = new Color(0, 0, 0);
         var (left, _) = TwoStaticBoxes(new Material("Opaque"));
-        left.GameObject.IsStatic = false;
-        var fading = new Material("Fading") { Transparent = true, Color = new Color(1, 1, 1, 0), Unlit = true };
+        left.GameObject.IsStatic = isStatic;
+        // A fade may flag the material or only lower its colour's alpha.
+        var fading = new Material("Fading") { Transparent = flaggedTransparent, Color = new Color(1, 1, 1, 0), Unlit = true };
         left.SharedMaterial = fading;
         var at = ScreenOf("Left");
 
