@@ -17,7 +17,8 @@ public sealed class CommandLine
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
-          --no-msaa              draw without anti-aliasing (slow software renderers)
+          --no-msaa              draw without anti-aliasing
+          --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --help                 show this text
@@ -52,6 +53,9 @@ public sealed class CommandLine
 
     /// <summary>Draw without anti-aliasing.</summary>
     public bool NoMsaa { get; private set; }
+
+    /// <summary>Keep anti-aliasing even on a software renderer.</summary>
+    public bool ForceMsaa { get; private set; }
 
     /// <summary>Frames measured by the benchmark.</summary>
     public int Frames { get; private set; } = 600;
@@ -88,6 +92,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--no-msaa": o.NoMsaa = true; break;
+                case "--msaa": o.ForceMsaa = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir":
                     o.DataDir = Next();

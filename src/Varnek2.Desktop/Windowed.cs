@@ -17,7 +17,7 @@ internal static class Windowed
         var settings = new WindowSettings
         {
             Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
-            DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa,
+            DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa, MsaaOnSoftware = options.ForceMsaa,
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;

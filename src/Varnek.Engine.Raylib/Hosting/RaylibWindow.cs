@@ -47,6 +47,12 @@ public sealed partial class RaylibWindow : IDisposable
             logError("the window could not be opened (OpenGL 3.3 needed)");
             return null;
         }
+        if (settings.Msaa && !settings.MsaaOnSoftware && GlInfo.IsSoftwareRenderer(out var rendererName))
+        {
+            // Four samples per pixel cost a software rasteriser most of its frame; draw single-sampled there.
+            logError("software OpenGL (" + rendererName + "): anti-aliasing off to keep the frame rate (--msaa keeps it)");
+            GlInfo.DisableMultisample();
+        }
         Rl.Raylib.SetWindowMinSize(320, 200);
         // Escape belongs to the game (menus); the window closes from its close button.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);

@@ -18,6 +18,12 @@ public sealed class WindowSettings
     /// <summary>Four-sample anti-aliasing.</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>
+    /// Keeps anti-aliasing even on a software rasteriser. By default the window reopens without it there,
+    /// because four samples per pixel cost a software renderer most of its frame.
+    /// </summary>
+    public bool MsaaOnSoftware { get; init; }
+
     /// <summary>The user may resize the window.</summary>
     public bool Resizable { get; init; } = true;
 

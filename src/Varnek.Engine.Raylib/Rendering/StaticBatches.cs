@@ -32,6 +32,9 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<Material, Batch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> batchList = new();
     private readonly List<Renderer> gone = new();
+    // Parts that changed after they joined a batch (a drawer that slides, a lid that swings): drawn on their
+    // own from then on, so a moving part never rebuilds its whole batch frame after frame.
+    private readonly HashSet<Renderer> evicted = new(ReferenceEqualityComparer.Instance);
     private readonly Action<string> logError;
     private int frame;
 
@@ -53,14 +56,18 @@ internal sealed class StaticBatches : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (evicted.Contains(r)) continue;
             if (!IsBatchable(r)) { if (entries.ContainsKey(r)) Remove(r); continue; }
             if (entries.TryGetValue(r, out var e))
             {
                 if (IsUnchanged(r, e)) { e.SeenFrame = frame; continue; }
                 Remove(r);
+                evicted.Add(r);
+                continue;
             }
             Add(r);
         }
+        if (evicted.Count > 0 && frame % 120 == 0) evicted.RemoveWhere(static r => r.GameObject.IsDestroyed);
         foreach (var (r, e) in entries) if (e.SeenFrame != frame) gone.Add(r);
         foreach (var r in gone) Remove(r);
         gone.Clear();

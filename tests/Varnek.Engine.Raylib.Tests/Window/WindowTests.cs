@@ -128,6 +128,28 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, window.DrawCalls);
     }
 
+    [WindowFact]
+    public void StaticPart_ThatStartsMoving_LeavesItsBatchOnce_AndFollowsItsTransform()
+    {
+        var (left, _) = TwoStaticBoxes(new Material("Shared") { Color = new Color(0.2f, 0.8f, 0.2f) });
+        Frame();
+        int rebuildsBefore = window.BatchRebuilds;
+
+        for (int i = 1; i <= 10; i++)
+        {
+            left.Transform.LocalPosition += new Vector3(0, 0.02f, 0);
+            Frame();
+        }
+
+        // One rebuild of the twin's batch when the mover leaves it, none per frame of motion after that.
+        Assert.Equal(rebuildsBefore + 1, window.BatchRebuilds);
+        Assert.Equal(2, window.DrawCalls);
+        var at = ScreenOf("Left");
+        var frame = Frame();
+        var c = frame.GetPixel((int)at.X, frame.Height - 1 - (int)at.Y);
+        Assert.True(c.G > c.R + 0.2f, $"the moved box is drawn where it now stands: {c}");
+    }
+
     [WindowTheory]
     [InlineData(false, true)]
     [InlineData(true, true)]

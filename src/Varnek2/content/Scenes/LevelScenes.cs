@@ -24,8 +24,21 @@ public static class LevelScenes
     /// <summary>Adds both level scenes to the catalogue under their scene numbers.</summary>
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Register(LEVEL1, "Level1", Level1Scene.Build);
-        catalog.Register(LEVEL2, "Level2", Level2Scene.Build);
+        catalog.Register(LEVEL1, "Level1", scene => { Level1Scene.Build(scene); MarkStatic(scene); });
+        catalog.Register(LEVEL2, "Level2", scene => { Level2Scene.Build(scene); MarkStatic(scene); });
+    }
+
+    // Everything a level builds starts out static, so the renderer can merge the room into a few draw calls;
+    // a part that later moves, fades or gets its own material simply leaves its batch.
+    private static void MarkStatic(Scene scene)
+    {
+        foreach (var root in scene.RootObjects) MarkStatic(root);
+    }
+
+    private static void MarkStatic(GameObject go)
+    {
+        if (go.GetComponent<Renderer>() != null) go.IsStatic = true;
+        foreach (var child in go.Transform.Children) MarkStatic(child.GameObject);
     }
 
     /// <summary>Every viewpoint camera of a level with what it frames; empty for another level.</summary>
