@@ -146,13 +146,17 @@ public sealed class LevelLoaderTests : IDisposable
         rig.RunUntilLogged("level restart: 2");
         float start = rig.Now;
         var visited = new List<string>();
+        var sounds = new List<string>();
         while (MoveCamera.IsMoving() || MoveObject.IsAnyMoved())
         {
             rig.Host.Step();
             if (visited.Count == 0 || visited[^1] != MoveCamera.currentCamera) visited.Add(MoveCamera.currentCamera);
+            foreach (var n in new[] { "Vent Enter1", "Vent Enter2", "Vent Enter3" })
+                if (rig.Go("Sounds/" + n).GetComponent<AudioSource>()!.IsPlaying && !sounds.Contains(n)) sounds.Add(n);
         }
 
         Assert.Equal(new[] { "Camera Entry1", "Camera Entry2", "Camera Entry3", "Camera Center" }, visited);
+        Assert.Equal(new[] { "Vent Enter1", "Vent Enter2", "Vent Enter3" }, sounds);
         // 4 + 0.8 + 6 + 0.5 + 1 + 0.7 + 4 + 8 seconds of flights, waits and grid moves.
         Assert.InRange(rig.Now - start, 25f, 25.2f);
         var grid = rig.Go("Vent Grid");
