@@ -33,7 +33,7 @@ public sealed class Main : Behaviour
         GameState.Init();
         Utils.Init();
         MoveObject.Init();
-        // The inventory (Inventory.Init) starts here, after the tween engine.
+        Inventory.Init();
         FindSceneObjects();
         Time.TargetFrameRate = 60;
     }
@@ -75,7 +75,7 @@ public sealed class Main : Behaviour
         MoveTexture.Update();
         OrbitCamera.Update();
         Utils.Update();
-        // The inventory slides (Inventory.Update) tick here, before the hint tick.
+        Inventory.Update();
         Hints.Update(levelLoader != null ? levelLoader.loadedLevel : -1);
         TakeScreenshotOnKey();
     }

@@ -136,8 +136,10 @@ public class MenuSceneTests
         float halfWidth = canvas.RectTransform!.Size.X / 2;
         var coldset = Utils.FindGo("Inventory Button Coldset")!;
         var sponge = Utils.FindGo("Inventory Button Sponge")!;
-        coldset.SetActive(true);
-        sponge.SetActive(true);
+        // The inventory hides the buttons of items not held, so the two are picked and given time to slide in.
+        Inventory.Pick("Coldset");
+        Inventory.Pick("Sponge");
+        game.Host.Advance(1);
         game.Host.World.Ui.Layout();
 
         foreach (var container in new[] { "Level1", "Level2" })
