@@ -39,6 +39,7 @@ public static partial class Level1Scene
         BuildFloorObjects(kit);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
+        PlaceholderStop.AddTo(kit, Viewpoints);
     }
 
     private static void BuildShell(RoomKit kit, Transform room)

@@ -50,6 +50,7 @@ public static partial class Level2Scene
         BuildElevator(kit);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
+        PlaceholderStop.AddTo(kit, Viewpoints);
     }
 
     private static void BuildShell(RoomKit kit, Transform hall)
