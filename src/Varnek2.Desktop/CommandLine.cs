@@ -15,6 +15,7 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
@@ -58,6 +59,9 @@ public sealed class CommandLine
 
     /// <summary>Frames measured by the benchmark.</summary>
     public int Frames { get; private set; } = 600;
+
+    /// <summary>Scripted visit of the game to play, or null.</summary>
+    public string? Show { get; private set; }
 
     /// <summary>Names of the test scenes.</summary>
     public static readonly string[] TestScenes = { "demo", "stress" };
@@ -108,6 +112,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     o.Screenshot = Next();
                     if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--show":
+                    o.Show = Next();
+                    if (o.Show == null || Array.IndexOf(Showcase.Names, o.Show) < 0) { error = "--show needs one of: " + string.Join(", ", Showcase.Names); return null; }
                     break;
                 case "--scene":
                     o.Scene = Next();

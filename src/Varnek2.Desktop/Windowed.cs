@@ -39,6 +39,11 @@ internal static class Windowed
     private static void Start(World world, CommandLine options)
     {
         string? scene = options.Scene;
+        if (options.Show != null)
+        {
+            Showcase.Start(world, options.Show);
+            return;
+        }
         if (options.ViewpointsLevel != null)
         {
             // A review tool: every viewpoint of a level, one picture each, then quit.

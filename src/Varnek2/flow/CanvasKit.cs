@@ -41,35 +41,39 @@ internal static class CanvasKit
         return null;
     }
 
+    /// <summary>The object exists and was not destroyed with its scene.</summary>
     public static bool IsUsable(GameObject? go) => go != null && !go.IsDestroyed;
 
+    /// <summary>Shows or hides an object, if there is one.</summary>
     public static void Show(GameObject? go, bool visible)
     {
         if (IsUsable(go)) go!.SetActive(visible);
     }
 
+    /// <summary>Sets a canvas element's alpha, if there is one.</summary>
     public static void SetAlpha(GameObject? go, float alpha)
     {
         if (IsUsable(go)) Utils.SetAlpha(go!, alpha);
     }
 
+    /// <summary>Fades an element in; with no element the follow-up still runs, so a sequence never stalls.</summary>
     public static void FadeIn(GameObject? go, float delay, float duration, MoveObject.MoveEndedCallback? then = null)
     {
         if (IsUsable(go)) MoveObject.FadeIn(go, delay, duration, then);
         else then?.Invoke();
     }
 
+    /// <summary>Fades an element out; with no element the follow-up still runs, so a sequence never stalls.</summary>
     public static void FadeOut(GameObject? go, float delay, float duration, MoveObject.MoveEndedCallback? then = null)
     {
         if (IsUsable(go)) MoveObject.FadeOut(go, delay, duration, then);
         else then?.Invoke();
     }
 
+    /// <summary>Sets the text of an element that has one.</summary>
     public static void SetText(GameObject? go, string text)
     {
         var label = IsUsable(go) ? go!.GetComponent<Text>() : null;
         if (label != null) label.Content = text;
     }
-
-    public static string GetText(GameObject? go) => (IsUsable(go) ? go!.GetComponent<Text>()?.Content : null) ?? string.Empty;
 }

@@ -72,6 +72,8 @@ public sealed class ControllerMainMenu : Behaviour
     {
         ClickControl.Block();
         CanvasKit.SetAlpha(start, 0);
+        // A fresh start faded the maker's buttons away; a title shown again shows them again.
+        foreach (var path in makerButtons) CanvasKit.SetAlpha(Utils.FindGo(path), 1);
         CanvasKit.Show(Globals.vignette, true);
         CanvasKit.SetAlpha(Globals.vignette, 1);
         if (cameraReset) MoveCamera.Start(MENU_TO, 0);
@@ -114,12 +116,14 @@ public sealed class ControllerMainMenu : Behaviour
         });
     }
 
+    private static readonly string[] makerButtons =
+    {
+        CANVAS + "/Patreon Button", CANVAS + "/Patreon Button/Text", CANVAS + "/Twitter Button/Text", CANVAS + "/Twitter Button",
+    };
+
     private void FreshStart(int level)
     {
-        CanvasKit.FadeOut(Utils.FindGo(CANVAS + "/Patreon Button"), 0, 0.5f);
-        CanvasKit.FadeOut(Utils.FindGo(CANVAS + "/Patreon Button/Text"), 0.1f, 0.5f);
-        CanvasKit.FadeOut(Utils.FindGo(CANVAS + "/Twitter Button/Text"), 0.2f, 0.5f);
-        CanvasKit.FadeOut(Utils.FindGo(CANVAS + "/Twitter Button"), 0.3f, 0.5f);
+        for (int i = 0; i < makerButtons.Length; i++) CanvasKit.FadeOut(Utils.FindGo(makerButtons[i]), 0.1f * i, 0.5f);
         MoveObject.Progress(0, 4, ZoomVignette, () => EndZoom(level));
         if (level == 2) EnterThroughVent();
         else if (level == 1) MoveCamera.Start(LevelLoader.CAMERA_CENTER, 4.1f);

@@ -34,7 +34,8 @@ public static partial class Inventory
         for (int i = 0; i < items.Length; i++)
         {
             ref var slot = ref items[i];
-            if (!IsUsable(slot.button)) continue;
+            // Hidden buttons keep their place; only a shown one slides or fades.
+            if (!IsUsable(slot.button) || !slot.button!.ActiveSelf) continue;
             float t = now - slot.startTime;
             // NOTE: the frame after the slide's end still places the button, at the end point, so a
             // frame that steps over 0.5 s never leaves the button short of its slot.

@@ -79,7 +79,8 @@ public static partial class Inventory
     {
         selectedName = string.Empty;
         zoomedName = string.Empty;
-        selectButton = GameObject.Find("Canvas In Game/Inventory Select");
+        // NOTE: the frame starts hidden in the menu scene, so the lookup must see inactive objects.
+        selectButton = Utils.FindGo("Canvas In Game/Inventory Select");
         if (selectButton == null) Debug.LogError("Inventory: no selection frame at Canvas In Game/Inventory Select");
         selectButton?.SetActive(false);
         items = CreateSlots();
@@ -136,7 +137,8 @@ public static partial class Inventory
     private static StoredItem[] CreateSlots()
     {
         var slots = new StoredItem[names.Length];
-        for (int i = 0; i < slots.Length; i++) slots[i].name = names[i];
+        // -1 marks a button that never slid: at game time 0 it must not count as sliding from (0, 0).
+        for (int i = 0; i < slots.Length; i++) (slots[i].name, slots[i].startTime) = (names[i], -1);
         return slots;
     }
 

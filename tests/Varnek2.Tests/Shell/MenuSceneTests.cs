@@ -136,15 +136,10 @@ public class MenuSceneTests
         float halfWidth = canvas.RectTransform!.Size.X / 2;
         var coldset = Utils.FindGo("Inventory Button Coldset")!;
         var sponge = Utils.FindGo("Inventory Button Sponge")!;
-        // Held items, long settled in the column: the inventory's frame step leaves them where the scene put them.
-        foreach (var item in new[] { "Coldset", "Sponge" })
-        {
-            int i = Array.FindIndex(Inventory.items, s => s.name == item);
-            Inventory.items[i].active = true;
-            Inventory.items[i].startTime = -10;
-        }
-        coldset.SetActive(true);
-        sponge.SetActive(true);
+        // The inventory hides the buttons of items not held, so the two are picked and given time to slide in.
+        Inventory.Pick("Coldset");
+        Inventory.Pick("Sponge");
+        game.Host.Advance(1);
         game.Host.World.Ui.Layout();
 
         foreach (var container in new[] { "Level1", "Level2" })
