@@ -69,9 +69,8 @@ public static partial class MenuScene
             }
         }
         var select = Element("Inventory Select", canvas, TopLeft, new(MARGIN, -MARGIN), new(BUTTON, BUTTON));
-        // NOTE: left shown on purpose: the inventory finds the frame among the shown objects at start-up
-        // and hides it itself; hidden here, it would never be found and no selection would show.
         AddImage(select, art.Select, Color.White).RaycastTarget = false;
+        select.SetActive(false);
         IconButton("Game Menu Button", canvas, TopRight, new(-MARGIN, -MARGIN), art.Menu);
         IconButton("Hint Button", canvas, TopRight, new(-MARGIN - BUTTON - 10, -MARGIN), art.Bulb);
         IconButton("Back Button", canvas, BottomRight, new(-MARGIN, MARGIN), art.Back);
