@@ -46,6 +46,13 @@ public static class MaterialKit
         m.Smoothness = 0.08f;
     });
 
+    /// <summary>A single clay brick: one brick per face, stretched over it (build the box with tile 0).</summary>
+    public static Material ClayBrick() => Shared("Clay Brick", 1, m =>
+    {
+        m.MainTexture = Textures.ClayBrick();
+        m.Smoothness = 0.06f;
+    });
+
     /// <summary>Rusted steel for the safe, pipes and old machines.</summary>
     public static Material RustyMetal(float tiling = 1) => Shared("Rusty Metal", tiling, m =>
     {

@@ -72,6 +72,26 @@ public static partial class Textures
         return p;
     });
 
+    /// <summary>
+    /// One loose clay brick, for a face of its own (tile 0): fired-clay colour with rough pitted noise and
+    /// darker worn arrises along the texture's edges; no mortar and no neighbouring bricks.
+    /// </summary>
+    public static Texture2D ClayBrick(int size = 256, int seed = 22) => Cached("ClayBrick", size, seed, n =>
+    {
+        var p = new Pixmap(n, n);
+        p.Fill((u, v) =>
+        {
+            var c = Mix(Rgb(0.5f, 0.2f, 0.12f), Rgb(0.68f, 0.34f, 0.2f), Fbm(u * 3, v * 3, 3, 4, seed) + 0.5f);
+            c = Shade(c, 0.9f + Fbm(u * 24, v * 24, 24, 3, seed + 1) * 0.16f + (Value(u * n / 2f, v * n / 2f, n / 2, seed + 2) - 0.5f) * 0.2f);
+            float pit = 1 - Smoothstep(0.03f, 0.08f, Cellular(u * 20, v * 20, 20, seed + 3));
+            c = Shade(c, 1 - pit * 0.3f);
+            float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v)) * n;
+            c = Shade(c, 0.75f + 0.25f * Smoothstep(0, n * 0.06f, edge + Fbm(u * 16, v * 16, 16, 2, seed + 4) * n * 0.03f));
+            return c with { W = 1 };
+        });
+        return p;
+    }, repeat: false);
+
     private static Vector4 BrickColour(float u, float v, int n, int column, int row, float edge, int seed)
     {
         float h1 = Hash01(column, row, seed + 1), h2 = Hash01(column, row, seed + 2);

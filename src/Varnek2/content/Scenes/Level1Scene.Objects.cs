@@ -28,7 +28,9 @@ public static partial class Level1Scene
         kit.Box("Red Pattern", sign.Transform, new Vector3(0, 32, 1), new Vector3(60, 20, 1), kit.Paint("Red Pattern", patternColors[0]), solid: false);
 
         var vent = kit.Group("Locked Vent Group", null, new Vector3(220, 230, 400), Vector3.Zero, new Vector3(100, 80, 10));
-        kit.Box("Vent Lid", vent.Transform, new Vector3(0, 0, -2), new Vector3(90, 70, 3), kit.Metal, tile: 40);
+        // The lid overlaps the wall round its 90 × 70 opening: a lid cut flush left a crack along which the
+        // daylight at the far end of the duct showed as a bright line.
+        kit.Box("Vent Lid", vent.Transform, new Vector3(0, 0, -2), new Vector3(96, 76, 3), kit.Metal, tile: 40);
         for (int i = 0; i < 4; i++)
             kit.Box("Vent Lock" + i, vent.Transform, new Vector3(i % 2 == 0 ? -40 : 40, i < 2 ? 28 : -28, -5), new Vector3(8, 8, 4), kit.Paint("Lock", patternColors[i]));
         BuildVentDuct(kit, vent.Transform);
@@ -77,7 +79,7 @@ public static partial class Level1Scene
                 if (row == 2 && col == 1) kit.Box("Clay Brick Placeholder", bricks.Transform, at, new Vector3(10, 10, 20), kit.Dark, solid: true).GetComponent<MeshRenderer>()!.Enabled = false;
                 else kit.Box("Safe Brick", bricks.Transform, at, new Vector3(10, 10, 20), (row + col) % 3 == 0 ? kit.Paint("Blue Brick", patternColors[3]) : kit.Brick);
             }
-        kit.Box("Clay Brick1", bricks.Transform, new Vector3(0, 6, -11), new Vector3(10, 10, 20), kit.Brick).SetActive(false);
+        kit.Box("Clay Brick1", bricks.Transform, new Vector3(0, 6, -11), new Vector3(10, 10, 20), kit.ClayBrick, tile: 0).SetActive(false);
         kit.Box("Used Crowbar", t, new Vector3(-55, 65, 48), new Vector3(3, 3, 40), kit.Metal, solid: false).SetActive(false);
         // The point on the orbit of "Camera Rusty Safe" (135 about the safe's centre) straight out from
         // the open door: reaching it while looking around means looking into the safe, and zooms in.
@@ -106,7 +108,7 @@ public static partial class Level1Scene
         var walled = kit.Group("Walled Door Group", null, new Vector3(-120, 0, -410), new Vector3(0, 105, 0), new Vector3(122, 212, 20));
         kit.Wall("Walled Door", walled.Transform, Vector3.Zero, 120, 210, 16, acrossX: true, kit.Brick, new Vector2(0, 130), new Vector2(20, 15));
         kit.Group("Walled Door Hole", walled.Transform, new Vector3(0, 130, 7), Vector3.Zero, new Vector3(20, 15, 2));
-        kit.Box("Clay Brick", walled.Transform, new Vector3(-30, 60, 9), new Vector3(24, 8, 4), kit.Brick);
+        kit.Box("Clay Brick", walled.Transform, new Vector3(-30, 60, 9), new Vector3(24, 8, 4), kit.ClayBrick, tile: 0);
         kit.Box("Used Coldset", walled.Transform, new Vector3(-30, 60, 20), new Vector3(2, 2, 15), kit.Metal, solid: false).SetActive(false);
         // The television stands in a niche behind the bricks, seen only through the hole.
         var niche = kit.Empty("Tv Niche", walled.Transform, new Vector3(0, 0, -40));

@@ -66,7 +66,7 @@ public static partial class Level1Scene
                 kit.Box("Crowbar Claw", at, new Vector3(0, 2, 11), new Vector3(2, 5, 2), kit.Metal);
                 break;
             case "Clay Brick":
-                kit.Box("Clay Brick Model", at, Vector3.Zero, new Vector3(14, 7, 9), kit.Brick, tile: 20);
+                kit.Box("Clay Brick Model", at, Vector3.Zero, new Vector3(14, 7, 9), kit.ClayBrick, tile: 0);
                 break;
             case "Coldset":
                 kit.Box("Coldset Blade", at, Vector3.Zero, new Vector3(2.5f, 2.5f, 16), kit.Metal);

@@ -62,7 +62,9 @@ public static partial class Level2Scene
         kit.Wall("North Wall", hall, new Vector3(0, 0, 310), 640, 480, 20, acrossX: true, kit.Concrete, new Vector2(100, UPPER + 110), new Vector2(164, 220));
         kit.Wall("East Wall", hall, new Vector3(310, 0, 55), 530, 480, 20, acrossX: false, kit.Concrete);
         kit.Wall("West Wall", hall, new Vector3(-310, 0, 55), 530, 480, 20, acrossX: false, kit.Concrete);
-        kit.Box("Skirting", hall, new Vector3(0, 6, -189), new Vector3(600, 12, 2), kit.Hazard, solid: false, tile: 40);
+        // The skirting stops either side of the vent (x -180…-100): run across it, it hid the grid's lower edge.
+        kit.Box("Skirting", hall, new Vector3(-240, 6, -189), new Vector3(120, 12, 2), kit.Hazard, solid: false, tile: 40);
+        kit.Box("Skirting", hall, new Vector3(100, 6, -189), new Vector3(400, 12, 2), kit.Hazard, solid: false, tile: 40);
         kit.Box("Ceiling Beam", hall, new Vector3(0, 470, -60), new Vector3(600, 20, 20), kit.Metal, solid: false);
         kit.Box("Wall Pipe", hall, new Vector3(-295, 300, 55), new Vector3(10, 10, 520), kit.Paint("Pipe Paint", new Color(0.3f, 0.25f, 0.2f)), solid: false);
         foreach (var (x, y, z) in new[] { (-150f, 475f, -60f), (150f, 475f, -60f), (-150f, 475f, 200f), (150f, 475f, 200f), (-150f, 215f, 200f), (150f, 215f, 200f) })
@@ -102,11 +104,32 @@ public static partial class Level2Scene
         kit.Box("Vent Duct Side", duct.Transform, new Vector3(-42, 0, 0), new Vector3(4, 58, 220), kit.Metal, tile: 40);
         kit.Box("Vent Duct Side", duct.Transform, new Vector3(42, 0, 0), new Vector3(4, 58, 220), kit.Metal, tile: 40);
         kit.Box("Vent Duct End", duct.Transform, new Vector3(0, 0, -112), new Vector3(84, 58, 4), kit.Metal, tile: 40);
-        var grid = kit.Empty("Vent Grid", null, new Vector3(-138.7f, 0.09f, -186.9f));
-        kit.Box("Vent Grid Frame", grid.Transform, new Vector3(0, 27, 0), new Vector3(80, 50, 3), kit.Paint("Grid", new Color(0.3f, 0.3f, 0.32f), 0.6f), solid: false, tile: 10);
+        BuildVentGrid(kit);
+        // Light spilling in from the hall, so the grid reads against the dark duct during the entrance.
+        var spill = new GameObject("Vent Duct Light", duct.Transform);
+        spill.Transform.LocalPosition = new Vector3(0, 18, 95);
+        var light = spill.AddComponent<Light>();
+        light.Color = new Color(1f, 0.9f, 0.75f);
+        light.Intensity = 0.9f;
+        light.Range = 110;
         // The grid's open pose: tipped over onto the floor. Only its local rotation is read.
         var open = kit.Empty("Vent Grid To", null, new Vector3(-94.1f, 0.09f, -186.9f));
         open.Transform.LocalRotation = MathX.AngleAxis(-88, Vector3.UnitX);
         open.SetActive(false);
+    }
+
+    // Pale louvred grid: a frame round eight slanted slats, so the hall shows in stripes between them.
+    private static void BuildVentGrid(RoomKit kit)
+    {
+        var grid = kit.Empty("Vent Grid", null, new Vector3(-138.7f, 0.09f, -186.9f));
+        var paint = RoomKit.PaintedMetal(new Color(0.62f, 0.64f, 0.6f));
+        var frame = kit.Empty("Vent Grid Frame", grid.Transform, new Vector3(0, 27, 0)).Transform;
+        kit.Box("Vent Grid Bar", frame, new Vector3(0, 23, 0), new Vector3(80, 4, 3), paint, solid: false, tile: 0);
+        kit.Box("Vent Grid Bar", frame, new Vector3(0, -23, 0), new Vector3(80, 4, 3), paint, solid: false, tile: 0);
+        kit.Box("Vent Grid Bar", frame, new Vector3(-38, 0, 0), new Vector3(4, 42, 3), paint, solid: false, tile: 0);
+        kit.Box("Vent Grid Bar", frame, new Vector3(38, 0, 0), new Vector3(4, 42, 3), paint, solid: false, tile: 0);
+        for (int i = 0; i < 8; i++)
+            kit.Box("Vent Grid Slat", frame, new Vector3(0, -18.2f + i * 5.2f, 0), new Vector3(72, 3.2f, 0.8f), paint, solid: false, tile: 0)
+                .Transform.LocalRotation = MathX.AngleAxis(35, Vector3.UnitX);
     }
 }

@@ -16,6 +16,9 @@ internal sealed partial class RoomKit
     /// <summary>Red bricks with mortar.</summary>
     public Material Brick { get; private set; } = null!;
 
+    /// <summary>One loose clay brick (build its box with tile 0).</summary>
+    public Material ClayBrick { get; private set; } = null!;
+
     /// <summary>Rusty steel.</summary>
     public Material Rust { get; private set; } = null!;
 
@@ -53,6 +56,7 @@ internal sealed partial class RoomKit
         Concrete = MaterialKit.ConcreteFloor();
         FloorTiles = MaterialKit.Tiles();
         Brick = MaterialKit.BrickWall();
+        ClayBrick = MaterialKit.ClayBrick();
         Rust = MaterialKit.RustyMetal();
         Metal = MaterialKit.RivetPlate();
         Steel = MaterialKit.BrushedMetal();
