@@ -16,7 +16,9 @@ public static partial class Level1Scene
     {
         new("Camera Center", "Four Color Puzzle Group", new Vector3(0, 0.06f, -1), 396, 60),
         new("Camera Menu From", "Rusty Safe Group", new Vector3(-1, 0.35f, -0.6f), 560, 55),
-        new("Camera Menu To", "Four Color Puzzle Group", new Vector3(-0.5f, 0.2f, -1), 480, 55),
+        // The title drift ends low and far back by the south wall, so the title lies over the dark ceiling
+        // and pipe with the "ESCAPE IF YOU CAN" sign just under it, and the lamps either side of it.
+        new("Camera Menu To", "Four Color Puzzle Group", new Vector3(-0.2f, -0.1f, -1), 760, 55),
         new("Camera Rusty Door", "Rusty Door Group", new Vector3(0.2f, 1, -0.8f), 230),
         new("Camera Spying Glass", "Spying Glass", new Vector3(0, 1, -0.4f), 60),
         new("Camera Spying Glass Close", "Spying Glass", new Vector3(0, 1, -0.1f), 15),
