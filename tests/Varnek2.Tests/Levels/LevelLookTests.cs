@@ -143,6 +143,25 @@ public class LevelLookTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 55)]
+    public void Room_IsClosedAllRound(int level, float middleZ)
+    {
+        using var fixture = new LevelFixture(level);
+        var faults = new List<string>();
+
+        foreach (float height in new[] { 60f, 150f })
+            for (int i = 0; i < 24; i++)
+            {
+                float a = i * MathF.Tau / 24;
+                var ray = new Ray(new Vector3(0, height, middleZ), new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
+                if (!Physics.RaycastAll(ray, 800).Any()) faults.Add($"at height {height} the view towards {ray.Direction} runs out of the room");
+            }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static Collider? FirstSolid(Vector3 from, Vector3 to) => Hits(from, to).FirstOrDefault();
 
     private static IEnumerable<Collider> Hits(Vector3 from, Vector3 to)

@@ -16,7 +16,7 @@ internal sealed partial class RoomKit
         var wall = Empty(name, parent, foot);
         if (openingSize.X <= 0 || openingSize.Y <= 0)
         {
-            Piece(wall, name + " Panel", 0, length, 0, height, thickness, acrossX, material);
+            Piece(wall, name + " Panel", -length / 2, length / 2, 0, height, thickness, acrossX, material);
             return wall;
         }
         float left = opening.X - openingSize.X / 2, right = opening.X + openingSize.X / 2;
