@@ -180,7 +180,7 @@ public static class MaterialKit
     /// <summary>Every ready material at its default tiling, in a fixed order (for preloading and content checks).</summary>
     public static IReadOnlyList<Material> Standard() => new[]
     {
-        ConcreteFloor(), BrickWall(), RustyMetal(), RivetPlate(), Wood(), PaintedMetal(KitColours.CabinetGreen),
+        ConcreteFloor(), BrickWall(), ClayBrick(), RustyMetal(), RivetPlate(), Wood(), PaintedMetal(KitColours.CabinetGreen),
         PaintedMetal(KitColours.MachineBlue), BrushedMetal(), Tiles(), HazardStripes(), Glass(),
         EmissiveLamp(KitColours.WarmLight), GlowSprite(KitColours.WarmLight), TvScreen(), LaserBeam(), Smoke(), SymbolDisplay(),
     };
