@@ -10,9 +10,8 @@ public static class HintBenchmarks
     public static void CheckHints()
     {
         using var world = new World(new WorldOptions { Log = false, DataPath = Path.GetTempPath() });
-        var picked = new HashSet<string> { "Puzzle Piece2", "Lamp Bulb", "Water Bottle1", "Water Bottle2" };
-        GameLinks.everPicked = picked.Contains;
-        GameLinks.used = picked.Contains;
+        foreach (var item in new[] { "Puzzle Piece2", "Lamp Bulb", "Water Bottle1", "Water Bottle2" })
+            Inventory.items[Array.FindIndex(Inventory.items, s => s.name == item)].used = true;
         Hints.Init();
         LevelSettings.ResetLevelGlobals(2);
         Bench.Run("CheckHints level 2, answer in the middle of the list", () => Hints.CheckHints(2), runs: 20000);

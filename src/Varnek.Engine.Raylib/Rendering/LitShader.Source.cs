@@ -114,10 +114,10 @@ internal sealed partial class LitShader
                     if (glossy)
                     {
                         vec3 h = normalize(l + v);
-                        float spec = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+                        float specular = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
                         float m = 1.0 - max(dot(h, v), 0.0);
                         float m2 = m * m;
-                        term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * spec;
+                        term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * specular;
                     }
                     lit += term * ndl * att * lightColor[i].rgb;
                 }

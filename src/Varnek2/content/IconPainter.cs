@@ -72,8 +72,8 @@ internal sealed class IconPainter
             float nx = (x - cx) / r, ny = (y - cy) / r;
             float nz = MathF.Sqrt(MathF.Max(0, 1 - nx * nx - ny * ny));
             float diffuse = MathF.Max(0, Vector3.Dot(new Vector3(nx, ny, nz), light));
-            float spec = MathF.Pow(diffuse, 30) * shine;
-            var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (ambient + (1.05f - ambient) * diffuse) + new Vector3(spec);
+            float specular = MathF.Pow(diffuse, 30) * shine;
+            var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (ambient + (1.05f - ambient) * diffuse) + new Vector3(specular);
             return new Vector4(Vector3.Min(rgb, Vector3.One), colour.W);
         };
     }

@@ -65,8 +65,8 @@ public static partial class Textures
         if (d >= 1) return c;
         var normal = new Vector3(dx / radius, dy / radius, MathF.Sqrt(1 - d * d));
         float light = Math.Clamp(Vector3.Dot(normal, lightFromTopLeft), 0, 1);
-        float spec = MathF.Pow(light, 24);
-        var dome = Rgb(0.2f + light * 0.38f + spec * 0.4f, 0.19f + light * 0.33f + spec * 0.4f, 0.17f + light * 0.3f + spec * 0.4f);
+        float specular = MathF.Pow(light, 24);
+        var dome = Rgb(0.2f + light * 0.38f + specular * 0.4f, 0.19f + light * 0.33f + specular * 0.4f, 0.17f + light * 0.3f + specular * 0.4f);
         return Mix(c, dome, Math.Clamp((1 - d) * radius, 0, 1));
     }
 

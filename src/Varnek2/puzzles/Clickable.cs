@@ -56,7 +56,7 @@ public abstract class Clickable : Behaviour, ITapHandler
     }
 
     /// <summary>The player holds the item ready.</summary>
-    protected static bool Holding(string item) => GameLinks.isSelected(item);
+    protected static bool Holding(string item) => Inventory.IsSelected(item);
 
     /// <summary>Flies to a viewpoint, then calls the optional callback.</summary>
     protected static void FlyTo(string viewpoint, float seconds, MoveCamera.MoveEndedCallback? then = null) => MoveCamera.Start(viewpoint, seconds, then, false);

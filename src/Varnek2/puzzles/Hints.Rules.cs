@@ -76,9 +76,9 @@ public static partial class Hints
         return 0;
     }
 
-    private static bool Picked(string item) => GameLinks.everPicked(item);
+    private static bool Picked(string item) => Inventory.EverPicked(item);
 
-    private static bool Used(string item) => GameLinks.used(item);
+    private static bool Used(string item) => Inventory.Used(item);
 
     // The peephole photo of level 1 is checkpoint (0, 0).
     private static int PhotoFound() => GameState.GetCheckListItem(0, 0);

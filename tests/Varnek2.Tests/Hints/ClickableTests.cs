@@ -136,7 +136,7 @@ public sealed class ClickableTests : IDisposable
 
         rig.Settle();
         Utils.gameText!.Content = "";
-        rig.Selected.Add("Screwdriver");
+        Inventory.selectedName = "Screwdriver";
         host.TapObject("Cover");
         Assert.Equal("", rig.GameText);
         Assert.Equal(new[] { (0, 7) }, SetCheckpoints());

@@ -13,8 +13,6 @@ namespace Varnek2.Tests.HintTests;
 internal sealed class GameRig : IDisposable
 {
     public readonly HeadlessHost Host = new();
-    /// <summary>The items the player holds ready.</summary>
-    public readonly HashSet<string> Selected = new();
     public readonly Camera Main;
     public readonly AudioSource Click;
     public readonly AudioSource PickJoker;
@@ -24,7 +22,7 @@ internal sealed class GameRig : IDisposable
         ClickControl.BlockReset();
         OrbitCamera.enabled = false;
         GameState.state = GameState.NewState();
-        GameLinks.isSelected = Selected.Contains;
+        Inventory.selectedName = string.Empty;
         MoveObject.Init();
         var mainObject = new GameObject("Main Camera");
         Main = mainObject.AddComponent<Camera>();

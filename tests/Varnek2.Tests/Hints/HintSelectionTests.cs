@@ -93,9 +93,9 @@ public class HintSelectionTests
         var game = new PuzzleStateFixture(2, L2Laser + "laserState=phase1");
         var offered = new List<int>();
         Grant(offered);
-        game.Picked.Add("Small Mirror");
+        game.Apply("picked=Small Mirror");
         Grant(offered);
-        game.Used.Add("Small Mirror");
+        game.Apply("used=Small Mirror");
         Grant(offered);
 
         Assert.Equal(new[] { 216, 217, 215 }, offered);

@@ -10,16 +10,16 @@ namespace Varnek2.Tests.HintTests;
 /// </summary>
 internal sealed class PuzzleStateFixture
 {
-    public readonly HashSet<string> Picked = new();
-    public readonly HashSet<string> Used = new();
-
     public PuzzleStateFixture(int level, string description = "")
     {
         Hints.Init();
         GameState.state = GameState.NewState();
         LevelSettings.ResetLevelGlobals(level);
-        GameLinks.everPicked = item => Picked.Contains(item) || Used.Contains(item);
-        GameLinks.used = Used.Contains;
+        for (int i = 0; i < Inventory.items.Length; i++)
+        {
+            Inventory.items[i].active = false;
+            Inventory.items[i].used = false;
+        }
         Apply(description);
     }
 
@@ -31,12 +31,24 @@ internal sealed class PuzzleStateFixture
             var list = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             switch (key)
             {
-                case "picked": Picked.UnionWith(list); break;
-                case "used": Used.UnionWith(list); break;
+                case "picked": Mark(list, used: false); break;
+                case "used": Mark(list, used: true); break;
                 case "photo": GameState.state.levels[0].checkList[0] = int.Parse(value); break;
                 case "given": foreach (var id in list) Hints.Use(int.Parse(id)); break;
                 default: SetWord(key, value); break;
             }
+        }
+    }
+
+    // Held items are active slots; used items are used slots, as the inventory keeps them.
+    private static void Mark(string[] items, bool used)
+    {
+        foreach (var item in items)
+        {
+            int i = Array.FindIndex(Inventory.items, s => s.name == item);
+            if (i < 0) throw new ArgumentException("no inventory item " + item);
+            if (used) Inventory.items[i].used = true;
+            else Inventory.items[i].active = true;
         }
     }
 
