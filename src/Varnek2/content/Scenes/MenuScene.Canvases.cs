@@ -14,10 +14,13 @@ public static partial class MenuScene
     private static void BuildMainMenu(Art art)
     {
         var canvas = NewCanvas("Canvas Main Menu", MENU_ORDER);
-        Label("Main Title", canvas, Top, new(0, -140), new(1000, 120), "VARNEK 2", TITLE_SIZE, Ink, bold: true);
-        var start = Label("Start Button", canvas, Centre, new(0, -70), new(460, 80), "TAP TO START", HEADING_SIZE, Accent, bold: true);
-        start.RaycastTarget = true;
-        start.GameObject.AddComponent<Button>();
+        Label("Main Title", canvas, Top, new(0, -140), new(900, 120), "VARNEK 2", TITLE_SIZE, Ink, bold: true);
+        // The label drawn over a dark plate of its own: the title's camera drift ends with the white keypad
+        // behind it. Plate and text share the element's canvas renderer, so they fade and flicker as one.
+        var start = Element("Start Button", canvas, Centre, new(0, -70), new(400, 76));
+        AddImage(start, PlateTexture(new(400, 76)), Color.White);
+        AddText(start, "TAP TO START", HEADING_SIZE, Accent, bold: true);
+        start.AddComponent<Button>();
         var web = Element("Start Button Web", canvas, Centre, new(0, -150), new(460, 60));
         web.AddComponent<Button>();
         Label("Text", web, Centre, Vector2.Zero, new(460, 60), "MORE CHAPTERS", LABEL_SIZE, Ink).RaycastTarget = true;
@@ -84,11 +87,12 @@ public static partial class MenuScene
         AddImage(Stretched("Fader", canvas), null, Backdrop);
         Label("Hint Title", canvas, Top, new(0, -80), new(800, 70), "HINTS", HEADING_SIZE, Ink, bold: true);
         Label("Hint Counter", canvas, Top, new(0, -150), new(300, 40), "", BODY_SIZE, Dim);
-        var hint = Label("Hint Text", canvas, Centre, new(0, 60), new(900, 220), "", LABEL_SIZE, Ink);
+        // The arrows flank the hint text inside the 960 units of a 4:3 screen.
+        var hint = Label("Hint Text", canvas, Centre, new(0, 60), new(740, 220), "", LABEL_SIZE, Ink);
         hint.Wrap = true;
         Label("No Hint Text", canvas, Centre, new(0, -120), new(900, 60), "NO NEW HINT FOR NOW. LOOK AROUND A LITTLE MORE.", BODY_SIZE, Dim);
-        TextButton(art, "Prev Button", canvas, Centre, new(-520, 60), new(70, 70), "<");
-        TextButton(art, "Next Button", canvas, Centre, new(520, 60), new(70, 70), ">");
+        TextButton(art, "Prev Button", canvas, Centre, new(-425, 60), new(70, 70), "<");
+        TextButton(art, "Next Button", canvas, Centre, new(425, 60), new(70, 70), ">");
         TextButton(art, "New Hint Button", canvas, Centre, new(0, -120), new(380, 70), "GET NEW HINT");
         TextButton(art, "Back Button", canvas, Bottom, new(0, 50), new(260, 64), "BACK");
     }
@@ -97,29 +101,38 @@ public static partial class MenuScene
     {
         var canvas = NewCanvas("Canvas In Game Menu", SCREEN_ORDER);
         AddImage(Stretched("Fader", canvas), null, Backdrop);
-        Label("Menu Title", canvas, Top, new(-220, -50), new(600, 70), "PAUSED", HEADING_SIZE, Ink, bold: true);
+        Label("Menu Title", canvas, Top, new(-220, -50), new(440, 70), "PAUSED", HEADING_SIZE, Ink, bold: true);
+        // One column of equal buttons at an even pitch, kept left of the centre line so that the
+        // maker's buttons and the jokers on the right never meet it, down to 4:3 screens.
         string[] names = { "Resume Button", "Hint Button", "Music Button", "Effects Button" };
         string[] labels = { "RESUME", "HINTS", "MUSIC   ON <color='#ffffff64'>OFF</color>", "EFFECTS   ON <color='#ffffff64'>OFF</color>" };
-        for (int i = 0; i < names.Length; i++) TextButton(art, names[i], canvas, Centre, new(-220, 190 - i * 80), new(440, 64), labels[i]);
+        for (int i = 0; i < names.Length; i++) MenuColumnButton(art, names[i], canvas, i, labels[i]);
         var restarts = Element("Restart Buttons", canvas, Centre, Vector2.Zero, new(440, 160));
-        TextButton(art, "Restart Button1", restarts, Centre, new(-220, -130), new(440, 64), "RESTART LEVEL 1");
-        TextButton(art, "Restart Button2", restarts, Centre, new(-220, -210), new(440, 64), "RESTART LEVEL 2");
-        TextButton(art, "Main Menu Button", canvas, Centre, new(-220, -276), new(440, 52), "MAIN MENU", BODY_SIZE);
-        TextButton(art, "Patreon Button", canvas, BottomRight, new(-MARGIN - 280, MARGIN), new(260, 56), "SUPPORT US", SMALL_SIZE);
+        MenuColumnButton(art, "Restart Button1", restarts, 4, "RESTART LEVEL 1");
+        MenuColumnButton(art, "Restart Button2", restarts, 5, "RESTART LEVEL 2");
+        MenuColumnButton(art, "Main Menu Button", canvas, 6, "MAIN MENU");
         TextButton(art, "Twitter Button", canvas, BottomRight, new(-MARGIN, MARGIN), new(260, 56), "FOLLOW US", SMALL_SIZE);
+        TextButton(art, "Patreon Button", canvas, BottomRight, new(-MARGIN, MARGIN + 56 + 12), new(260, 56), "SUPPORT US", SMALL_SIZE);
         Label("DeviceId Text", canvas, BottomLeft, new(MARGIN, MARGIN), new(420, 36), "DEVICE ID: ", SMALL_SIZE, Dim, TextAlign.Left);
         for (int level = 1; level <= 2; level++)
         {
             float y = 170 - (level - 1) * 200;
-            Label("Jokers Level" + level, canvas, Centre, new(300, y + 80), new(400, 40), "LEVEL " + level + " JOKERS", BODY_SIZE, Dim);
+            Label("Jokers Level" + level, canvas, Centre, new(250, y + 80), new(400, 40), "LEVEL " + level + " JOKERS", BODY_SIZE, Dim);
             for (int k = 0; k <= 3; k++)
             {
-                var cards = Element("Cards" + level + "_" + k, canvas, Centre, new(300, y), new(192, 128));
+                var cards = Element("Cards" + level + "_" + k, canvas, Centre, new(250, y), new(192, 128));
                 AddImage(cards, JokerCards(k), Color.White).RaycastTarget = false;
                 cards.SetActive(false);
             }
         }
     }
+
+    /// <summary>Centre line of the in-game menu's first button, and the pitch of its column.</summary>
+    private const float MENU_COLUMN_TOP = 214, MENU_COLUMN_PITCH = 80;
+
+    /// <summary>The nth button of the in-game menu's column (the restart container sits at the canvas centre).</summary>
+    private static void MenuColumnButton(Art art, string name, GameObject parent, int row, string label) =>
+        TextButton(art, name, parent, Centre, new(-220, MENU_COLUMN_TOP - row * MENU_COLUMN_PITCH), new(440, 64), label);
 
     private static void BuildTutorial(Art art)
     {
@@ -170,7 +183,7 @@ public static partial class MenuScene
         AddImage(white, null, Color.White);
         var progress = Label("Progress", canvas, Bottom, new(0, 40), new(700, 50), "", LABEL_SIZE, Accent, bold: true);
         progress.Wrap = false;
-        var message = Label("Game Text", canvas, Bottom, new(0, 110), new(1000, 90), "", LABEL_SIZE, Ink, bold: true);
+        var message = Label("Game Text", canvas, Bottom, new(0, 110), new(900, 90), "", LABEL_SIZE, Ink, bold: true);
         message.CanvasRenderer.Alpha = 0;
         // The frame-rate reading is a developer's overlay: switch the object on to see it.
         var fps = Label("Fps", canvas, TopLeft, new(MARGIN + 100, -MARGIN), new(160, 32), "", SMALL_SIZE, Dim, TextAlign.Left);

@@ -45,6 +45,18 @@ public static partial class MenuScene
     }
 
     /// <summary>A button panel drawn at the button's own size, so its rounded ends are not stretched.</summary>
+    /// <summary>A soft dark plate that keeps a bare label readable over a bright part of the room.</summary>
+    private static Texture2D PlateTexture(Vector2 size)
+    {
+        int w = (int)MathF.Ceiling(size.X), h = (int)MathF.Ceiling(size.Y);
+        return Drawn("plate " + w + "x" + h, () =>
+        {
+            var p = new Painter("plate " + w + "x" + h, w, h);
+            p.Box(Color.Black.WithAlpha(0.5f), 1, 1, w - 1, h - 1, h / 2f - 1);
+            return p.Finish();
+        });
+    }
+
     private static Texture2D PanelTexture(Vector2 size)
     {
         int w = (int)MathF.Ceiling(size.X), h = (int)MathF.Ceiling(size.Y);
