@@ -101,7 +101,7 @@ public static partial class MenuScene
     {
         var canvas = NewCanvas("Canvas In Game Menu", SCREEN_ORDER);
         AddImage(Stretched("Fader", canvas), null, Backdrop);
-        Label("Menu Title", canvas, Top, new(-220, -50), new(440, 70), "PAUSED", HEADING_SIZE, Ink, bold: true);
+        Label("Menu Title", canvas, Top, new(-220, -42), new(440, 70), "PAUSED", HEADING_SIZE, Ink, bold: true);
         // One column of equal buttons at an even pitch, kept left of the centre line so that the
         // maker's buttons and the jokers on the right never meet it, down to 4:3 screens.
         string[] names = { "Resume Button", "Hint Button", "Music Button", "Effects Button" };
