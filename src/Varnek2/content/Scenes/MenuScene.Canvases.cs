@@ -169,9 +169,9 @@ public static partial class MenuScene
         var canvas = NewCanvas("Canvas Confirm", CONFIRM_ORDER);
         AddImage(Stretched("Fader", canvas), null, Backdrop);
         Label("Confirm Text", canvas, Centre, new(0, 170), new(900, 70), "RESTART THIS LEVEL?", HEADING_SIZE, Ink, bold: true);
-        TextButton(art, "Continue Button", canvas, Centre, new(0, 50), new(560, 70), "CONTINUE FROM LAST CHECKPOINT");
-        TextButton(art, "Restart Button", canvas, Centre, new(0, -40), new(560, 70), "RESTART FROM THE BEGINNING");
-        TextButton(art, "Cancel Button", canvas, Centre, new(0, -130), new(560, 70), "CANCEL");
+        TextButton(art, "Continue Button", canvas, Centre, new(0, 50), new(640, 70), "CONTINUE FROM LAST CHECKPOINT");
+        TextButton(art, "Restart Button", canvas, Centre, new(0, -40), new(640, 70), "RESTART FROM THE BEGINNING");
+        TextButton(art, "Cancel Button", canvas, Centre, new(0, -130), new(640, 70), "CANCEL");
     }
 
     /// <summary>The fader starts shown and opaque: the title screen clears it once the level behind it has loaded.</summary>
