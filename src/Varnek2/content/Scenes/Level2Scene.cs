@@ -41,13 +41,10 @@ public static partial class Level2Scene
         var hall = new GameObject("Hall").Transform;
         BuildShell(kit, hall);
         BuildUpperFloor(kit, hall);
-        BuildStairs(kit);
         BuildVentEntrance(kit, hall);
-        BuildCompressor(kit);
-        BuildGroundObjects(kit);
-        BuildLaserChain(kit);
-        BuildUpperObjects(kit);
         BuildElevator(kit);
+        PuzzleTable.Build(kit, Level2Puzzles.Rows);
+        BuildPreviewRoom(kit);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
         // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
@@ -80,20 +77,6 @@ public static partial class Level2Scene
             kit.Box("Balustrade Post", hall, new Vector3(-295 + i * 75, UPPER + 50, 101), new Vector3(4, 100, 4), kit.Metal, solid: false);
         foreach (float x in new[] { -200f, 200f })
             kit.Box("Column", hall, new Vector3(x, (UPPER - 10) / 2, 105), new Vector3(20, UPPER - 10, 20), kit.Concrete);
-    }
-
-    private static void BuildStairs(RoomKit kit)
-    {
-        const int steps = 14;
-        var up = kit.Group("Upper Level Group", null, new Vector3(265, 0, -40), new Vector3(0, 60, 35), new Vector3(70, 120, 70));
-        for (int i = 0; i < steps; i++)
-        {
-            float h = (i + 1) * UPPER / steps;
-            kit.Box("Stair Step", up.Transform, new Vector3(0, h / 2, i * 10 + 5), new Vector3(70, h, 10), i % 2 == 0 ? kit.Metal : kit.Hazard, tile: 40);
-        }
-        kit.Box("Stair Rail", up.Transform, new Vector3(-36, UPPER / 2 + 90, 70), new Vector3(3, 3, 150), kit.Metal, solid: false)
-            .Transform.LocalRotation = MathX.AngleAxis(-57, Vector3.UnitX);
-        kit.Group("Lower Level Group", null, new Vector3(265, UPPER, 105), new Vector3(0, 2, 10), new Vector3(70, 4, 30));
     }
 
     private static void BuildVentEntrance(RoomKit kit, Transform hall)
