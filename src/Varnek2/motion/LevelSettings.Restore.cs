@@ -51,6 +51,10 @@ public static partial class LevelSettings
         new(16, false, "Elevator Keypad Group"),
     };
 
+    /// <summary>The replay rows of level 1 or 2 in replay order: checkpoint entry, group (or item) and stage word.</summary>
+    internal static IEnumerable<(int entry, string group, string? stage, bool item)> ReplayRows(int level) =>
+        (level == 1 ? level1Replay : level == 2 ? level2Replay : Array.Empty<ReplayStep>()).Select(s => (s.Entry, s.Group, s.Stage, s.Item));
+
     private static readonly string[] jokers = { "Joker1", "Joker2", "Joker3" };
 
     /// <summary>Gives the puzzle state words of level 1 or 2 their starting values; the other level's words stay.</summary>
@@ -114,10 +118,16 @@ public static partial class LevelSettings
             return;
         }
         // An inactive group is not found either: its puzzle cannot take the replay.
-        var puzzle = GameObject.Find(step.Group)?.GetComponent<Varnek2.IRestorable>();
+        var group = GameObject.Find(step.Group);
+        if (group == null)
+        {
+            Debug.LogError("checkpoint " + step.Entry + ": no active group " + step.Group);
+            return;
+        }
+        var puzzle = group.GetComponent<Varnek2.IRestorable>();
         if (puzzle == null)
         {
-            Debug.LogError("checkpoint " + step.Entry + ": no restorable puzzle on " + step.Group);
+            Debug.LogError("checkpoint " + step.Entry + ": " + step.Group + " has no restorable puzzle");
             return;
         }
         try { puzzle.Restore(step.Stage, value); }

@@ -19,8 +19,11 @@ public static partial class Level1Scene
         (new Vector3(2850, 0, -450), new Vector3(3600, 300, 150)),
     };
 
+    // A property, not a field: the viewpoint plans in another file of this class read it while the class initialises.
+    private static (string item, float orbitDistance)[] closeUps => GameUtils.LevelSettings.CloseUps(LevelScenes.LEVEL1);
+
     /// <summary>The items whose close-ups this level shows, in the order of the level's viewpoint table.</summary>
-    public static readonly string[] InventoryItems = { "Crowbar", "Clay Brick", "Coldset", "Screwdriver2", "Drawer Button" };
+    public static readonly string[] InventoryItems = closeUps.Select(c => c.item).ToArray();
 
     // The colours of the four patterns, in the order of the vent's locks: red, yellow, green, blue.
     private static readonly Color[] patternColors =

@@ -24,12 +24,11 @@ public static partial class Level2Scene
         (new Vector3(4850, 0, -450), new Vector3(6200, 300, 150)),
     };
 
+    // A property, not a field: the viewpoint plans in another file of this class read it while the class initialises.
+    private static (string item, float orbitDistance)[] closeUps => GameUtils.LevelSettings.CloseUps(LevelScenes.LEVEL2);
+
     /// <summary>The items whose close-ups this level shows, in the order of the level's viewpoint table.</summary>
-    public static readonly string[] InventoryItems =
-    {
-        "Tennis Ball", "Sponge", "Tap Handle", "Water Bottle1", "Water Bottle2", "Puzzle Piece1",
-        "Puzzle Piece2", "Puzzle Piece3", "Lamp Bulb", "Small Mirror", "Keton Ball",
-    };
+    public static readonly string[] InventoryItems = closeUps.Select(c => c.item).ToArray();
 
     /// <summary>Builds the level into a scene that is being loaded.</summary>
     public static void Build(Scene scene)
