@@ -36,7 +36,7 @@ public sealed class ShortPressTests : IDisposable
     private Vector2 ButtonInWindow()
     {
         var p = host.ScreenPointOf(Button);
-        return new Vector2(p.X, WindowFixture.HEIGHT - p.Y);
+        return new Vector2(p.X, host.World.Screen.Height - p.Y);
     }
 
     private void CountKeys()
@@ -59,7 +59,7 @@ public sealed class ShortPressTests : IDisposable
 
         for (int frame = 0; frame < 3 * PRESSES; frame++)
         {
-            events.Deliver(host.World.Input, at, WindowFixture.HEIGHT);
+            events.Deliver(host.World.Input, at, host.World.Screen.Height);
             CountKeys();
             host.Step();
         }
@@ -79,9 +79,13 @@ public sealed class ShortPressTests : IDisposable
         host.World.Clock.TargetFrameRate = 10;
         window.Frame(host.World);
         var at = ButtonInWindow();
-        var origin = Rl.Raylib.GetWindowPosition();
-        Xdo("mousemove", ((int)(origin.X + at.X)).ToString(), ((int)(origin.Y + at.Y)).ToString());
+        // Other tests open windows of their own on the same display: put this one on top, pointer over its button.
+        string id = Xdo("search", "--pid", Environment.ProcessId.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+        Assert.False(id == "", "the test window has no X window of this process");
+        Xdo("windowraise", id);
+        Rl.Raylib.SetMousePosition((int)at.X, (int)at.Y);
         for (int i = 0; i < 3; i++) window.Frame(host.World);
+        Assert.Equal(at, Rl.Raylib.GetMousePosition());
         clicks = 0;
 
         // Each click and key is a press and a release sent back to back; all ten arrive within a frame or two.
@@ -118,10 +122,12 @@ public sealed class ShortPressTests : IDisposable
         }
     }
 
-    private static void Xdo(params string[] args)
+    private static string Xdo(params string[] args)
     {
         using var p = Start(args);
+        string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(5000);
+        return output;
     }
 
     private static Process Start(params string[] args)
