@@ -25,10 +25,18 @@ public static class Program
 
     private static int RunHeadless(CommandLine options)
     {
+        if (options.SaveChurn) return SaveChurn.Run(options.DataDir ?? AppServices.DefaultDataPath());
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
+        var monkey = options.Monkey is int seed ? new Monkey(seed, (w, h) => { host.World.Screen.Width = w; host.World.Screen.Height = h; }) : null;
+        monkey?.Attach(host.World);
         GameEntry.Boot(host.World);
-        float limit = options.QuitAfter ?? float.PositiveInfinity;
-        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested) host.Step();
+        float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
+        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
+        {
+            monkey?.BeforeFrame(host.World);
+            host.Step();
+        }
+        if (monkey != null) MonkeyRun.Finish(monkey, host.World, host.Step, options.Headless);
         return 0;
     }
 }

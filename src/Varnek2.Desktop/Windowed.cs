@@ -67,12 +67,17 @@ internal static class Windowed
 
     private static int Loop(RaylibWindow window, World world, CommandLine options)
     {
-        float limit = options.QuitAfter ?? float.PositiveInfinity;
+        var monkey = options.Monkey is int seed && options.Show == null && options.ViewpointsLevel == null ? new Monkey(seed, window.Resize) : null;
+        monkey?.Attach(world);
+        var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
+        float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         bool first = true;
         while (true)
         {
             float dt = window.BeginFrame(world);
+            monkey?.BeforeFrame(world);
             world.Tick(dt);
+            memory?.Sample(world.Clock.Time);
             bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
@@ -82,7 +87,11 @@ internal static class Windowed
                 first = false;
                 world.App.Log($"first frame after {SinceProcessStart():F0} ms");
             }
-            if (last) return 0;
+            if (last)
+            {
+                if (monkey != null) MonkeyRun.Finish(monkey, world, () => window.Frame(world), headless: false, memory);
+                return 0;
+            }
         }
     }
 
