@@ -63,6 +63,27 @@ public sealed class DiskFaultTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(mount), f => new FileInfo(f).Length == 0 && Path.GetFileName(f) != "filler" && Path.GetFileName(f) != "log.txt");
     }
 
+    [MountWindowFact]
+    public void Screenshot_OnAFullDisk_IsReportedAsNotWrittenAndLeavesNoEmptyFile()
+    {
+        Assert.Equal(0, Sh("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", mount));
+        using (var filler = new FileStream(Path.Combine(mount, "filler"), FileMode.Create))
+        {
+            var block = new byte[4096];
+            try { while (true) { filler.Write(block); filler.Flush(); } }
+            catch (IOException) { }
+        }
+        string shot = Path.Combine(mount, "last.png");
+
+        var (code, output) = DesktopProcess.Run("--scene", "demo", "--size", "480x270", "--quit-after", "0.3", "--screenshot", shot,
+            "--data-dir", Path.Combine(Path.GetTempPath(), "varnek-shot-data-" + Guid.NewGuid().ToString("N")));
+
+        Assert.True(code == 0, output);
+        Assert.Contains("screenshot could not be written", output);
+        Assert.DoesNotContain("screenshot written", output);
+        Assert.False(File.Exists(shot));
+    }
+
     internal static int Sh(params string[] args)
     {
         var psi = new ProcessStartInfo(args[0]) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -83,12 +104,26 @@ public sealed class DiskFaultTests : IDisposable
 /// <summary>A table of cases that mount a small file system; skipped with the reason where the system does not allow it.</summary>
 public sealed class MountTheoryAttribute : TheoryAttribute
 {
-    private static readonly string? reason = Probe();
-
     public MountTheoryAttribute()
     {
-        if (reason != null) Skip = reason;
+        if (MountProbe.Reason != null) Skip = MountProbe.Reason;
     }
+}
+
+/// <summary>A case that mounts a small file system and opens a window; skipped with the reason where either is missing.</summary>
+public sealed class MountWindowFactAttribute : FactAttribute
+{
+    public MountWindowFactAttribute()
+    {
+        if (MountProbe.Reason != null) Skip = MountProbe.Reason;
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no X display (DISPLAY unset): run the tests under xvfb-run to include the full-disk screenshot test";
+    }
+}
+
+internal static class MountProbe
+{
+    public static readonly string? Reason = Probe();
 
     private static string? Probe()
     {

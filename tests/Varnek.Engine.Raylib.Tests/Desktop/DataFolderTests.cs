@@ -1,0 +1,32 @@
+namespace Varnek.Engine.Raylib.Tests.Desktop;
+
+/// <summary>A data folder that cannot be made: the headless game logs it and plays on, as the window does.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "varnek-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderTests()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "a-file"), "not a folder");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Theory]
+    [InlineData("a-file")]
+    [InlineData("a-file/below")]
+    public void Headless_DataFolderCannotBeMade_LogsItPlaysAndExitsZero(string dataDir)
+    {
+        var (code, output) = DesktopProcess.Run("--headless", "--quit-after", "1", "--monkey", "4", "--data-dir", Path.Combine(dir, dataDir));
+
+        Assert.True(code == 0, "exit " + code + ": " + output);
+        Assert.Contains("unavailable, playing on without it", output);
+        Assert.Contains("save failed", output);
+        Assert.Contains("tap block at end: 0", output);
+        Assert.Equal("not a folder", File.ReadAllText(Path.Combine(dir, "a-file")));
+    }
+}
