@@ -30,13 +30,15 @@ public static class Program
         var monkey = options.Monkey is int seed ? new Monkey(seed, (w, h) => { host.World.Screen.Width = w; host.World.Screen.Height = h; }) : null;
         monkey?.Attach(host.World);
         GameEntry.Boot(host.World);
+        var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
         {
             monkey?.BeforeFrame(host.World);
             host.Step();
+            memory?.Sample(host.World.Clock.Time);
         }
-        if (monkey != null) MonkeyRun.Finish(monkey, host.World, host.Step, options.Headless);
+        if (monkey != null) MonkeyRun.Finish(monkey, host.World, host.Step, options.Headless, memory);
         return 0;
     }
 }

@@ -113,8 +113,24 @@ public sealed class Monkey
         + $"screens reached: {screens.Count} ({string.Join(", ", screens.Order(StringComparer.Ordinal))})\n"
         + $"faults logged: {Faults.Count}{(Faults.Count > 0 ? " (first: " + Faults[0] + ")" : "")}\n"
         + $"progress backwards: {Backwards}\n"
-        + $"tap block at end: {ClickControl.block}\n"
+        + $"tap block at end: {ClickControl.block} (held by open screens: {HeldBy()}; unaccounted: {UnaccountedBlocks})\n"
         + $"run digest: {digest:x16}";
+
+    /// <summary>Blocks no open screen accounts for: what a tween, flight or drag left behind (0 at rest).</summary>
+    public int UnaccountedBlocks => ClickControl.block - OpenScreens().Count;
+
+    private static string HeldBy() => OpenScreens() is { Count: > 0 } open ? string.Join(", ", open) : "none";
+
+    // The title screen, level selection, in-game menu and hint screen hold one block each while shown.
+    private static List<string> OpenScreens()
+    {
+        var open = new List<string>();
+        foreach (var canvas in new[] { Globals.canvasMainMenu, Globals.canvasLevels, Globals.canvasInGameMenu, Globals.canvasHint })
+        {
+            if (canvas != null && !canvas.IsDestroyed && canvas.ActiveInHierarchy) open.Add(canvas.Name);
+        }
+        return open;
+    }
 
     private void Begin(World world)
     {

@@ -39,6 +39,7 @@ public class MonkeyTests
         Assert.Empty(run.Monkey.Faults);
         Assert.Equal(0, run.Monkey.Backwards);
         Assert.Equal(0, run.BlockAtRest);
+        Assert.Equal(0, run.Monkey.UnaccountedBlocks);
         Assert.Contains(run.Monkey.Screens, s => s.StartsWith("Camera ") && s != "Camera Center");
     }
 
