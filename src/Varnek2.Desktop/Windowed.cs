@@ -68,7 +68,7 @@ internal static class Windowed
     private static int Loop(RaylibWindow window, World world, CommandLine options)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        bool first = true;
+        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
         while (true)
         {
             float dt = window.BeginFrame(world);
@@ -81,6 +81,11 @@ internal static class Windowed
             {
                 first = false;
                 world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+            }
+            if (!startLogged && GameEntry.IsStartAccepted(world))
+            {
+                startLogged = true;
+                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms");
             }
             if (last) return 0;
         }
