@@ -65,23 +65,35 @@ internal static class Windowed
         else DemoRoom.Load(world);
     }
 
+    /// <summary>Frames longer than this are logged: the player sees them as a stall.</summary>
+    private const double LONG_FRAME_MS = 50;
+
+    private const int MAX_LONG_FRAME_LINES = 20;
+
     private static int Loop(RaylibWindow window, World world, CommandLine options)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
+        var frameWatch = new Stopwatch();
+        int longFramesLogged = 0;
         while (true)
         {
+            frameWatch.Restart();
             float dt = window.BeginFrame(world);
             world.Tick(dt);
+            double tickMs = frameWatch.Elapsed.TotalMilliseconds;
             bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
-            if (first)
+            double ms = frameWatch.Elapsed.TotalMilliseconds;
+            if (first) world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+            else if (ms > LONG_FRAME_MS && longFramesLogged < MAX_LONG_FRAME_LINES)
             {
-                first = false;
-                world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+                longFramesLogged++;
+                world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time");
             }
+            first = false;
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;
