@@ -97,7 +97,7 @@ internal static class Windowed
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;
-                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms");
+                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
             if (last) return 0;
         }
@@ -131,6 +131,14 @@ internal static class Windowed
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
         return 0;
+    }
+
+    /// <summary>Resident memory of the process and the managed heap's share of it.</summary>
+    internal static string MemoryFigures()
+    {
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return $"resident {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MB";
     }
 
     // NOTE: a tool figure only; the game itself never reads the wall clock.
