@@ -20,6 +20,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The game's textures and sounds are painted while the window opens and the menu is built.
+        if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
     }
 
@@ -32,11 +34,15 @@ public static class Program
         GameEntry.Boot(host.World);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
+        bool startLogged = false;
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
         {
             monkey?.BeforeFrame(host.World);
             host.Step();
             memory?.Sample(host.World.Clock.Time);
+            if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
+            startLogged = true;
+            host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");
         }
         if (monkey != null) MonkeyRun.Finish(monkey, host.World, host.Step, options.Headless, memory);
         return 0;
