@@ -98,7 +98,9 @@ public sealed class AppServices : IDisposable
             if (logFile == null)
             {
                 Directory.CreateDirectory(PersistentDataPath);
-                logFile = new StreamWriter(new FileStream(Path.Combine(PersistentDataPath, "log.txt"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                string logPath = Path.Combine(PersistentDataPath, "log.txt");
+                if (!DurableFile.IsFileOrAbsent(logPath)) throw new NotAFileException(logPath + " is not a regular file");
+                logFile = new StreamWriter(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             logFile.WriteLine(level switch { LogLevel.Error => "ERROR ", LogLevel.Warning => "WARNING ", _ => "" } + message);
         }

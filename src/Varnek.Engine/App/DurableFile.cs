@@ -98,6 +98,9 @@ public static class DurableFile
         }
     }
 
+    /// <summary>True when nothing is at the path or a regular file is (no folder, pipe or device, which an open could hang on).</summary>
+    public static bool IsFileOrAbsent(string path) => !Occupied(path) || (!Directory.Exists(path) && File.Exists(path) && !IsSpecial(path));
+
     /// <summary>The file a path names once symbolic links are followed (the path itself when it is none).</summary>
     public static string FollowLinks(string path)
     {

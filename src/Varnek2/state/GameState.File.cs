@@ -51,6 +51,12 @@ public static partial class GameState
         pendingAside = null;
         lastGoodBytes = null;
         if (!DurableFile.Occupied(path)) return false;
+        if (!DurableFile.Occupied(DurableFile.FollowLinks(path)))
+        {
+            // A link to a place with no file yet (a synced folder, say): the new save goes there.
+            Debug.Log("save file is a link to a missing file; a new save is written through it: " + DurableFile.FollowLinks(path));
+            return false;
+        }
         var changes = new List<string>();
         if (!TryRead(path, changes, out var loaded, out var bytes, out string? fault))
         {

@@ -29,4 +29,21 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("tap block at end: 0", output);
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(dir, "a-file")));
     }
+
+    [Fact]
+    public void Headless_NamedPipesAtTheLogSaveAndSettings_StartsAndQuitsAtOnce()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        foreach (var name in new[] { "log.txt", "varnek2.save", "settings.json" })
+            DiskFaultTests.Sh("mkfifo", Path.Combine(data, name));
+
+        var (code, output) = DesktopProcess.Run("--headless", "--quit-after", "0.5", "--data-dir", data);
+
+        Assert.True(code == 0, "exit " + code + ": " + output);
+        Assert.Contains("log file unavailable", output);
+        Assert.Contains("save file unreadable", output);
+        Assert.Contains("settings: ", output);
+    }
 }

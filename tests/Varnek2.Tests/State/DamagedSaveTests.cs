@@ -186,6 +186,21 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void Init_LinkToAMissingFile_WritesTheNewSaveThroughTheLink()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var world = new StateWorld();
+        var target = Path.Combine(world.Host.DataPath, "not-yet.save");
+        File.CreateSymbolicLink(world.SavePath, target);
+
+        GameState.Init();
+
+        Assert.Equal(target, new FileInfo(world.SavePath).LinkTarget);
+        Assert.Equal(StandardWriter.Serialize(States.Fresh()), File.ReadAllBytes(target));
+        Assert.Empty(world.AllKeptAside);
+    }
+
+    [Fact]
     public void Save_FolderNamedLikeTheTemporaryFile_DoesNotStopTheSave()
     {
         using var world = new StateWorld();
