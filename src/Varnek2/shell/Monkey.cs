@@ -29,7 +29,8 @@ public sealed class Monkey
     private int holdFrames;
     private Vector2 dragFrom, dragStep;
     private Key heldKey;
-    private int[]? lastProgress;
+    private int[] progress = new int[PROGRESS_VALUES], lastProgress = new int[PROGRESS_VALUES];
+    private bool hasProgress;
     private int lastResets;
     private ulong digest = 1469598103934665603UL;
 
@@ -225,8 +226,11 @@ public sealed class Monkey
         {
             if (c.GameObject.ActiveInHierarchy) See(c.GameObject.Name);
         }
-        var progress = Progress();
-        if (lastProgress != null && GameState.resets == lastResets)
+        // Two buffers taken in turn: the watch allocates nothing per frame, so a soak measures the game, not the monkey.
+        (progress, lastProgress) = (lastProgress, progress);
+        bool compare = hasProgress && GameState.resets == lastResets;
+        FillProgress(progress);
+        if (compare)
         {
             for (int i = 0; i < progress.Length; i++)
             {
@@ -236,26 +240,27 @@ public sealed class Monkey
                 break;
             }
         }
-        lastProgress = progress;
+        hasProgress = true;
         lastResets = GameState.resets;
         Mix((ulong)world.Clock.FrameCount);
         Mix((ulong)ClickControl.block);
         Mix(StableHash(MoveCamera.currentCamera ?? ""));
     }
 
+    private const int PROGRESS_VALUES = (GameState.NUMOFLEVELS + 1) * (2 + GameState.CHECKLIST_LENGTH) + 1;
+
     // Level states, joker counts and checkpoint values of the chapter's levels, and the hints granted.
-    private static int[] Progress()
+    private static void FillProgress(int[] values)
     {
         var levels = GameState.state.levels;
-        var values = new List<int>();
+        int n = 0;
         for (int l = 0; l <= GameState.NUMOFLEVELS; l++)
         {
-            values.Add(levels[l].state);
-            values.Add(levels[l].jokers);
-            values.AddRange(levels[l].checkList);
+            values[n++] = levels[l].state;
+            values[n++] = levels[l].jokers;
+            for (int i = 0; i < GameState.CHECKLIST_LENGTH; i++) values[n++] = i < levels[l].checkList.Length ? levels[l].checkList[i] : 0;
         }
-        values.Add(GameState.HintCount());
-        return values.ToArray();
+        values[n] = GameState.HintCount();
     }
 
     private void See(string name)
