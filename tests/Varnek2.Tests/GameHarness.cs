@@ -42,9 +42,10 @@ internal sealed class GameHarness : IDisposable
     /// desktop program boots it. A save written by <paramref name="save"/> (a change to a fresh state) is on
     /// disk before the game starts; a given data folder is shared with earlier runs, as a player's is.
     /// </summary>
-    public static GameHarness Boot(string? dataDir = null, Action? save = null, int width = 1280, int height = 720, float frameTime = FRAME)
+    public static GameHarness Boot(string? dataDir = null, Action? save = null, int width = 1280, int height = 720, float frameTime = FRAME, Action? beforeBoot = null)
     {
         var h = new GameHarness(width, height, dataDir, frameTime);
+        beforeBoot?.Invoke();
         if (save != null)
         {
             GameState.state = GameState.NewState();
@@ -58,13 +59,14 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// An empty world whose managers tick as the entry behaviour ticks them, for <paramref name="level"/>
-    /// (its viewpoint table is built); <see cref="LoadLevelScene"/> adds the level's own scene.
+    /// (its viewpoint table is built); <see cref="LoadLevelScene"/> adds the level's own scene. With
+    /// <paramref name="tick"/> false nothing ticks the managers: for a test that calls one manager's frame step itself.
     /// </summary>
-    public static GameHarness Bare(int level = 1, int width = 1280, int height = 720, float frameTime = FRAME)
+    public static GameHarness Bare(int level = 1, int width = 1280, int height = 720, float frameTime = FRAME, bool tick = true)
     {
         var h = new GameHarness(width, height, null, frameTime);
         h.bareLevel = level;
-        new GameObject("Manager Ticker").AddComponent<ManagerTicker>().harness = h;
+        if (tick) new GameObject("Manager Ticker").AddComponent<ManagerTicker>().harness = h;
         LevelSettings.Init(level);
         return h;
     }
