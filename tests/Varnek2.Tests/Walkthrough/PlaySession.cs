@@ -6,20 +6,21 @@ using Varnek2.Nrbf;
 namespace Varnek2.Tests.Walkthrough;
 
 /// <summary>
-/// One run of the real game in a headless host: the menu scene and both levels booted the way the
+/// One run of the real game on the shared harness: the menu scene and both levels booted the way the
 /// desktop program boots them, driven only by pointer input at screen points. Several sessions may
 /// share one data folder, one after the other, the way a player quits and starts the game again.
 /// </summary>
 internal sealed class PlaySession : IDisposable
 {
+    public readonly GameHarness Game;
     public readonly HeadlessHost Host;
-    public readonly List<string> Errors = new();
+    public readonly List<string> Errors;
 
     public PlaySession(string dataDir, int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost(width, height, dataDir);
-        Host.World.App.Logged += (kind, line) => { if (kind == LogLevel.Error) Errors.Add(line); };
-        GameEntry.Boot(Host.World);
+        Game = GameHarness.Boot(dataDir, width: width, height: height, frameTime: 1f / 60f);
+        Host = Game.Host;
+        Errors = Game.Errors;
     }
 
     public string SavePath => Path.Combine(Host.DataPath, "varnek2.save");
@@ -80,5 +81,5 @@ internal sealed class PlaySession : IDisposable
 
     public static bool IsShown(GameObject? canvas) => canvas != null && canvas.ActiveInHierarchy;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -28,7 +28,8 @@ public sealed class SceneNamesTests
         var found = new HashSet<string>(StringComparer.Ordinal);
         foreach (int level in new[] { LevelScenes.LEVEL1, LevelScenes.LEVEL2 })
         {
-            using var host = new HeadlessHost(1280, 720);
+            using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
             MenuScene.Register(host.World);
             LevelScenes.Register(host.World.Scenes);
             host.World.Scenes.Load(MenuScene.BUILD_INDEX);
@@ -48,7 +49,8 @@ public sealed class SceneNamesTests
     {
         var steps = (Array)typeof(LevelSettings).GetField(table, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
         Assert.NotEmpty(steps);
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(level);
         var missing = new List<string>();
@@ -83,7 +85,8 @@ public sealed class SceneNamesTests
     [MemberData(nameof(ComposedNames))]
     public void EveryComposedName_IsInItsScene(string kind, string path, int scene)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         MenuScene.Register(host.World);
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(scene == MENU ? MenuScene.BUILD_INDEX : scene);
