@@ -32,7 +32,8 @@ internal static class Windowed
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
-        return Loop(window, world, options);
+        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
+        return Loop(window, world, options, autoplay);
     }
 
     /// <summary>Boots the game; until the game brings a camera of its own, or when asked, a test scene opens.</summary>
@@ -61,15 +62,17 @@ internal static class Windowed
         else DemoRoom.Load(world);
     }
 
-    private static int Loop(RaylibWindow window, World world, CommandLine options)
+    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         bool first = true;
         while (true)
         {
             float dt = window.BeginFrame(world);
+            // The script's taps come after the window's own input, so they stand for the player's this frame.
+            autoplay?.BeforeTick();
             world.Tick(dt);
-            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
+            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested || autoplay?.Finished == true;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
@@ -78,7 +81,7 @@ internal static class Windowed
                 first = false;
                 world.App.Log($"first frame after {SinceProcessStart():F0} ms");
             }
-            if (last) return 0;
+            if (last) return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
         }
     }
 
