@@ -18,6 +18,8 @@ internal static class Windowed
         {
             Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
             DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa, MsaaOnSoftware = options.ForceMsaa,
+            // Pictures taken for review show the scene at full size; play and benchmarks may scale it.
+            RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) ? 1f : 0f,
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
@@ -35,6 +37,8 @@ internal static class Windowed
         var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
         return Loop(window, world, options, autoplay);
     }
+
+    private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;
 
     /// <summary>Boots the game; until the game brings a camera of its own, or when asked, a test scene opens.</summary>
     private static void Start(World world, CommandLine options)
@@ -65,7 +69,7 @@ internal static class Windowed
     private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        bool first = true;
+        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
         while (true)
         {
             float dt = window.BeginFrame(world);
@@ -80,6 +84,11 @@ internal static class Windowed
             {
                 first = false;
                 world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+            }
+            if (!startLogged && GameEntry.IsStartAccepted(world))
+            {
+                startLogged = true;
+                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms");
             }
             if (last) return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
         }
