@@ -187,8 +187,11 @@ internal sealed class GameHarness : IDisposable
         Host.Tap(Host.ScreenPointOf(Utils.FindGo(path)!));
     }
 
-    /// <summary>Drags the pointer from a point by an offset in even steps, one frame each, and releases it there.</summary>
-    public void Drag(Vector2 from, Vector2 by, int steps = 8)
+    /// <summary>
+    /// Drags the pointer from a point by an offset in even steps, one frame each, and releases it there;
+    /// <paramref name="beforeRelease"/> looks at the game while the finger is still down.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 by, int steps = 8, Action? beforeRelease = null)
     {
         Host.PointerDown(from);
         Host.Step();
@@ -197,6 +200,7 @@ internal sealed class GameHarness : IDisposable
             Host.PointerMove(from + by * i / steps);
             Host.Step();
         }
+        beforeRelease?.Invoke();
         Host.PointerUp(from + by);
         Host.Step();
     }
@@ -228,6 +232,9 @@ internal sealed class GameHarness : IDisposable
     public GameObject Go(string path) => Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
 
     public bool Shown(string path) => Go(path).ActiveInHierarchy;
+
+    /// <summary>A canvas (or any object) exists and is shown.</summary>
+    public static bool IsShown(GameObject? canvas) => canvas != null && canvas.ActiveInHierarchy;
 
     /// <summary>Fails with the logged errors when the run logged any.</summary>
     public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));
