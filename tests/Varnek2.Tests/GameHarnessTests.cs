@@ -38,3 +38,42 @@ public class GameHarnessTests
         Assert.Contains(GameStatics.Fields, f => f.DeclaringType == typeof(Globals) && f.Name == nameof(Globals.elevator2State));
     }
 }
+
+/// <summary>The harness's helpers on the real game: a level start, a held item, a tap through the picking path, the save on disk.</summary>
+[Collection("Walkthrough")]
+public class GameHarnessPlayTests
+{
+    [Fact]
+    public void InTheBootedGame_HoldTapAndFlyTo_WorkThroughTheScreen()
+    {
+        using var game = GameHarness.Boot();
+        game.StartLevel(1);
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+
+        game.Hold("Crowbar");
+        Assert.True(Inventory.IsSelected("Crowbar"));
+        Assert.True(game.Shown("Canvas In Game/Inventory Select"), "no frame on the held item");
+
+        // A placeholder stop takes the tap at the keypad's screen point and flies to its viewpoint.
+        game.TapObject("Four Color Puzzle Group");
+        game.Settle();
+        Assert.Equal("Camera Four Color Puzzle", MoveCamera.currentCamera);
+
+        game.FlyTo("Camera Rusty Safe");
+        Assert.Equal("Camera Rusty Safe", MoveCamera.currentCamera);
+        Assert.Equal(GameState.UNLOCKED, game.ReadSave().levels[0].state);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TapObject_RefusesAPointWhereSomethingElseIsNearer()
+    {
+        using var game = GameHarness.Boot();
+        game.StartLevel(1);
+        game.FlyTo("Camera Rusty Safe");
+
+        // The safe's door stands between the camera and the bricks inside.
+        var e = Assert.ThrowsAny<Exception>(() => game.TapObject("Clay Brick Placeholder"));
+        Assert.Contains("would land on", e.Message);
+    }
+}
