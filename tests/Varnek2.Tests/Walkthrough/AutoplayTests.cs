@@ -48,6 +48,26 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void HoldStep_TapsTheItemsButton_AndFailsForAnItemNotCarried()
+    {
+        using var game = GameHarness.Boot(dataDir, frameTime: 1f / 60f);
+        game.StartLevel(1);
+        Inventory.Pick("Crowbar");
+        var script = new List<(string, Func<WalkSegment>?)>
+        {
+            ("Hold", Segment("Hold", WalkStep.Settle(), WalkStep.Hold("Crowbar"), WalkStep.Expect("the crowbar held", () => Inventory.IsSelected("Crowbar")))),
+            ("Hold Another", Segment("Hold Another", WalkStep.Hold("Clay Brick"))),
+        };
+        var lines = new List<string>();
+
+        int code = new WalkRunner(game.World, script, lines.Add).RunHeadless(game.Host, game.Now + 60);
+
+        Assert.Equal(1, code);
+        Assert.Contains("autoplay: Hold: hold Crowbar: passed", lines);
+        Assert.StartsWith("autoplay: FAILED at Hold Another: hold Clay Brick: Canvas In Game/Level1/Inventory Button Clay Brick is hidden", lines[^1]);
+    }
+
+    [Fact]
     public void TheOrder_NamesEverySegmentOnce_AndEndsWithEachGoal()
     {
         var names = Varnek2.Walkthrough.Order.Select(r => r.name).ToList();

@@ -103,7 +103,7 @@ public sealed class WalkRunner
 
     /// <summary>
     /// Plays the script in a headless host as fast as frames can be computed and returns the exit code;
-    /// stops after <paramref name="maxSeconds"/> game seconds at the latest.
+    /// fails when the game clock passes <paramref name="maxSeconds"/> first.
     /// </summary>
     public int RunHeadless(HeadlessHost host, float maxSeconds = 3600)
     {

@@ -42,6 +42,14 @@ public sealed record WalkStep(string Name, Func<WalkContext, IEnumerable<object?
     /// <summary>Taps a canvas button at its centre; fails when the button is hidden or another one takes the tap there.</summary>
     public static WalkStep TapButton(string path) => new("tap button " + path, ctx => TapButtonBody(ctx, path));
 
+    /// <summary>Holds an inventory item ready by tapping its button, as a player does; fails when the button is not shown.</summary>
+    public static WalkStep Hold(string item) => new("hold " + item, ctx => HoldBody(ctx, item));
+
+    /// <summary>Taps the back button.</summary>
+    public static WalkStep Back() => new("tap the back button", ctx => TapButtonBody(ctx, BACK_BUTTON));
+
+    private const string BACK_BUTTON = "Canvas In Game/Back Button";
+
     /// <summary>Drags the pointer from a screen point (fractions of the screen, 0..1, y up) by an offset in pixels, over some frames.</summary>
     public static WalkStep Drag(Vector2 from, Vector2 by, int frames = 12) =>
         new($"drag from {from} by {by}", ctx => DragBody(ctx, from, by, frames));
@@ -102,6 +110,15 @@ public sealed record WalkStep(string Name, Func<WalkContext, IEnumerable<object?
         yield return null;
         ctx.World.Input.ReleasePointer(screen);
         yield return null;
+    }
+
+    private static IEnumerable<object?> HoldBody(WalkContext ctx, string item)
+    {
+        int level = GameItems.LevelOf(item);
+        if (level == 0) throw WalkContext.Fail("no item " + item);
+        if (Inventory.IsSelected(item)) yield break;
+        foreach (var frame in TapButtonBody(ctx, "Canvas In Game/Level" + level + "/" + Inventory.BUTTON_PREFIX + item)) yield return frame;
+        if (!Inventory.IsSelected(item)) throw WalkContext.Fail(item + " is not held after a tap on its button");
     }
 
     private static IEnumerable<object?> DragBody(WalkContext ctx, Vector2 from, Vector2 by, int frames)
