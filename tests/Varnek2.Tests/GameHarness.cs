@@ -136,6 +136,27 @@ internal sealed class GameHarness : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// Plays the game's walkthrough from the title up to, not including, the named segment, so a test starts
+    /// where a player stands at that point; fails naming the segment that failed or is not written yet.
+    /// For a freshly booted game: the script begins at the title screen.
+    /// </summary>
+    public void PlayTo(string segment)
+    {
+        Assert.Contains(Varnek2.Walkthrough.Order, r => r.name == segment);
+        var rows = Varnek2.Walkthrough.Order.TakeWhile(r => r.name != segment).ToList();
+        var runner = new WalkRunner(World, rows, Log.Add);
+        Assert.True(runner.RunHeadless(Host, Now + 3600) == 0, runner.Outcome);
+    }
+
+    /// <summary>Runs walkthrough steps in this game, failing with the step that could not be done.</summary>
+    public void Play(params WalkStep[] steps)
+    {
+        var script = new (string, Func<WalkSegment>?)[] { ("test", () => new WalkSegment("test", steps)) };
+        var runner = new WalkRunner(World, script, Log.Add);
+        Assert.True(runner.RunHeadless(Host, Now + 3600) == 0, runner.Outcome);
+    }
+
     // ---- input at screen points ----
 
     /// <summary>Screen point of an object: the centre of its own collider, else its position (a canvas element's centre for UI).</summary>
