@@ -12,7 +12,7 @@ public static partial class Textures
 
     /// <summary>
     /// The instant photo hidden under the rusty door: a snapshot of the walled door round its hole (a dark
-    /// gap two courses high and one brick wide) with the loose brick just right of the hole ringed in red
+    /// gap two courses high and one brick wide) with the loose brick just left of the hole ringed in red
     /// marker and an arrow pointing at it, in a white frame with a wide lower edge. 3 : 4 upright.
     /// </summary>
     public static Texture2D HiddenPhoto(int width = 384) => Get("HiddenPhoto " + width, () =>
@@ -27,12 +27,13 @@ public static partial class Textures
             var paper = Rgb(0.93f, 0.92f, 0.88f);
             paper = Shade(paper, 0.95f + 0.05f * Fbm(u * 8, v * 8, 8, 2, 71));
             if (x < side || x > width - side || y < top || y > top + imageH) return paper;
-            // Wall centimetres: the picture spans x -35..60 and y 170 (top) .. 80 (bottom).
-            float wx = -35 + (x - side) / imageW * 95, wy = 170 - (y - top) / imageH * 90;
+            // Wall centimetres, as seen from the room (the wall's +x runs to the left): the picture spans
+            // x 60 (left) .. -35 (right) and y 170 (top) .. 80 (bottom).
+            float wx = 60 - (x - side) / imageW * 95, wy = 170 - (y - top) / imageH * 90;
             var c = WallInPhoto(wx, wy);
             float scale = imageW / 95;
             float ring = MathF.Abs(EllipseDistance(wx, wy, 27.5f, 120.8f, 19, 9.5f)) * scale - width * 0.012f;
-            float arrow = Union(Segment(wx, wy, 52, 95, 38, 110, 0) * scale - width * 0.012f,
+            float arrow = Union(Segment(wx, wy, 47, 92, 38, 110, 0) * scale - width * 0.012f,
                 Union(Segment(wx, wy, 38, 110, 45, 108, 0) * scale - width * 0.012f, Segment(wx, wy, 38, 110, 40, 103, 0) * scale - width * 0.012f));
             Pixmap.Blend(ref c, Rgb(0.9f, 0.08f, 0.06f) with { W = Math.Clamp(0.5f - Union(ring, arrow), 0, 1) * 0.95f });
             // Faded corners and a little grain, as an old print.

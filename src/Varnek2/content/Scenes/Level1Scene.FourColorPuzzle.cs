@@ -51,7 +51,7 @@ public static partial class Level1Scene
         {
             float x = (n - 1.5f) * 21;
             var lamp = kit.Shape(ClickFourColorPuzzle.LampName(n), lamps.Transform, new Vector3(x, 2, -1.5f), prism, LampMaterial(n));
-            lamp.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitX) * MathX.AngleAxis(90, Vector3.UnitY);
+            lamp.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitX) * MathX.AngleAxis(-90, Vector3.UnitY);
             kit.Shape("Triangle Lamp Mark", lamps.Transform, new Vector3(x, -9, -0.1f), Primitives.Quad(6, 6), MarkMaterial(n));
         }
     }

@@ -48,10 +48,12 @@ public static partial class Level1Scene
     private static void BuildDoorFittings(RoomKit kit, Transform t)
     {
         float top = DOOR_UNDERSIDE + DOOR_THICKNESS;
+        // Rim and panels keep patches of the door's old grey paint, so the door's build shows on the rust.
+        var paint = RoomKit.PaintedMetal(new Color(0.36f, 0.36f, 0.33f));
         foreach (var (x, z, sx, sz) in new[] { (0f, 98f, 90f, 4f), (0f, -98f, 90f, 4f), (-43f, 0f, 4f, 200f), (43f, 0f, 4f, 200f) })
-            kit.Box("Rusty Door Rim", t, new Vector3(x, top + 0.6f, z), new Vector3(sx, 1.2f, sz), kit.Rust, solid: false, tile: 60);
-        kit.Box("Rusty Door Panel", t, new Vector3(0, top + 0.4f, -48), new Vector3(66, 0.8f, 80), kit.Rust, solid: false, tile: 60);
-        kit.Box("Rusty Door Panel", t, new Vector3(0, top + 0.4f, 62), new Vector3(66, 0.8f, 46), kit.Rust, solid: false, tile: 60);
+            kit.Box("Rusty Door Rim", t, new Vector3(x, top + 0.6f, z), new Vector3(sx, 1.6f, sz), paint, solid: false, tile: 60);
+        kit.Box("Rusty Door Panel", t, new Vector3(0, top + 0.4f, -48), new Vector3(66, 0.8f, 80), paint, solid: false, tile: 60);
+        kit.Box("Rusty Door Panel", t, new Vector3(0, top + 0.4f, 62), new Vector3(66, 0.8f, 46), paint, solid: false, tile: 60);
         var knuckle = Primitives.Cylinder(2.4f, 22);
         foreach (float z in new[] { -62f, 62f })
         {
@@ -60,8 +62,8 @@ public static partial class Level1Scene
         }
         kit.Box("Rusty Door Lock Plate", t, new Vector3(34, top + 0.4f, 4), new Vector3(8, 0.8f, 22), kit.Steel, solid: false);
         kit.Box("Rusty Door Keyhole", t, new Vector3(34, top + 0.85f, -2), new Vector3(1.2f, 0.2f, 3), kit.Dark, solid: false);
-        kit.Box("Rusty Door Handle", t, new Vector3(34, top + 3.2f, 10), new Vector3(3, 1.6f, 16), kit.Steel, solid: false);
-        kit.Box("Rusty Door Handle Neck", t, new Vector3(34, top + 1.6f, 4), new Vector3(2.4f, 2.4f, 2.4f), kit.Steel, solid: false);
+        kit.Box("Rusty Door Handle", t, new Vector3(34, top + 3.6f, 12), new Vector3(4, 2.4f, 22), kit.Steel, solid: false);
+        kit.Box("Rusty Door Handle Neck", t, new Vector3(34, top + 1.6f, 3), new Vector3(3, 3.2f, 3), kit.Steel, solid: false);
     }
 
     // A brass eyepiece on the slab with a dark lens, and a lined bore through the slab to the floor below.

@@ -15,7 +15,7 @@ public static partial class Level1Scene
 
     /// <summary>
     /// The walled door on the south wall: a steel door frame filled with bricks, a hole two courses high and
-    /// one brick wide, the loose clay brick right of the hole (the one the hidden photo rings), and behind the
+    /// one brick wide, the loose clay brick beside the hole (left of it seen from the room; the one the hidden photo rings), and behind the
     /// hole, in a concrete niche, a small television on its stand. The chisel prop waits hidden in front of
     /// the brick; chisel and brick move along the local X of "Walled Door Fixing", which points into the room.
     /// </summary>
