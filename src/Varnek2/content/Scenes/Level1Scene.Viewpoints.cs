@@ -9,7 +9,7 @@ public static partial class Level1Scene
 
     /// <summary>Every viewpoint camera of level 1 and what it frames.</summary>
     public static readonly IReadOnlyList<ViewpointPlan> Viewpoints = RoomViewpoints()
-        .Concat(RoomKit.InventoryViewpoints(InventoryItems, item => item is "Screwdriver2" or "Drawer Button" ? 18 : item == "Crowbar" ? 20.536f : 20))
+        .Concat(RoomKit.InventoryViewpoints(closeUps))
         .ToArray();
 
     private static IEnumerable<ViewpointPlan> RoomViewpoints() => new ViewpointPlan[]
@@ -21,7 +21,8 @@ public static partial class Level1Scene
         new("Camera Menu To", "Four Color Puzzle Group", new Vector3(-0.2f, -0.1f, -1), 760, 55),
         new("Camera Rusty Door", "Rusty Door Group", new Vector3(0.2f, 1, -0.8f), 230),
         new("Camera Spying Glass", "Spying Glass", new Vector3(0, 1, -0.4f), 60),
-        new("Camera Spying Glass Close", "Spying Glass", new Vector3(0, 1, -0.1f), 15),
+        // From inside the peephole's bore, looking down at the photo on the floor under the door.
+        new("Camera Spying Glass Close", "Hidden Polaroid", new Vector3(0, 1, -0.02f), 12.5f),
         new("Camera Joker1", "Joker1", new Vector3(0.3f, 1, -0.5f), 40),
         new("Camera Broken Electric Box", "Broken Electric Box Group", new Vector3(0, 0, 1), 140),
         new("Camera Walled Door", "Walled Door Group", new Vector3(0.1f, 0.05f, 1), 240),
@@ -33,9 +34,9 @@ public static partial class Level1Scene
         new("Camera Four Color Puzzle", "Four Color Puzzle", new Vector3(0, 0, -1), 150),
         new("Camera Four Color Puzzle Close", "Four Color Puzzle", new Vector3(0, 0, -1), 75),
         new("Camera Four Color Puzzle Lamps", "Four Color Puzzle Lamps", new Vector3(0, -0.2f, -1), 60),
-        new("Camera Escape If You Can", "Escape If You Can Group", new Vector3(0, -0.3f, -1), 140),
+        new("Camera Escape If You Can", "Escape If You Can Group", new Vector3(0, -0.3f, -1), 130, 36),
         new("Camera Puzzle Plank1", "Puzzle Plank1 Group", new Vector3(0.1f, 0.8f, -1), 170),
-        new("Camera Puzzle Plank2", "Puzzle Plank2 Group", new Vector3(0, 1, 0.35f), 150),
+        new("Camera Puzzle Plank2", "Puzzle Plank2 Group", new Vector3(0, 1, 0.35f), 120, 42),
         new("Camera Locked Vent", "Locked Vent Group", new Vector3(-0.2f, -0.3f, -1), 130),
         new("Camera Locked Vent Close", "Vent Lid", new Vector3(0, -0.1f, -1), 55),
         new("Camera Locked Vent Exit", "Vent Exit", new Vector3(0, 0.2f, -1), 70),

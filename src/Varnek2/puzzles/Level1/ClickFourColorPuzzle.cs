@@ -8,7 +8,7 @@ namespace Varnek2;
 /// hidden round the room, one after the other. Each solved pattern turns one vent lock open and lights
 /// its triangular lamp for good; the lamp of the pattern being entered blinks.
 /// </summary>
-public sealed partial class ClickFourColorPuzzle : Clickable
+public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
 {
     /// <summary>Cell value of a button outside the current pattern (greyed, cannot be pressed).</summary>
     public const int X = 1;
@@ -215,6 +215,9 @@ public sealed partial class ClickFourColorPuzzle : Clickable
         if (placed == null) Debug.LogError("keypad: no Clay Brick1 to show in the safe");
         else placed.SetActive(true);
     }
+
+    /// <summary>The replay passes the saved number of solved patterns.</summary>
+    public void Restore(string? stage, int value) => SetSolution(value);
 
     private void LightLamp(int n, Color color)
     {

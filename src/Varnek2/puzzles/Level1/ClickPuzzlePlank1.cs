@@ -3,7 +3,7 @@ using GameUtils;
 namespace Varnek2;
 
 /// <summary>The loose board at the foot of the north wall: one tap slides it off the yellow pattern for good.</summary>
-public sealed class ClickPuzzlePlank1 : Clickable
+public sealed class ClickPuzzlePlank1 : Clickable, IRestorable
 {
     public const string VIEW = "Camera Puzzle Plank1";
     public const string PLANK = "Puzzle Plank1";
@@ -20,7 +20,7 @@ public sealed class ClickPuzzlePlank1 : Clickable
     protected override void OnTap()
     {
         if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.5f);
-        else if (At(VIEW) && Tapped(PLANK) && Globals.plank1State == "closed")
+        else if (At(VIEW) && Tapped(PLANK) && Globals.plank1State == StateWords.CLOSED)
         {
             Utils.PlayEffect("Sounds/Plank Slip Long");
             MoveObject.MoveRelX(PLANK, SLIDE, 2, "easeInOutQuad", slid);
@@ -29,7 +29,7 @@ public sealed class ClickPuzzlePlank1 : Clickable
 
     private static void OnSlid()
     {
-        Globals.plank1State = "open";
+        Globals.plank1State = StateWords.OPEN;
         Milestone(0, CHECK_ENTRY);
     }
 
@@ -37,6 +37,9 @@ public sealed class ClickPuzzlePlank1 : Clickable
     public void SetSolution()
     {
         MoveObject.MoveRelX(PLANK, SLIDE, 0);
-        Globals.plank1State = "open";
+        Globals.plank1State = StateWords.OPEN;
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

@@ -6,7 +6,7 @@ namespace Varnek2;
 /// Five loose floor boards, each sliding through three positions; the painted pieces on them join into
 /// the green pattern only when every board stands where it must.
 /// </summary>
-public sealed class ClickPuzzlePlank2 : Clickable
+public sealed class ClickPuzzlePlank2 : Clickable, IRestorable
 {
     public const int PLANKS = 5;
     public const string VIEW = "Camera Puzzle Plank2";
@@ -44,7 +44,7 @@ public sealed class ClickPuzzlePlank2 : Clickable
     protected override void OnTap()
     {
         if (At(CAMERA_CENTER)) { FlyTo(VIEW, 1.5f); return; }
-        if (!At(VIEW) || Globals.plank2State != "unsolved") return;
+        if (!At(VIEW) || Globals.plank2State != StateWords.UNSOLVED) return;
         for (int k = 0; k < PLANKS; k++)
         {
             if (!FindClicked.find(plankNames[k], GROUP)) continue;
@@ -65,7 +65,7 @@ public sealed class ClickPuzzlePlank2 : Clickable
     private void OnSlid()
     {
         if (!CheckSolution()) return;
-        Globals.plank2State = "solved";
+        Globals.plank2State = StateWords.SOLVED;
         Milestone(0, CHECK_ENTRY);
     }
 
@@ -80,11 +80,14 @@ public sealed class ClickPuzzlePlank2 : Clickable
     /// <summary>Continues with the boards laid out in the solved pattern; taps on them do nothing from then on.</summary>
     public void SetSolution()
     {
-        Globals.plank2State = "solved";
+        Globals.plank2State = StateWords.SOLVED;
         for (int k = 0; k < PLANKS; k++)
         {
             int p = plankSolution[k] == -1 ? 0 : plankSolution[k];
             MoveObject.Move(plankNames[k], plankAxes[k], 0, plankOffsets[k, p], 0);
         }
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

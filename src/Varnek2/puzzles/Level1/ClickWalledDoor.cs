@@ -8,7 +8,7 @@ namespace Varnek2;
 /// The bricked-up door: through a hole in it a small television flashes a Morse code between bursts of
 /// static, and one loose brick beside the hole comes out with the chisel.
 /// </summary>
-public sealed partial class ClickWalledDoor : Clickable
+public sealed partial class ClickWalledDoor : Clickable, IRestorable
 {
     public const string VIEW = "Camera Walled Door";
     public const string HOLE_VIEW = "Camera Walled Door Hole";
@@ -126,4 +126,7 @@ public sealed partial class ClickWalledDoor : Clickable
         Utils.FindGo(CHISEL_PROP)?.SetActive(false);
         Inventory.Pick(BRICK);
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }
