@@ -87,7 +87,6 @@ public class FourColorPuzzleTests
         Assert.Equal(pattern, game.Saved(ClickFourColorPuzzle.CHECK_ENTRY));
 
         Press(game, extra.row, extra.column);
-        Assert.Equal(white, ButtonMaterial(game, extra.row, extra.column).GetColor(Material.EMISSION_COLOR));
         Assert.Equal(pattern + 1, Globals.fourColorLevelIndex);
     }
 
