@@ -54,18 +54,24 @@ public sealed partial class ClickWalledDoor : Clickable, IRestorable
     /// <summary>The signal of the broadcast that is on at a game time, or -1 in a gap or the static.</summary>
     public int CheckSignal(float elapsed)
     {
-        float e = elapsed % loopDuration;
-        if (e < 0) e += loopDuration;
-        float sum = 0;
+        // NOTE: the edges are compared on a 0.1 ms grid: summed in floats, 0.2 + 0.4 + 0.8 lands a hair above
+        // 1.4, and a time of 1.4 s would still count as signal 1 instead of the gap after it.
+        long loop = Ticks(loopDuration);
+        if (loop <= 0) return -1;
+        long e = Ticks(elapsed) % loop;
+        if (e < 0) e += loop;
+        long sum = 0;
         for (int i = 0; i < morseSolution.Length; i++)
         {
-            sum += morseSolution[i] ? taDuration : tiDuration;
+            sum += Ticks(morseSolution[i] ? taDuration : tiDuration);
             if (e < sum) return i;
-            sum += pauseDuration;
+            sum += Ticks(pauseDuration);
             if (e < sum) return -1;
         }
         return -1;
     }
+
+    private static long Ticks(float seconds) => (long)Math.Round(seconds * 10000.0);
 
     /// <summary>True when the six signals given match the television's code.</summary>
     public bool CheckSolution(bool[]? currentMorse)
