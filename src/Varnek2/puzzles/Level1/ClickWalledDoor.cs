@@ -114,7 +114,7 @@ public sealed partial class ClickWalledDoor : Clickable, IRestorable
             return;
         }
         if (!At(HOLE_VIEW) || !Tapped("Walled Door Hole")) return;
-        if (Holding(CHISEL)) FlyTo(FIXING_VIEW, 1, chiselStart);
+        if (Holding(CHISEL)) StartChisel();
         else if (!Inventory.Used(CHISEL)) Wiggle();
     }
 
