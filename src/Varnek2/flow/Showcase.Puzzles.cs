@@ -7,8 +7,8 @@ namespace Varnek2;
 public static partial class Showcase
 {
     // Level 1 puzzles caught mid-play: part of the red pattern pressed with one wrong button and the
-    // first lock open, the loose board slid aside, the five boards solved, the photo through the peephole, the chisel at the brick.
-    private static readonly string[] puzzleVisits = { "keypad", "plank", "boards", "peephole", "brick" };
+    // first lock open, two of the vent locks turned open, the loose board slid aside, the five boards solved, the photo through the peephole, the chisel at the brick.
+    private static readonly string[] puzzleVisits = { "keypad", "locks", "plank", "boards", "peephole", "brick" };
 
     private static IEnumerator PuzzleVisit(string name)
     {
@@ -26,6 +26,10 @@ public static partial class Showcase
                     yield return new WaitSeconds(0.25f);
                 }
                 MoveObject.RotateRelX(ClickFourColorPuzzle.LockName(0), 180, 0);
+                break;
+            case "locks":
+                Utils.FindGo("Four Color Puzzle Group")?.GetComponent<ClickFourColorPuzzle>()?.SetSolution(2);
+                MoveCamera.Start("Camera Locked Vent", 0);
                 break;
             case "plank":
                 Utils.FindGo("Puzzle Plank1 Group")?.GetComponent<ClickPuzzlePlank1>()?.SetSolution();
