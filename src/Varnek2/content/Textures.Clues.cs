@@ -57,7 +57,7 @@ public static partial class Textures
         p.Fill((u, v) =>
         {
             float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
-            float t = 0.42f * (0.8f + 0.2f * Smoothstep(0, 0.12f, edge)) * (0.96f + 0.04f * Fbm(u * 6, v * 6, 6, 2, 62));
+            float t = 0.55f * (0.8f + 0.2f * Smoothstep(0, 0.12f, edge)) * (0.96f + 0.04f * Fbm(u * 6, v * 6, 6, 2, 62));
             return Rgb(t, t, t * 0.98f);
         });
         return p.ToTexture("Button Face", repeat: false);
