@@ -30,10 +30,14 @@ public static partial class Level1Scene
         BuildDoorFittings(kit, t);
         BuildPeephole(kit, t);
         var photo = kit.Box("Hidden Polaroid", t, new Vector3(peephole.X, 0.2f, peephole.Z), new Vector3(9, 0.3f, 12), kit.White);
-        FloorDecal(kit.Shape("Hidden Polaroid Print", photo.Transform, new Vector3(0, 0.17f, 0), Primitives.Quad(9, 12), new Material("Hidden Polaroid") { MainTexture = Textures.HiddenPhoto(), Smoothness = 0.5f }));
+        FloorDecal(kit.Shape("Hidden Polaroid Print", photo.Transform, new Vector3(0, 0.17f, 0), Primitives.Quad(9, 12), PhotoMaterial()));
         kit.Box("Joker1", t, new Vector3(62, 0.3f, -60), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
         return door;
     }
+
+    // NOTE: the door shades the photo from every lamp; unlit, the print shows as if in the light that falls
+    // through the peephole, so the ringed brick reads from the close-up.
+    private static Material PhotoMaterial() => new("Hidden Polaroid") { MainTexture = Textures.HiddenPhoto(), Unlit = true };
 
     // The slab in four pieces round a square hole for the peephole; every piece is "Rusty Door".
     private static void BuildDoorSlab(RoomKit kit, Transform t)
