@@ -35,11 +35,11 @@ public static partial class Textures
             }
             if (y > h * 0.86f && y < h * 0.9f && x > margin && x < w - margin) c = ink;
             // Station numbers over the long ticks.
-            float glyph = h * 0.05f;
+            float glyph = h * 0.026f;
             for (int i = 0; i < stations.Length; i++)
             {
                 float cx = margin + i * 4 * step;
-                if (TextAt(stations[i], x - cx, y - h * 0.12f, glyph)) c = ink;
+                if (TextAt(stations[i], x - cx, y - h * 0.16f, glyph)) c = ink;
             }
             // The needle.
             if (MathF.Abs(x - w * 0.58f) < 2.2f && y > h * 0.06f && y < h * 0.94f) c = red;

@@ -63,13 +63,44 @@ internal static class Level1Props
     /// </summary>
     public static Mesh Chisel(float length)
     {
-        float wedge = length * 0.2f, body = length - wedge;
+        float wedge = length * 0.16f, body = length - wedge;
         float top = length / 2;
         return Primitives.Merge("Chisel",
-            new MeshPart(Paint(Primitives.Cylinder(1.0f, body, 8), steel), Primitives.Placement(new Vector3(0, top - body / 2, 0))),
-            new MeshPart(Paint(Primitives.Cylinder(1.25f, 0.8f, 8), darkSteel), Primitives.Placement(new Vector3(0, top - 0.4f, 0))),
-            new MeshPart(Paint(Primitives.Cylinder(2.1f, body * 0.45f, 14), guardRed), Primitives.Placement(new Vector3(0, top - body * 0.3f, 0))),
-            new MeshPart(Paint(Primitives.Cone(1.0f, wedge, 4), steel), Primitives.Placement(new Vector3(0, -top + wedge / 2, 0), MathX.AngleAxis(180, Vector3.UnitX) * MathX.AngleAxis(45, Vector3.UnitY), new Vector3(1.4f, 1, 0.45f))));
+            new MeshPart(Paint(Primitives.Cylinder(0.85f, body, 8), steel), Primitives.Placement(new Vector3(0, top - body / 2, 0))),
+            new MeshPart(Paint(Primitives.Cylinder(1.05f, 0.7f, 8), darkSteel), Primitives.Placement(new Vector3(0, top - 0.35f, 0))),
+            new MeshPart(Paint(Primitives.Cylinder(1.5f, body * 0.38f, 14), guardRed), Primitives.Placement(new Vector3(0, top - 1.2f - body * 0.19f, 0))),
+            new MeshPart(Paint(Wedge(1.7f, 1.2f, wedge), steel), Primitives.Placement(new Vector3(0, -top + wedge, 0))));
+    }
+
+    /// <summary>
+    /// A chisel's ground edge: from a rectangle of width by thickness at y = 0 it narrows to a straight
+    /// edge as wide at y = -height; flat faces, clockwise seen from outside.
+    /// </summary>
+    public static Mesh Wedge(float width, float thickness, float height)
+    {
+        float w = width / 2, d = thickness / 2;
+        var a = new Vector3(-w, 0, -d); var b = new Vector3(w, 0, -d); var c = new Vector3(w, 0, d); var e = new Vector3(-w, 0, d);
+        var p = new Vector3(-w, -height, 0); var q = new Vector3(w, -height, 0);
+        var faces = new[]
+        {
+            new[] { a, b, q, p },   // front slope (-Z)
+            new[] { c, e, p, q },   // back slope (+Z)
+            new[] { e, a, p },      // left end
+            new[] { b, c, q },      // right end
+            new[] { a, e, c, b },   // top
+        };
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var f in faces)
+        {
+            int start = vertices.Count;
+            vertices.AddRange(f);
+            for (int k = 1; k + 1 < f.Length; k++) triangles.AddRange(new[] { start, start + k, start + k + 1 });
+        }
+        var mesh = new Mesh("Wedge") { Vertices = vertices.ToArray(), Uv = new Vector2[vertices.Count], Triangles = triangles.ToArray() };
+        mesh.RecalculateNormals();
+        mesh.MarkChanged();
+        return mesh;
     }
 
     /// <summary>A copy of a mesh with every vertex in one colour.</summary>

@@ -39,14 +39,14 @@ public sealed class ClickBrokenElectricBox : Clickable, IRestorable
     protected override void OnTap()
     {
         if (At(CAMERA_CENTER)) FlyTo(CAMERA_BROKEN_ELECTRIC_BOX, 1.5f);
-        else if (Globals.brokenElectricBoxState == "closed" && At(CAMERA_BROKEN_ELECTRIC_BOX) && Tapped(COVER))
+        else if (Globals.brokenElectricBoxState == StateWords.CLOSED && At(CAMERA_BROKEN_ELECTRIC_BOX) && Tapped(COVER))
         {
             if (!Holding(SCREWDRIVER)) { Say("A tool is needed to open the cover"); return; }
             Utils.FindGo(USED_SCREWDRIVER2)?.SetActive(true);
             Inventory.Use(SCREWDRIVER);
             Unscrew();
         }
-        else if (Globals.brokenElectricBoxState == "open" && At(CAMERA_BROKEN_ELECTRIC_BOX) && TappedNearest(COLDSET))
+        else if (Globals.brokenElectricBoxState == StateWords.OPEN && At(CAMERA_BROKEN_ELECTRIC_BOX) && TappedNearest(COLDSET))
         {
             Inventory.Pick(COLDSET);
             Milestone(LEVEL, CHISEL_ENTRY);
@@ -69,7 +69,7 @@ public sealed class ClickBrokenElectricBox : Clickable, IRestorable
                     MoveObject.Rotate(COVER, MoveObject.ROTX, 65, -25, 0.5f, MoveObject.LOCAL, () =>
                     {
                         Utils.PlayEffect("Sounds/Screech");
-                        MoveObject.Rotate(COVER, MoveObject.ROTX, 40, 5, 0.4f, MoveObject.LOCAL, () => Globals.brokenElectricBoxState = "open");
+                        MoveObject.Rotate(COVER, MoveObject.ROTX, 40, 5, 0.4f, MoveObject.LOCAL, () => Globals.brokenElectricBoxState = StateWords.OPEN);
                     });
                 });
             });
@@ -78,7 +78,7 @@ public sealed class ClickBrokenElectricBox : Clickable, IRestorable
     /// <summary>The cover stands open and the chisel is held, as after it was taken.</summary>
     public void SetSolution()
     {
-        Globals.brokenElectricBoxState = "open";
+        Globals.brokenElectricBoxState = StateWords.OPEN;
         Inventory.Use(SCREWDRIVER);
         Inventory.Pick(COLDSET);
         MoveObject.Rotate(COVER, MoveObject.ROTX, COVER_OPEN, 0, 0);

@@ -58,14 +58,14 @@ public sealed class ClickLockedVent : Clickable, IRestorable
                 return;
             }
         bool exit = At(CAMERA_LOCKED_VENT) && Tapped("Vent Exit") && AllLocksOpen;
-        if (exit && Globals.lockedVentState == "open")
+        if (exit && Globals.lockedVentState == StateWords.OPEN)
         {
             Utils.CrossFadeMusic("Sounds/Vent Exit", 1);
             FlyTo("Camera Locked Vent Exit", 5, CrawlOut);
         }
-        else if (exit && !Holding("Crowbar") && Globals.lockedVentState == "closed")
+        else if (exit && !Holding("Crowbar") && Globals.lockedVentState == StateWords.CLOSED)
             Say("Still not opening, it needs more force.");
-        else if (At(CAMERA_LOCKED_VENT) && Holding("Crowbar") && AllLocksOpen && Globals.lockedVentState == "closed")
+        else if (At(CAMERA_LOCKED_VENT) && Holding("Crowbar") && AllLocksOpen && Globals.lockedVentState == StateWords.CLOSED)
             FlyTo(CAMERA_LOCKED_VENT_CLOSE, 1.5f, TearLid);
     }
 
@@ -87,7 +87,7 @@ public sealed class ClickLockedVent : Clickable, IRestorable
                         {
                             Utils.FindGo(USED_CROWBAR2)?.SetActive(false);
                             FlyTo(CAMERA_LOCKED_VENT, 1.5f);
-                            Globals.lockedVentState = "open";
+                            Globals.lockedVentState = StateWords.OPEN;
                             Milestone(LEVEL, VENT_ENTRY);
                         }));
                 }));
@@ -117,7 +117,7 @@ public sealed class ClickLockedVent : Clickable, IRestorable
         MoveObject.Rotate(VENT_LID, MoveObject.ROTX, 0, LID_OPEN, 0);
         Utils.FindGo(USED_CROWBAR2)?.SetActive(false);
         Inventory.Use("Crowbar");
-        Globals.lockedVentState = "open";
+        Globals.lockedVentState = StateWords.OPEN;
     }
 
     /// <inheritdoc/>

@@ -54,7 +54,7 @@ public sealed class ClickMorseKeypad : Clickable, IRestorable
     {
         if (At(CAMERA_CENTER)) FlyTo(CAMERA_MORSE_KEYPAD, 1.5f);
         else if (At(CAMERA_MORSE_KEYPAD) && Tapped("Morse Keypad Body")) FlyTo(CAMERA_MORSE_KEYPAD_CLOSE, 1);
-        else if (At(CAMERA_MORSE_KEYPAD) && Globals.morseState == "open" && Tapped(CROWBAR))
+        else if (At(CAMERA_MORSE_KEYPAD) && Globals.morseState == StateWords.OPEN && Tapped(CROWBAR))
         {
             Inventory.Pick(CROWBAR);
             Milestone(LEVEL, CROWBAR_ENTRY);
@@ -70,7 +70,7 @@ public sealed class ClickMorseKeypad : Clickable, IRestorable
 
     // Until the drawer is open and the card taken, the keys still take presses.
     private static bool ButtonsLive() =>
-        At(CAMERA_MORSE_KEYPAD_CLOSE) && (Globals.morseState == "locked" || GameState.GetCheckListItem(LEVEL, JOKER3_ENTRY) == 0);
+        At(CAMERA_MORSE_KEYPAD_CLOSE) && (Globals.morseState == StateWords.LOCKED || GameState.GetCheckListItem(LEVEL, JOKER3_ENTRY) == 0);
 
     private void Press(string button, string sound, bool morse)
     {
@@ -102,7 +102,7 @@ public sealed class ClickMorseKeypad : Clickable, IRestorable
     private static void OpenDrawer()
     {
         Utils.PlayEffect("Sounds/Circular Drawer Opens");
-        Globals.morseState = "open";
+        Globals.morseState = StateWords.OPEN;
         Milestone(LEVEL, DRAWER_ENTRY);
         MoveObject.RotateRelY(CIRCULAR_DRAWER, 180, 2.5f);
     }
@@ -118,7 +118,7 @@ public sealed class ClickMorseKeypad : Clickable, IRestorable
     public void SetSolution()
     {
         MoveObject.RotateRelY(CIRCULAR_DRAWER, 180, 0);
-        Globals.morseState = "open";
+        Globals.morseState = StateWords.OPEN;
     }
 
     /// <inheritdoc/>

@@ -105,9 +105,9 @@ public sealed class ClickRadio : Clickable
     protected override void Update()
     {
         float t = Time.Now;
-        if (Globals.tutorialState == "step1" && infoIcon != null)
+        if (Globals.tutorialState == StateWords.STEP1 && infoIcon != null)
             infoIcon.Transform.LocalPosition = infoIconOrig + new Vector3(0, MathF.Abs(MathF.Sin(4 * t)) * 10, 0);
-        if (Globals.tutorialState != "done") return;
+        if (Globals.tutorialState != StateWords.DONE) return;
 
         int s = CheckSignal(t);
         if (s == -1)
@@ -128,21 +128,21 @@ public sealed class ClickRadio : Clickable
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (At(CAMERA_CENTER) && Globals.tutorialState == "step1")
+        if (At(CAMERA_CENTER) && Globals.tutorialState == StateWords.STEP1)
         {
             MoveObject.FadeOutObject(infoIcon, 0, 1.5f, null);
             FlyTo(CAMERA_RADIO, 2.5f, () => controllerTutorial?.FadeIn("TAP OBJECT TO PICK IT UP", 0, 0));
         }
-        else if (At(CAMERA_CENTER) && Globals.tutorialState == "done")
+        else if (At(CAMERA_CENTER) && Globals.tutorialState == StateWords.DONE)
             FlyTo(CAMERA_RADIO2, 1.5f);
         else if (At(CAMERA_RADIO2) && Tapped(DRAWER_BUTTON))
             Inventory.Pick(DRAWER_BUTTON);
         else if (At(CAMERA_RADIO) && Tapped(DRAWER_BUTTON))
         {
             Inventory.Pick(DRAWER_BUTTON);
-            if (Globals.tutorialState == "step1")
+            if (Globals.tutorialState == StateWords.STEP1)
             {
-                Globals.tutorialState = "step2";
+                Globals.tutorialState = StateWords.STEP2;
                 Utils.FindGo("Info Icon1")?.SetActive(false);
                 Utils.FindGo("Info Icon2")?.SetActive(true);
                 controllerTutorial?.FadeOut(null);

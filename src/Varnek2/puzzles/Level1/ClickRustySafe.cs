@@ -73,7 +73,7 @@ public sealed class ClickRustySafe : Clickable, IRestorable
         if (At(CAMERA_CENTER, CAMERA_RUSTY_SAFE) && Tapped("Rusty Safe Top")) FlyTo("Camera Rusty Safe Top", 1.5f);
         else if (At(CAMERA_CENTER)) FlyTo(CAMERA_RUSTY_SAFE, 1.5f);
         else if (BrickPlacementAt(CAMERA_RUSTY_SAFE_HINT_ZOOM)) PlaceBrick();
-        else if (At(CAMERA_RUSTY_SAFE) && Globals.rustySafeState == "stuck" && Tapped(DOOR))
+        else if (At(CAMERA_RUSTY_SAFE) && Globals.rustySafeState == StateWords.STUCK && Tapped(DOOR))
         {
             if (Holding("Crowbar")) FlyTo(CAMERA_RUSTY_SAFE_OPEN, 1.5f, ForceDoor);
             else
@@ -89,7 +89,7 @@ public sealed class ClickRustySafe : Clickable, IRestorable
     }
 
     private static bool BrickPlacementAt(string viewpoint) =>
-        At(viewpoint) && Globals.rustySafeState == "open" && Tapped(PLACEHOLDER) && Holding("Clay Brick");
+        At(viewpoint) && Globals.rustySafeState == StateWords.OPEN && Tapped(PLACEHOLDER) && Holding("Clay Brick");
 
     private static void PlaceBrick()
     {
@@ -121,7 +121,7 @@ public sealed class ClickRustySafe : Clickable, IRestorable
 
     private void DoorOpened()
     {
-        Globals.rustySafeState = "open";
+        Globals.rustySafeState = StateWords.OPEN;
         SetDoorCollider(false);
         FlyTo(CAMERA_RUSTY_SAFE, 1.5f);
         Milestone(LEVEL, SAFE_ENTRY);
@@ -136,7 +136,7 @@ public sealed class ClickRustySafe : Clickable, IRestorable
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!At(CAMERA_RUSTY_SAFE) || Globals.rustySafeState != "open") return;
+        if (!At(CAMERA_RUSTY_SAFE) || Globals.rustySafeState != StateWords.OPEN) return;
         if (mainCamera == null || hintPoint == null) return;
         float d = System.Numerics.Vector3.Distance(mainCamera.Position, hintPoint.Position);
         if (d < HINT_NEAR && !hintDone)
@@ -151,7 +151,7 @@ public sealed class ClickRustySafe : Clickable, IRestorable
     public void SetSolution()
     {
         MoveObject.Rotate(DOOR, MoveObject.ROTZ, Closed, -doorDelta, 0);
-        Globals.rustySafeState = "open";
+        Globals.rustySafeState = StateWords.OPEN;
         SetDoorCollider(false);
     }
 
