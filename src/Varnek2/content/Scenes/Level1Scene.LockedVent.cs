@@ -31,7 +31,7 @@ public static partial class Level1Scene
         // cut flush left a crack along which the daylight at the far end of the duct showed as a bright line.
         var lid = kit.Empty("Vent Lid", t, new Vector3(0, 38, -2));
         var l = lid.Transform;
-        kit.Box("Vent Lid Plate", l, new Vector3(0, -38, 0), new Vector3(96, 76, 3), kit.Metal, solid: false, tile: 40);
+        kit.Box("Vent Lid Plate", l, new Vector3(0, -38, 0), new Vector3(96, 76, 3), kit.Metal, tile: 40);
         for (int i = 0; i < 7; i++)
         {
             var slat = kit.Box("Vent Lid Louvre", l, new Vector3(0, -12 - i * 8, -2.2f), new Vector3(70, 5, 0.8f), frameSteel, solid: false);

@@ -61,13 +61,15 @@ public static partial class Level1Scene
         // along its local Z bring it into the gap and the turn about Y levers it.
         var bar = kit.Empty("Used Crowbar Frame", t, new Vector3(-49, 78, 53));
         bar.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY) * MathX.AngleAxis(-8, Vector3.UnitX);
-        var used = kit.Empty("Used Crowbar", bar.Transform, Vector3.Zero);
+        // At rest (hidden) it lies inside the safe, so it leaves the safe's outline as it is.
+        var used = kit.Empty("Used Crowbar", bar.Transform, new Vector3(0, 0, 56));
         kit.Shape("Used Crowbar Bar", used.Transform, new Vector3(0, 0, -28), Level1Props.Crowbar(56), Level1Props.ToolMaterial);
         used.SetActive(false);
 
         // The point on the orbit of "Camera Rusty Safe" (135 about the safe's centre) straight out from
         // the open door: reaching it while looking around means looking into the safe, and zooms in.
-        kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0));
+        // A camera object like the viewpoints, though it never renders: it only marks the spot.
+        kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0)).AddComponent<Camera>().Enabled = false;
         kit.Box("Joker2", t, new Vector3(0, 132.6f, 25), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0)
             .Transform.LocalRotation = MathX.AngleAxis(20, Vector3.UnitY);
         return safe;
@@ -161,14 +163,21 @@ public static partial class Level1Scene
                 {
                     kit.Box("Rusty Safe Gap", bricks.Transform, at + new Vector3(3.2f, 0, 0), new Vector3(1, cell - 1, cell - 1), kit.Dark, solid: false);
                     kit.Box("Clay Brick Placeholder", bricks.Transform, at, new Vector3(depth, cell, cell), kit.Dark).GetComponent<MeshRenderer>()!.Enabled = false;
-                    kit.Box("Clay Brick1", bricks.Transform, at, new Vector3(depth, cell - 1.2f, cell - 1.2f), blue, solid: false, tile: 0).SetActive(false);
+                    var placed = kit.Box("Clay Brick1", bricks.Transform, at, new Vector3(depth, cell - 1.2f, cell - 1.2f), kit.ClayBrick, solid: false, tile: 0);
+                    PaintFace(kit, placed.Transform, depth, cell, blue);
+                    placed.SetActive(false);
                     continue;
                 }
                 bool greyed = bluePattern[row, col] == '-';
-                kit.Box(marked ? "Safe Brick Blue" : greyed ? "Safe Block" : "Safe Brick", bricks.Transform, at, new Vector3(depth, cell - 1.2f, cell - 1.2f),
-                    marked ? blue : greyed ? grey : kit.ClayBrick, solid: false, tile: 0);
+                var brick = kit.Box(marked ? "Safe Brick Blue" : greyed ? "Safe Block" : "Safe Brick", bricks.Transform, at, new Vector3(depth, cell - 1.2f, cell - 1.2f),
+                    greyed ? grey : kit.ClayBrick, solid: false, tile: 0);
+                if (marked) PaintFace(kit, brick.Transform, depth, cell, blue);
             }
     }
+
+    // The blue bricks are clay bricks with their front face painted.
+    private static void PaintFace(RoomKit kit, Transform brick, float depth, float cell, Material paint) =>
+        kit.Box("Safe Brick Paint", brick, new Vector3(-depth / 2 - 0.1f, 0, 0), new Vector3(0.2f, cell - 1.6f, cell - 1.6f), paint, solid: false);
 
     private static char[,] Cells(params string[] rows)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -65,8 +66,8 @@ public static partial class Level1Scene
         {
             case "Crowbar":
                 // The tools lie across the view, tilted a little, so their whole shape shows.
-                kit.Shape("Crowbar Model", at, Vector3.Zero, Level1Props.Crowbar(24), Level1Props.ToolMaterial)
-                    .Transform.LocalRotation = MathX.AngleAxis(20, Vector3.UnitZ) * MathX.AngleAxis(90, Vector3.UnitY);
+                var acrossX = Primitives.Merge("Crowbar", new MeshPart(Level1Props.Crowbar(24), Primitives.Placement(Vector3.Zero, MathX.AngleAxis(90, Vector3.UnitY), Vector3.One)));
+                kit.Shape("Crowbar Model", at, Vector3.Zero, acrossX, Level1Props.ToolMaterial).Transform.LocalRotation = MathX.AngleAxis(20, Vector3.UnitZ);
                 break;
             case "Clay Brick":
                 kit.Box("Clay Brick Model", at, Vector3.Zero, new Vector3(14, 7, 9), kit.ClayBrick, tile: 0);
