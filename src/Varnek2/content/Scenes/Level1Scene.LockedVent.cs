@@ -38,8 +38,9 @@ public static partial class Level1Scene
             slat.Transform.LocalRotation = MathX.AngleAxis(-30, Vector3.UnitX);
             kit.Box("Vent Lid Slot", l, new Vector3(0, -12.5f - i * 8, -1.6f), new Vector3(70, 3.5f, 0.2f), kit.Dark, solid: false);
         }
-        for (int i = 0; i < 4; i++)
-            kit.Box("Vent Lock" + i, l, new Vector3(i % 2 == 0 ? -40 : 40, i < 2 ? -10 : -66, -3), new Vector3(8, 8, 4), kit.Paint("Lock", patternColors[i]));
+        // The locks ride on the lid: this space stands where the vent's own does while the lid is shut.
+        var lidSpace = kit.Empty("Vent Lid Space", l, new Vector3(0, -38, 2));
+        BuildVentLocks(kit, lidSpace.Transform);
 
         // The crowbar prop: its frame is turned so that the pivot's moves run into the gap under the lid,
         // and the pivot stands where the bar's tip is; the bar starts a little way back in the room.
