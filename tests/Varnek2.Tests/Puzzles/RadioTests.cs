@@ -8,21 +8,6 @@ namespace Varnek2.Tests.Puzzles;
 [Collection("Walkthrough")]
 public sealed class RadioTests
 {
-    // Looks round from the room's centre until the radio is in view, as a drag would.
-    private static void FaceTheRadio(GameHarness game)
-    {
-        foreach (float pan in new[] { -72f, 72f })
-        {
-            // Leaving the centre stores the view it leaves, so the turned view is stored once away from it.
-            game.FlyTo("Camera Menu To");
-            LevelSettings.RecalculateAngles("Camera Center", pan, 0);
-            game.FlyTo("Camera Center");
-            var p = game.World.MainCamera!.WorldToScreenPoint(game.Go("Radio").Transform.Position);
-            if (p.Z > 0 && p.X is > 100 and < 1180 && p.Y is > 100 and < 620) return;
-        }
-        Assert.Fail("the radio is not in view from the room's centre");
-    }
-
     private static bool LampLit => Utils.FindGo(ClickRadio.GREEN_LED)!.GetComponent<Renderer>()!.Material.IsKeywordEnabled(Material.EMISSION);
 
     private static bool Sounding(string sound) => Utils.FindGo(sound)!.GetComponent<AudioSource>()!.IsPlaying;
@@ -35,7 +20,7 @@ public sealed class RadioTests
         using var game = Level1Play.Start();
         Assert.Equal(StateWords.STEP1, Globals.tutorialState);
         Assert.True(game.Shown("Info Icon1"));
-        FaceTheRadio(game);
+        game.LookFromTheCentreAt("Radio Group");
 
         game.TapAndSettle("Radio Group");
         Assert.Equal(ClickRadio.CAMERA_RADIO, MoveCamera.currentCamera);
@@ -58,7 +43,7 @@ public sealed class RadioTests
     {
         using var game = Level1Play.Start();
         Globals.tutorialState = StateWords.DONE;
-        FaceTheRadio(game);
+        game.LookFromTheCentreAt("Radio Group");
         game.TapAndSettle("Radio Group");
         Assert.Equal(ClickRadio.CAMERA_RADIO2, MoveCamera.currentCamera);
         game.AssertNoErrors();

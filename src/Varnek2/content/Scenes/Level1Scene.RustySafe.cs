@@ -33,12 +33,11 @@ public static partial class Level1Scene
     /// The heavy rusty safe by the east wall, its front towards the room (local -X): riveted walls on a
     /// plinth, a thick door on two barrel hinges with a combination dial, a three-spoke handle wheel and a
     /// maker's plate; inside, an 8 × 8 wall of brick ends in which the blue-painted bricks stand out as the
-    /// blue pattern, one of them missing; "Joker2" lies on the top.
+    /// blue pattern, one of them missing; "Joker2" is jammed in the door's seam.
     /// </summary>
     internal static GameObject BuildRustySafe(RoomKit kit)
     {
-        // The collider stops just under the top face, so the card on top takes its own taps.
-        var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(0, 67, 0), new Vector3(96, 134, 116));
+        var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(0, 66, 0), new Vector3(96, 132, 116));
         var t = safe.Transform;
         var darkSteel = RoomKit.PaintedMetal(new Color(0.16f, 0.15f, 0.14f));
         kit.Box("Rusty Safe Plinth", t, new Vector3(2, 4, 0), new Vector3(84, 8, 104), darkSteel, solid: false);
@@ -70,8 +69,10 @@ public static partial class Level1Scene
         // the open door: reaching it while looking around means looking into the safe, and zooms in.
         // A camera object like the viewpoints, though it never renders: it only marks the spot.
         kit.Empty("Camera Rusty Safe Hint", t, new Vector3(-RUSTY_SAFE_ORBIT, 67, 0)).AddComponent<Camera>().Enabled = false;
-        kit.Box("Joker2", t, new Vector3(0, 132.6f, 25), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0)
-            .Transform.LocalRotation = MathX.AngleAxis(20, Vector3.UnitY);
+        // The second card, jammed in the seam on the hinge side, sticking out to the left in sight of the
+        // safe's view and clear of the door, so a tap on it is not a tap on the door.
+        kit.Box("Joker2", t, new Vector3(-49, 100, -61.5f), new Vector3(0.6f, 9, 6), kit.JokerCard, tile: 0)
+            .Transform.LocalRotation = MathX.AngleAxis(12, Vector3.UnitX);
         return safe;
     }
 

@@ -47,7 +47,7 @@ public static partial class Level1Scene
         new("Camera Rusty Safe Top", "Rusty Safe Top", new Vector3(-1, 1.2f, 0), 70),
         new("Camera Rusty Safe Open", "Rusty Safe Door", new Vector3(-1, 0.2f, 0.4f), 130),
         new("Camera Rusty Safe Hint Zoom", "Rusty Safe Bricks", new Vector3(-1, 0, 0), 62, 72),
-        new("Camera Joker2", "Joker2", new Vector3(-0.5f, 1, 0), 40),
+        new("Camera Joker2", "Joker2", new Vector3(-1, 0.25f, -0.2f), 40),
         new("Camera Broken Table", "Broken Table Group", new Vector3(-1, 0.5f, 0.2f), 190),
         new("Camera Joker3", "Joker3 Landing", new Vector3(-1, 0.6f, 0), 45, 22),
         new("Camera Domino", "Domino Group", new Vector3(0.6f, 0.9f, 0.4f), 110),
