@@ -70,6 +70,11 @@ public static partial class Level1Scene
         kit.Box("Vent Duct Roof", duct.Transform, new Vector3(0, 37, 0), new Vector3(90, 4, 180), kit.Metal, tile: 40);
         kit.Box("Vent Duct Side", duct.Transform, new Vector3(-47, 0, 0), new Vector3(4, 78, 180), kit.Metal, tile: 40);
         kit.Box("Vent Duct Side", duct.Transform, new Vector3(47, 0, 0), new Vector3(4, 78, 180), kit.Metal, tile: 40);
-        kit.Box("Vent Exit", duct.Transform, new Vector3(0, -10, 88), new Vector3(86, 50, 4), kit.Glow("Daylight", new Color(0.8f, 0.85f, 0.9f)));
+        var exit = kit.Box("Vent Exit", duct.Transform, new Vector3(0, -10, 88), new Vector3(86, 50, 4), kit.Glow("Daylight", new Color(0.8f, 0.85f, 0.9f)));
+        // The daylight is seen far down the duct, but a tap anywhere into the open mouth means the way out:
+        // its collider stands in the mouth, just behind the lid, filling the opening.
+        var mouth = exit.GetComponent<BoxCollider>()!;
+        mouth.Center = new Vector3(0, 10, -181);
+        mouth.Size = new Vector3(88, 70, 2);
     }
 }
