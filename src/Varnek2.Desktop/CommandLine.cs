@@ -23,6 +23,7 @@ public sealed class CommandLine
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+          --solved               with --viewpoints: every milestone of the level replayed first, as a continue does
           --help                 show this text
         """;
 
@@ -83,6 +84,9 @@ public sealed class CommandLine
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
 
+    /// <summary>The viewpoint pictures show the level with every milestone reached.</summary>
+    public bool ViewpointsSolved { get; private set; }
+
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
     {
@@ -139,6 +143,9 @@ public sealed class CommandLine
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || scale < 0.25f || scale > 1f)
                     { error = "--render-scale needs a share of the window from 0.25 to 1"; return null; }
                     o.RenderScale = scale;
+                    break;
+                case "--solved":
+                    o.ViewpointsSolved = true;
                     break;
                 case "--viewpoints":
                     o.ViewpointsLevel = Next();

@@ -55,7 +55,7 @@ public static partial class Level1Scene
 
     private static void BuildCabinetInside(RoomKit kit, Transform t)
     {
-        kit.Box("Broken Electric Box Panel", t, new Vector3(0, 0, 2.2f), new Vector3(54, 74, 0.4f), kit.Paint("Cabinet Panel", new Color(0.18f, 0.2f, 0.2f), 0.3f), solid: false);
+        kit.Box("Broken Electric Box Panel", t, new Vector3(0, 0, 2.2f), new Vector3(54, 74, 0.4f), kit.Paint("Cabinet Panel", new Color(0.36f, 0.38f, 0.36f), 0.3f), solid: false);
         var ceramic = kit.Paint("Fuse Ceramic", new Color(0.85f, 0.82f, 0.74f), 0.6f);
         for (int i = 0; i < 4; i++)
         {

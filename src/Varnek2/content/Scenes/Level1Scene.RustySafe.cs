@@ -125,8 +125,9 @@ public static partial class Level1Scene
         }
 
         // The maker's plate and the keyhole.
-        kit.Box("Rusty Safe Plate", l, new Vector3(-4.4f, -56, 44), new Vector3(0.4f, 36, 10),
-            RoomKit.Sign("IRON SAFE", new Color(0.72f, 0.56f, 0.24f), new Color(0.2f, 0.12f, 0.05f)), solid: false, tile: 0);
+        kit.Box("Rusty Safe Plate", l, new Vector3(-4.4f, -56, 44), new Vector3(0.4f, 10, 36),
+            RoomKit.Sign("IRON SAFE", new Color(0.72f, 0.56f, 0.24f), new Color(0.2f, 0.12f, 0.05f)), solid: false, tile: 0)
+            .Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
         kit.Box("Rusty Safe Keyhole Plate", l, new Vector3(-4.5f, -96, 8), new Vector3(0.4f, 5, 9), kit.Brass, solid: false);
         kit.Box("Rusty Safe Keyhole", l, new Vector3(-4.8f, -96, 8), new Vector3(0.3f, 1.2f, 4), kit.Dark, solid: false);
         // Bolts in the latch edge, seen once the door swings open.

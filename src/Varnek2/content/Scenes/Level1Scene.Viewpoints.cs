@@ -43,7 +43,7 @@ public static partial class Level1Scene
         new("Camera Locked Vent Exit", "Vent Exit", new Vector3(0, 0.2f, -1), 70),
         new("Camera Locked Vent Exit Look Down", "Vent Exit", new Vector3(0, 0.6f, -1), 45),
         new("Camera Locked Vent Exit Tumble", "Vent Exit", new Vector3(0.3f, 0.1f, -1), 50),
-        new("Camera Rusty Safe", "Rusty Safe Group", new Vector3(-1, 0.4f, -0.3f), RUSTY_SAFE_ORBIT),
+        new("Camera Rusty Safe", "Rusty Safe Group", new Vector3(-1, 0.4f, 0.3f), RUSTY_SAFE_ORBIT),
         new("Camera Rusty Safe Top", "Rusty Safe Top", new Vector3(-1, 1.2f, 0), 70),
         new("Camera Rusty Safe Open", "Rusty Safe Door", new Vector3(-1, 0.2f, 0.4f), 130),
         new("Camera Rusty Safe Hint Zoom", "Rusty Safe Bricks", new Vector3(-1, 0, 0), 62, 72),

@@ -69,8 +69,9 @@ public sealed class ClickRadio : Clickable
         infoIcon = Utils.FindGo("Info Icon1");
         if (infoIcon != null) infoIconOrig = infoIcon.Transform.LocalPosition;
         // The canvas controllers of the menu scene sit together on one object, the tutorial's among them.
-        controllerTutorial = CanvasKit.FindController<ControllerTutorial>();
-        Utils.FindGo(ControllerTutorial.CANVAS)?.SetActive(false);
+        var canvas = Utils.FindGo(ControllerTutorial.CANVAS);
+        if (canvas != null) controllerTutorial = CanvasKit.FindController<ControllerTutorial>();
+        canvas?.SetActive(false);
         radioSignalMaterial = Utils.FindGo(GREEN_LED)?.GetComponent<Renderer>()?.Material;
         radioSignalMaterial?.DisableKeyword(Material.EMISSION);
         membrane = Utils.FindGo(MEMBRANE);
