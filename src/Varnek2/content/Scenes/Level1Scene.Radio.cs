@@ -88,12 +88,12 @@ public static partial class Level1Scene
         }
 
         // The signal lamp, top right in a brass bezel, with its label.
-        kit.Shape("Radio Lamp Bezel", r, new Vector3(18, 28.5f, 12.4f), Primitives.Torus(2.6f, 0.7f, 24, 8), kit.Brass).Transform.LocalRotation = faceOut;
+        kit.Shape("Radio Lamp Bezel", r, new Vector3(17, 28, 12.4f), Primitives.Torus(3.4f, 0.8f, 24, 8), kit.Brass).Transform.LocalRotation = faceOut;
         var lamp = new Material("Radio Green Led") { Color = new Color(0.05f, 0.22f, 0.08f), Smoothness = 0.9f };
         lamp.SetColor(Material.EMISSION_COLOR, radioLampGlow);
         lamp.EnableKeyword(Material.EMISSION);
-        kit.Shape("Radio Green Led", r, new Vector3(18, 28.5f, 12.6f), Primitives.Sphere(2.4f, 18, 10), lamp).Transform.LocalScale = new Vector3(1, 1, 0.6f);
-        kit.Box("Radio Lamp Label", r, new Vector3(18, 24.2f, 12.35f), new Vector3(9, 2.6f, 0.2f),
+        kit.Shape("Radio Green Led", r, new Vector3(17, 28, 12.6f), Primitives.Sphere(3.2f, 18, 10), lamp).Transform.LocalScale = new Vector3(1, 1, 0.6f);
+        kit.Box("Radio Lamp Label", r, new Vector3(17, 22.8f, 12.35f), new Vector3(9, 2.6f, 0.2f),
             RoomKit.Sign("SIGNAL", new Color(0.12f, 0.08f, 0.05f), new Color(0.9f, 0.8f, 0.55f)), solid: false, tile: 0);
 
         // The carrying handle and the aerial.

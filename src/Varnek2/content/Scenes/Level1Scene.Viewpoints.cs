@@ -56,7 +56,7 @@ public static partial class Level1Scene
         new("Camera Automata Hole", "Automata Hole", new Vector3(1, 1.2f, 0), 40),
         new("Camera Automata Close", "Automata Mechanism", new Vector3(1, 0.1f, 0.2f), 110),
         new("Camera Radio", "Radio", new Vector3(1, 0.3f, 0), 80),
-        new("Camera Radio2", "Radio Group", new Vector3(1, 0.4f, 0.3f), 150),
+        new("Camera Radio2", "Radio Group", new Vector3(1, 0.4f, 0.3f), 120),
     };
 
     private static void BuildInventoryCorner(RoomKit kit) => kit.InventoryCorner(inventoryOrigin, InventoryItems, BuildItem);
