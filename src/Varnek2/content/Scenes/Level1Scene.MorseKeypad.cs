@@ -26,8 +26,6 @@ public static partial class Level1Scene
         kit.Shape("Morse Keypad Case", b, new Vector3(0, 6, 0), Primitives.RoundedBox(new Vector3(26, 12, 46), 1.5f, 2), olive);
         // The lid's top face takes the taps that lean in on the keys.
         var body = kit.Box("Morse Keypad Body", b, new Vector3(1, 12.2f, 0), new Vector3(22, 0.4f, 42), kit.Paint("Keypad Top", new Color(0.16f, 0.17f, 0.14f), 0.5f));
-        kit.Box("Morse Keypad Plate", b, new Vector3(9.2f, 12.5f, 0), new Vector3(3.6f, 0.2f, 14), RoomKit.Sign("MORSE", new Color(0.78f, 0.7f, 0.5f), new Color(0.15f, 0.1f, 0.05f)), solid: false, tile: 0)
-            .Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY);
         foreach (float z in new[] { -20f, 20f })
             foreach (float x in new[] { -10f, 10f })
                 kit.Shape("Morse Keypad Screw", b, new Vector3(x, 12.5f, z), Primitives.Cylinder(0.9f, 0.4f, 8), kit.Steel);
@@ -51,9 +49,12 @@ public static partial class Level1Scene
         foreach (float y in new[] { -20.6f, 20.6f })
             kit.Shape("Circular Drawer Cap", drawer.Transform, new Vector3(0, y, 0), Primitives.Cylinder(5.8f, 1.2f, 28), kit.Steel);
         // The slot faces into the case until the drum turns half round.
-        kit.Box("Circular Drawer Slot", drawer.Transform, new Vector3(4.3f, 0, 0), new Vector3(2.4f, 38, 6.4f), kit.Dark, solid: false);
-        var crowbar = kit.Shape("Crowbar", drawer.Transform, new Vector3(4.9f, 0, 0), Level1Props.Crowbar(36), Level1Props.ToolMaterial, new Vector3(3, 4, 36));
-        crowbar.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitX) * MathX.AngleAxis(90, Vector3.UnitZ);
+        // Shut, it faces back and down into the case; half a turn brings it to the front, facing up at the player.
+        var slotAt = Vector3.Normalize(new Vector3(1, 0, 1));
+        var slotTurn = MathX.AngleAxis(-45, Vector3.UnitY);
+        kit.Box("Circular Drawer Slot", drawer.Transform, slotAt * 4.4f, new Vector3(2.4f, 38, 7.4f), kit.Dark, solid: false).Transform.LocalRotation = slotTurn;
+        var crowbar = kit.Shape("Crowbar", drawer.Transform, slotAt * 5.2f, Level1Props.Crowbar(36), Level1Props.ToolMaterial, new Vector3(3, 4, 36));
+        crowbar.Transform.LocalRotation = slotTurn * MathX.AngleAxis(-90, Vector3.UnitX) * MathX.AngleAxis(90, Vector3.UnitZ);
 
         // The card starts inside the case and lands on the table in front of it.
         var cardFrame = kit.Empty("Joker3 Frame", b, new Vector3(-24, 0.3f, -13) - joker3Landing);
