@@ -32,6 +32,8 @@ public static class Program
         var monkey = options.Monkey is int seed ? new Monkey(seed, (w, h) => { host.World.Screen.Width = w; host.World.Screen.Height = h; }) : null;
         monkey?.Attach(host.World);
         GameEntry.Boot(host.World);
+        if (options.Autoplay is { } goal)
+            return new WalkRunner(host.World, goal, Console.WriteLine).RunHeadless(host, options.QuitAfter ?? 3600);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         bool startLogged = false;

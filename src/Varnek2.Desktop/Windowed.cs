@@ -34,7 +34,8 @@ internal static class Windowed
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
-        return Loop(window, world, options);
+        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
+        return Loop(window, world, options, autoplay);
     }
 
     private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;
@@ -51,7 +52,7 @@ internal static class Windowed
         if (options.ViewpointsLevel != null)
         {
             // A review tool: every viewpoint of a level, one picture each, then quit.
-            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!)) world.App.Quit();
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!, options.ViewpointsSolved)) world.App.Quit();
             return;
         }
         if (scene == null)
@@ -70,9 +71,9 @@ internal static class Windowed
 
     private const int MAX_LONG_FRAME_LINES = 20;
 
-    private static int Loop(RaylibWindow window, World world, CommandLine options)
+    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
-        var monkey = options.Monkey is int seed && options.Show == null && options.ViewpointsLevel == null ? new Monkey(seed, window.Resize) : null;
+        var monkey = options.Monkey is int seed && options.Show == null && options.ViewpointsLevel == null && autoplay == null ? new Monkey(seed, window.Resize) : null;
         monkey?.Attach(world);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
@@ -83,11 +84,13 @@ internal static class Windowed
         {
             frameWatch.Restart();
             float dt = window.BeginFrame(world);
+            // The script's taps come after the window's own input, so they stand for the player's this frame.
+            autoplay?.BeforeTick();
             monkey?.BeforeFrame(world);
             world.Tick(dt);
             memory?.Sample(world.Clock.Time);
             double tickMs = frameWatch.Elapsed.TotalMilliseconds;
-            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
+            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested || autoplay?.Finished == true;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
@@ -107,7 +110,7 @@ internal static class Windowed
             if (last)
             {
                 if (monkey != null) MonkeyRun.Finish(monkey, world, () => window.Frame(world), headless: false, memory);
-                return 0;
+                return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
             }
         }
     }
@@ -115,7 +118,11 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        if (scene == "game") GameEntry.Boot(world);
+        if (scene == "game")
+        {
+            GameEntry.Boot(world);
+            if (options.BenchView != null && !BenchView.Prepare(window, world, options.BenchView, options.ViewpointsSolved)) return 1;
+        }
         else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);
@@ -128,7 +135,7 @@ internal static class Windowed
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
-        Console.WriteLine($"scene {scene} at {w}x{h}, {ours.Frames} frames");
+        Console.WriteLine($"scene {scene}{(options.BenchView != null ? " at " + options.BenchView : "")} at {w}x{h}, {ours.Frames} frames");
         Console.WriteLine($"  frame time   median {ours.MedianMs:F2} ms   p99 {ours.P99Ms:F2} ms");
         Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame ({window.BatchRebuilds} static batch builds in all)");
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");
