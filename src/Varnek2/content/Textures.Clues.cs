@@ -50,6 +50,19 @@ public static partial class Textures
         return Get(key.ToString(), () => PaintClue(copy, ToVector(ink) with { W = 1 }, mark, cellPixels).ToTexture("Clue", repeat: false));
     }
 
+    /// <summary>The face of a keypad button: dim grey with a slightly darker worn rim, so its colours come from emission.</summary>
+    public static Texture2D ButtonFace(int size = 64) => Get("ButtonFace " + size, () =>
+    {
+        var p = new Pixmap(size, size);
+        p.Fill((u, v) =>
+        {
+            float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+            float t = 0.55f * (0.8f + 0.2f * Smoothstep(0, 0.12f, edge)) * (0.96f + 0.04f * Fbm(u * 6, v * 6, 6, 2, 62));
+            return Rgb(t, t, t * 0.98f);
+        });
+        return p.ToTexture("Button Face", repeat: false);
+    });
+
     /// <summary>A small dark plate with a pattern's shape in its colour, for the lamps and the vent locks.</summary>
     public static Texture2D MarkPlate(ClueMark mark, Color ink, int size = 64) => Get($"MarkPlate {mark} {Hex(ink)} {size}", () =>
     {

@@ -71,6 +71,23 @@ public class FloorBoardTests
     }
 
     [Fact]
+    public void TheSolution_CountsWhenTheLastSlideEnds_NotWhenItStarts()
+    {
+        using var game = Level1Play.Start();
+        game.FlyTo(ClickPuzzlePlank2.VIEW);
+        foreach (int k in new[] { 0, 0, 1, 1, 2 }) game.TapAndSettle(ClickPuzzlePlank2.PlankName(k));
+
+        game.TapPart(ClickPuzzlePlank2.PlankName(4));
+        game.Advance(ClickPuzzlePlank2.SLIDE_SECONDS * 0.75f);
+        Assert.Equal(StateWords.UNSOLVED, Globals.plank2State);
+        Assert.InRange(Along(game, 4), 0.5f, 9.5f);
+        game.Settle();
+
+        Assert.Equal(StateWords.SOLVED, Globals.plank2State);
+        Assert.Equal(1, game.Saved(ClickPuzzlePlank2.CHECK_ENTRY));
+    }
+
+    [Fact]
     public void SolvedBoards_IgnoreTaps()
     {
         using var game = Level1Play.Start();

@@ -67,7 +67,7 @@ internal static class Level1Play
 
     // The nearest collider there, passing over the part's own group (and any other ancestor), as the
     // puzzles' own picking passes over their group's collider.
-    private static bool IsNearest(GameHarness game, GameObject go, Vector2 screen)
+    public static bool IsNearest(GameHarness game, GameObject go, Vector2 screen)
     {
         if (screen.X < 0 || screen.Y < 0 || screen.X >= 1280 || screen.Y >= 720) return false;
         var camera = game.World.MainCamera!;

@@ -42,6 +42,7 @@ public class RustyDoorTests
         var written = File.GetLastWriteTimeUtc(game.SavePath);
 
         game.TapThrough("Spying Glass");
+        Assert.True(game.Go("Sounds/Epiphany").GetComponent<AudioSource>()!.IsPlaying);
         Assert.Equal(ClickRustyDoor.PHOTO_VIEW, MoveCamera.currentCamera);
         game.Settle();
 

@@ -33,9 +33,11 @@ public static partial class Level1Scene
         return keypad;
     }
 
+    // NOTE: the button face is a dim grey under the colours the keypad sets, so the room's light adds little
+    // to the emission: a free button still glows white, a pressed one shows its pattern's colour unwashed.
     private static Material ButtonMaterial()
     {
-        var m = new Material("Color Button") { Color = Color.White, Smoothness = 0.55f };
+        var m = new Material("Color Button") { Color = Color.White, Smoothness = 0.55f, MainTexture = Textures.ButtonFace() };
         m.SetColor(Material.EMISSION_COLOR, Color.White);
         m.EnableKeyword(Material.EMISSION);
         return m;

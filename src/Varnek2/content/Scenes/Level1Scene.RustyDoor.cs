@@ -30,10 +30,14 @@ public static partial class Level1Scene
         BuildDoorFittings(kit, t);
         BuildPeephole(kit, t);
         var photo = kit.Box("Hidden Polaroid", t, new Vector3(peephole.X, 0.2f, peephole.Z), new Vector3(9, 0.3f, 12), kit.White);
-        FloorDecal(kit.Shape("Hidden Polaroid Print", photo.Transform, new Vector3(0, 0.17f, 0), Primitives.Quad(9, 12), new Material("Hidden Polaroid") { MainTexture = Textures.HiddenPhoto(), Smoothness = 0.5f }));
+        FloorDecal(kit.Shape("Hidden Polaroid Print", photo.Transform, new Vector3(0, 0.17f, 0), Primitives.Quad(9, 12), PhotoMaterial()));
         kit.Box("Joker1", t, new Vector3(62, 0.3f, -60), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
         return door;
     }
+
+    // NOTE: the door shades the photo from every lamp; unlit, the print shows as if in the light that falls
+    // through the peephole, so the ringed brick reads from the close-up.
+    private static Material PhotoMaterial() => new("Hidden Polaroid") { MainTexture = Textures.HiddenPhoto(), Unlit = true };
 
     // The slab in four pieces round a square hole for the peephole; every piece is "Rusty Door".
     private static void BuildDoorSlab(RoomKit kit, Transform t)
@@ -60,6 +64,9 @@ public static partial class Level1Scene
             kit.Shape("Rusty Door Hinge", t, new Vector3(-46.5f, DOOR_UNDERSIDE + 3, z), knuckle, kit.Steel).Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
             kit.Box("Rusty Door Hinge Leaf", t, new Vector3(-38, top + 0.3f, z), new Vector3(16, 0.6f, 18), kit.Steel, solid: false);
         }
+        FloorDecal(kit.Shape("Rusty Door Sign", t, new Vector3(0, top + 0.85f, -40), Primitives.Quad(36, 18),
+            RoomKit.Sign("KEEP\nOUT", new Color(0.85f, 0.7f, 0.15f), new Color(0.08f, 0.08f, 0.08f))));
+        kit.Box("Rusty Door Kick Plate", t, new Vector3(0, top + 0.5f, -84), new Vector3(70, 1, 14), kit.Steel, solid: false, tile: 30);
         kit.Box("Rusty Door Lock Plate", t, new Vector3(34, top + 0.4f, 4), new Vector3(8, 0.8f, 22), kit.Steel, solid: false);
         kit.Box("Rusty Door Keyhole", t, new Vector3(34, top + 0.85f, -2), new Vector3(1.2f, 0.2f, 3), kit.Dark, solid: false);
         kit.Box("Rusty Door Handle", t, new Vector3(34, top + 3.6f, 12), new Vector3(4, 2.4f, 22), kit.Steel, solid: false);

@@ -117,13 +117,15 @@ public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
             for (int i = 0; i < GRID; i++)
             {
                 if (!FindClicked.find(ButtonName(i, j), GROUP) || puzzles[l, i, j] == X) continue;
-                Toggle(i, j, l);
+                Toggle(i, j);
                 return;
             }
     }
 
-    private void Toggle(int i, int j, int l)
+    /// <summary>Presses or releases the button in row i, column j (the tap step's action; the showcase presses with it too).</summary>
+    internal void Toggle(int i, int j)
     {
+        int l = Math.Clamp(Globals.fourColorLevelIndex, 0, PATTERNS);
         bool press = level[i, j] == 0;
         Utils.PlayEffect(BEEP);
         MoveObject.MoveRelZ(ButtonName(i, j), press ? PRESS_DEPTH : -PRESS_DEPTH, 0.1f, evaluate);

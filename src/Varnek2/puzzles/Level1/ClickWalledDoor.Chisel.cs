@@ -21,6 +21,9 @@ public sealed partial class ClickWalledDoor
         wiggleBack = () => MoveObject.MoveRelX(BRICK, -0.7f, 0.2f);
     }
 
+    /// <summary>Flies to the brick's side and runs the chisel sequence (the tap step's action; the showcase starts it too).</summary>
+    internal void StartChisel() => FlyTo(FIXING_VIEW, 1, chiselStart);
+
     // The chisel goes in beside the brick, scratches up, down and up, comes back, and the brick slides out.
     private void ChiselIn()
     {

@@ -114,7 +114,9 @@ public sealed partial class ClickWalledDoor : Clickable, IRestorable
             return;
         }
         if (!At(HOLE_VIEW) || !Tapped("Walled Door Hole")) return;
-        if (Holding(CHISEL)) FlyTo(FIXING_VIEW, 1, chiselStart);
+        // The brick's branches need the brick in the wall; once it is out (in the inventory) the hole does nothing.
+        if (GameObject.Find(BRICK) == null) return;
+        if (Holding(CHISEL)) StartChisel();
         else if (!Inventory.Used(CHISEL)) Wiggle();
     }
 
