@@ -13,7 +13,8 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildBrokenElectricBox(RoomKit kit)
     {
-        var box = kit.Group("Broken Electric Box Group", null, new Vector3(90, 150, -400), new Vector3(0, 0, 14), new Vector3(64, 84, 28));
+        // The group's collider is the back plate; the cover in front and the chisel inside take their own taps.
+        var box = kit.Group("Broken Electric Box Group", null, new Vector3(90, 150, -400), new Vector3(0, 0, 1.5f), new Vector3(64, 84, 3));
         var t = box.Transform;
         var grey = RoomKit.PaintedMetal(new Color(0.42f, 0.44f, 0.45f));
         kit.Box("Broken Electric Box", t, new Vector3(0, 0, 1), new Vector3(60, 80, 2), grey, solid: false, tile: 40);
