@@ -21,6 +21,7 @@ public sealed class CommandLine
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+          --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
           --help                 show this text
         """;
 
@@ -77,6 +78,9 @@ public sealed class CommandLine
 
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
+
+    /// <summary>File --record-automata writes the automata's record into, or null.</summary>
+    public string? RecordAutomata { get; private set; }
 
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -135,6 +139,10 @@ public sealed class CommandLine
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
+                case "--record-automata":
+                    o.RecordAutomata = Next();
+                    if (string.IsNullOrEmpty(o.RecordAutomata)) { error = "--record-automata needs a file name"; return null; }
                     break;
                 default:
                     error = "unknown argument: " + a;
