@@ -23,7 +23,7 @@ public static class AutomataRecording
         var recorder = hole?.recorder;
         if (hole == null || recorder == null) return Fail("no automata hole with a recorder");
         hole.recordMode = "record";
-        Globals.tutorialState = "step5";
+        Globals.tutorialState = StateWords.STEP5;
         MoveCamera.Start(ClickAutomataHole.CAMERA_HOLE, 0);
         Inventory.Pick(ClickAutomata.DRAWER_BUTTON);
         host.StepUntil(Settled, 600);

@@ -17,7 +17,7 @@ public static partial class Level1Scene
     /// plinth, a brass marble run zig-zagging down inside it past gears on the back panel, three knobs and
     /// eleven dominoes on the plinth, the hole on top and the slot in the plinth with the screwdriver.
     /// </summary>
-    private static GameObject BuildAutomataCabinet(RoomKit kit)
+    internal static GameObject BuildAutomata(RoomKit kit)
     {
         // The group's collider is the plinth only: the cabinet's walls are colliders of their own, so the
         // parts inside move in free space and rest on real surfaces.
@@ -40,9 +40,12 @@ public static partial class Level1Scene
         BuildAutomataSlot(kit, t);
         var hole = kit.Box("Automata Hole", t, new Vector3(AUTOMATA_RUN_X, 164.3f, 30), new Vector3(12, 0.6f, 12), kit.Dark);
         kit.Shape("Automata Hole Rim", hole.Transform, Vector3.Zero, Primitives.Tube(7.5f, 6, 1), kit.Brass);
+        // The marker the room view shows over the automata in the tutorial's second step.
+        kit.Box("Info Icon2", t, new Vector3(30, 182, 0), new Vector3(1, 10, 10), InfoIcon(kit), solid: false).SetActive(false);
         kit.Box("Info Icon3", t, new Vector3(AUTOMATA_RUN_X, 182, 22), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
         kit.Box("Info Icon4", t, new Vector3(AUTOMATA_RUN_X, 172, 30), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
-        kit.Empty("Domino Recorder", t, Vector3.Zero);
+        // The recorder of the chain sits in the scene, not in the puzzle table: it takes no taps.
+        kit.Empty("Domino Recorder", t, Vector3.Zero).AddComponent<RecordObjects>();
         return automata;
     }
 

@@ -8,7 +8,7 @@ namespace Varnek2;
 /// The automata: the tutorial's practice machine. From the room a tap flies to it; at its slot the
 /// screwdriver that the chain of falling parts pushed out is taken.
 /// </summary>
-public sealed class ClickAutomata : Clickable
+public sealed class ClickAutomata : Clickable, IRestorable
 {
     /// <summary>Viewpoint in front of the automata.</summary>
     public const string CAMERA_AUTOMATA = "Camera Automata";
@@ -50,14 +50,14 @@ public sealed class ClickAutomata : Clickable
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Globals.tutorialState != "step2" || infoIcon == null) return;
+        if (Globals.tutorialState != StateWords.STEP2 || infoIcon == null) return;
         infoIcon.Transform.LocalPosition = infoIconOrig + new Vector3(0, MathF.Abs(MathF.Sin(4 * Time.Now)) * 10, 0);
     }
 
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (At(CAMERA_CENTER, CAMERA_AUTOMATA) && Tapped("Automata Slot") && Globals.tutorialState == "done")
+        if (At(CAMERA_CENTER, CAMERA_AUTOMATA) && Tapped("Automata Slot") && Globals.tutorialState == StateWords.DONE)
         {
             FlyTo(CAMERA_SLOT, 2);
             return;
@@ -68,10 +68,10 @@ public sealed class ClickAutomata : Clickable
             return;
         }
         if (!At(CAMERA_CENTER)) return;
-        if (Globals.tutorialState == "step2")
+        if (Globals.tutorialState == StateWords.STEP2)
         {
             MoveObject.FadeOutObject(infoIcon, 0, 1, null);
-            Globals.tutorialState = "step3";
+            Globals.tutorialState = StateWords.STEP3;
             controllerTutorial?.FadeIn("Swipe to look around", 1, 1);
             CanvasKit.Show(Utils.FindGo("Info Icon3"), true);
         }
@@ -80,13 +80,13 @@ public sealed class ClickAutomata : Clickable
 
     private void TapAtSlot()
     {
-        if (Globals.tutorialState == "step6")
+        if (Globals.tutorialState == StateWords.STEP6)
         {
             // Any tap on the automata takes the screwdriver in this step, even one beside it.
             Inventory.Pick(SCREWDRIVER);
             FadeOutThen(() =>
             {
-                Globals.tutorialState = "step7";
+                Globals.tutorialState = StateWords.STEP7;
                 controllerTutorial?.FadeIn("Return from any view with the back button", 3, 2);
             });
         }
@@ -106,10 +106,13 @@ public sealed class ClickAutomata : Clickable
     /// <summary>The tutorial is over: the drawer button went into the hole and the screwdriver is held.</summary>
     public void SetSolution()
     {
-        Globals.tutorialState = "done";
+        Globals.tutorialState = StateWords.DONE;
         Inventory.Pick(DRAWER_BUTTON);
         Inventory.Use(DRAWER_BUTTON);
         Inventory.Pick(SCREWDRIVER);
         for (int n = 1; n <= 4; n++) CanvasKit.Show(Utils.FindGo("Info Icon" + n), false);
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

@@ -60,9 +60,9 @@ public sealed class ClickAutomataHole : Clickable
     protected override void Update()
     {
         float bob = MathF.Abs(MathF.Sin(4 * Time.Now));
-        if (Globals.tutorialState == "step3" && infoIcon3 != null)
+        if (Globals.tutorialState == StateWords.STEP3 && infoIcon3 != null)
             infoIcon3.Transform.LocalPosition = infoIcon3Orig + new Vector3(0, -bob * 10, bob * 10);
-        else if (Globals.tutorialState == "step5" && infoIcon4 != null)
+        else if (Globals.tutorialState == StateWords.STEP5 && infoIcon4 != null)
             infoIcon4.Transform.LocalPosition = infoIcon4Orig + new Vector3(0, bob * 3, 0);
     }
 
@@ -72,11 +72,11 @@ public sealed class ClickAutomataHole : Clickable
         if (At(ClickAutomata.CAMERA_AUTOMATA))
         {
             FlyTo(CAMERA_HOLE, 2);
-            if (Globals.tutorialState != "step3") return;
+            if (Globals.tutorialState != StateWords.STEP3) return;
             MoveObject.FadeOutObject(infoIcon3, 0, 0.5f, null);
             FadeOutThen(() =>
             {
-                Globals.tutorialState = "step4";
+                Globals.tutorialState = StateWords.STEP4;
                 controllerTutorial?.FadeIn("Tap to select inventory item", 2, 2);
             });
         }
@@ -95,9 +95,9 @@ public sealed class ClickAutomataHole : Clickable
         var physics = GameObject.World.Physics;
         physics.AutoSimulation = true;
         physics.Gravity = CHAIN_GRAVITY;
-        if (Globals.tutorialState != "step5") return;
+        if (Globals.tutorialState != StateWords.STEP5) return;
         MoveObject.FadeOutObject(infoIcon4, 0, 0.5f, null);
-        Globals.tutorialState = "step6";
+        Globals.tutorialState = StateWords.STEP6;
         FadeOutThen(WatchTheChain);
     }
 
