@@ -95,6 +95,27 @@ public partial class RecordObjects : Behaviour
         }
     }
 
+    /// <summary>
+    /// Puts the objects at once into the last pose of the shipped record, as a finished playback leaves
+    /// them (a continued game shows the chain as it ended). False, logged, with the objects left as they
+    /// stand, when there is no usable record.
+    /// </summary>
+    public bool ShowEnd()
+    {
+        StartPlayback();
+        if (recordMode != "playback") return false;
+        recordMode = "stop";
+        var frames = record.frames;
+        for (int i = frames.Length - 1; i >= 0; i--)
+        {
+            if (frames[i].positions == null) continue;
+            Apply(frames[i]);
+            lastPlaybackFrame = i;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Reads a record file of the data folder into memory; false (logged) when it is missing, unreadable or does not fit the object list.</summary>
     public bool LoadRecord(string name)
     {
@@ -158,6 +179,7 @@ public partial class RecordObjects : Behaviour
     private void PlaybackFrame()
     {
         var frames = record.frames;
+        if (frames == null || frames.Length == 0) { recordMode = "stop"; return; }
         float elapsed = Time.Now - recordStart;
         int i = lastPlaybackFrame;
         while (i < frames.Length - 1)

@@ -101,10 +101,9 @@ public static partial class Level1Scene
     // beyond a ramp's low end stops the knob flying over the next ramp and drops it onto it.
     private static readonly Ramp[] marbleRun =
     {
-        new(140, -20, 40, true, 15, 110, 142),
-        new(114, -40, 16, false, 15, 98, 116),
-        new(86, -24, 40, true, 15, 58, 86),
-        new(45, -44, -20, false, 40),
+        new(136, -20, 40, true, 20, 100, 138),
+        new(104, -40, 24, false, 20, 48, 100),
+        new(45, 20, 44, true, 40),
     };
 
     /// <summary>Top of the level track the knobs wait on: above the dominoes' feet, so a knob strikes a domino high.</summary>
@@ -112,7 +111,7 @@ public static partial class Level1Scene
 
     private static void BuildMarbleRun(RoomKit kit, Transform mechanism)
     {
-        var track = kit.Empty("Automata Knob Track", mechanism, new Vector3(AUTOMATA_RUN_X, KNOB_TRACK_TOP - 2, -8));
+        var track = kit.Empty("Automata Knob Track", mechanism, new Vector3(AUTOMATA_RUN_X, KNOB_TRACK_TOP - 2, 8));
         kit.Box("Automata Knob Track Bed", track.Transform, Vector3.Zero, new Vector3(16, 4, 26), kit.Steel, tile: 0);
         foreach (float x in new[] { -8.5f, 8.5f })
             kit.Box("Automata Ramp Rail", track.Transform, new Vector3(x, 3, 0), new Vector3(1.5f, 10, 26), kit.Brass);
@@ -134,8 +133,8 @@ public static partial class Level1Scene
         }
     }
 
-    /// <summary>Z of the first domino; the others follow every <see cref="DOMINO_SPACING"/> toward +z.</summary>
-    private const float FIRST_DOMINO_Z = 8;
+    /// <summary>Z of the first domino; the others follow every <see cref="DOMINO_SPACING"/> toward -z.</summary>
+    private const float FIRST_DOMINO_Z = -8;
 
     private const float DOMINO_SPACING = 3.3f;
 
@@ -147,11 +146,11 @@ public static partial class Level1Scene
         // The knob the player drops: shown at the hole when the drawer button goes in.
         Knob(kit, "Used Drawer Button", mechanism, new Vector3(AUTOMATA_RUN_X, 151, 30), knob).SetActive(false);
         for (int i = 0; i < 3; i++)
-            Knob(kit, "Drawer Button" + (i + 1), mechanism, new Vector3(AUTOMATA_RUN_X, KNOB_TRACK_TOP + ItemModels.KNOB_RADIUS, -14 + i * 6.2f), knob);
+            Knob(kit, "Drawer Button" + (i + 1), mechanism, new Vector3(AUTOMATA_RUN_X, KNOB_TRACK_TOP + ItemModels.KNOB_RADIUS, 14 - i * 6.2f), knob);
         var face = new Material("Domino") { MainTexture = Textures.DominoFace(), Smoothness = 0.7f };
         for (int i = 0; i < 11; i++)
         {
-            var at = new Vector3(AUTOMATA_RUN_X, AUTOMATA_PLINTH + automataDominoSize.Y / 2, FIRST_DOMINO_Z + i * DOMINO_SPACING);
+            var at = new Vector3(AUTOMATA_RUN_X, AUTOMATA_PLINTH + automataDominoSize.Y / 2, FIRST_DOMINO_Z - i * DOMINO_SPACING);
             var domino = kit.Box("domino" + (i + 1), mechanism, at, automataDominoSize, face, tile: 0);
             Kinematic(domino);
         }

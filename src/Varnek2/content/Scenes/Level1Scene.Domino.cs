@@ -22,7 +22,7 @@ public static partial class Level1Scene
         kit.Box("Domino Board", domino.Transform, new Vector3(0, 1, 0), new Vector3(110, 2, 90), felt, solid: false);
         kit.Box("Domino Board Edge", domino.Transform, new Vector3(0, 1.2f, -45), new Vector3(112, 2.4f, 2), kit.Wood, solid: false);
         kit.Box("Domino Board Edge", domino.Transform, new Vector3(0, 1.2f, 45), new Vector3(112, 2.4f, 2), kit.Wood, solid: false);
-        var face = new Material("Domino") { MainTexture = Textures.DominoFace(), Smoothness = 0.7f };
+        var face = new Material("Domino Stone") { MainTexture = Textures.DominoFace(), Smoothness = 0.7f };
         // An arc of 150 degrees, radius 38, the stones turned across it so each falls onto the next.
         for (int i = 0; i < DOMINO_STONES; i++)
         {

@@ -103,7 +103,10 @@ public sealed class ClickAutomata : Clickable, IRestorable
         else then();
     }
 
-    /// <summary>The tutorial is over: the drawer button went into the hole and the screwdriver is held.</summary>
+    /// <summary>
+    /// The tutorial is over: the drawer button went into the hole, the chain inside lies as it fell, and
+    /// the screwdriver is held.
+    /// </summary>
     public void SetSolution()
     {
         Globals.tutorialState = StateWords.DONE;
@@ -111,6 +114,8 @@ public sealed class ClickAutomata : Clickable, IRestorable
         Inventory.Use(DRAWER_BUTTON);
         Inventory.Pick(SCREWDRIVER);
         for (int n = 1; n <= 4; n++) CanvasKit.Show(Utils.FindGo("Info Icon" + n), false);
+        CanvasKit.Show(Utils.FindGo("Used " + DRAWER_BUTTON), true);
+        Utils.FindGo("Domino Recorder")?.GetComponent<RecordObjects>()?.ShowEnd();
     }
 
     /// <inheritdoc/>
