@@ -43,7 +43,7 @@ public static class ItemModels
     {
         var along = MathX.AngleAxis(90, Vector3.UnitX);
         return Primitives.Merge("Screwdriver Shaft",
-            new MeshPart(Primitives.Cylinder(0.45f, 8.5f, 12), Primitives.Placement(new Vector3(0, 0, 12.25f), along, Vector3.One)),
-            new MeshPart(Primitives.Box(new Vector3(1.3f, 0.25f, 1.5f)), Primitives.Placement(new Vector3(0, 0, 17.2f))));
+            new MeshPart(Primitives.Cylinder(0.6f, 8.5f, 12), Primitives.Placement(new Vector3(0, 0, 12.25f), along, Vector3.One)),
+            new MeshPart(Primitives.Box(new Vector3(1.5f, 0.35f, 1.8f)), Primitives.Placement(new Vector3(0, 0, 17.2f))));
     }
 }

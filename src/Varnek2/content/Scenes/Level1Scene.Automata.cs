@@ -33,12 +33,18 @@ public static partial class Level1Scene
         kit.Box("Automata Crown", t, new Vector3(2, 162, 0), new Vector3(88, 4, 108), kit.Wood, solid: false, tile: 50);
         kit.Box("Automata Name Plate", t, new Vector3(42.6f, 150, 0), new Vector3(0.6f, 7, 40), RoomKit.Sign("AUTOMATA", new Color(0.78f, 0.6f, 0.25f), new Color(0.15f, 0.08f, 0.03f)), solid: false, tile: 0);
         BuildAutomataFront(kit, t, lacquer);
+        // A small lamp under the crown lights the marble run from the front.
+        var lamp = kit.Shape("Automata Lamp", t, new Vector3(30, 152, 0), Primitives.Cylinder(2.5f, 3, 12), kit.Glow("Automata Lamp Glow", new Color(1f, 0.85f, 0.55f)));
+        var light = new GameObject("Automata Lamp Light", lamp.Transform).AddComponent<Light>();
+        light.Color = new Color(1f, 0.88f, 0.65f);
+        light.Intensity = 1.2f;
+        light.Range = 170;
         var mechanism = kit.Empty("Automata Mechanism", t, Vector3.Zero);
         BuildAutomataGears(kit, mechanism.Transform);
         BuildMarbleRun(kit, mechanism.Transform);
         BuildAutomataChain(kit, mechanism.Transform);
         BuildAutomataSlot(kit, t);
-        var hole = kit.Box("Automata Hole", t, new Vector3(AUTOMATA_RUN_X, 164.3f, 30), new Vector3(12, 0.6f, 12), kit.Dark);
+        var hole = kit.Box("Automata Hole", t, new Vector3(AUTOMATA_RUN_X, 164.3f, 30), new Vector3(10, 0.6f, 10), kit.Dark);
         kit.Shape("Automata Hole Rim", hole.Transform, Vector3.Zero, Primitives.Tube(7.5f, 6, 1), kit.Brass);
         // The marker the room view shows over the automata in the tutorial's second step.
         kit.Box("Info Icon2", t, new Vector3(30, 182, 0), new Vector3(1, 10, 10), InfoIcon(kit), solid: false).SetActive(false);
@@ -52,7 +58,9 @@ public static partial class Level1Scene
     private static void BuildAutomataFront(RoomKit kit, Transform t, Material lacquer)
     {
         // The glass is solid: it takes the taps from the room and keeps the parts inside.
-        kit.Box("Automata Glass", t, new Vector3(39, 93, 0), new Vector3(2, 126, 92), kit.Glass);
+        // Clearer than the room's grimy glass, so the chain inside can be watched.
+        var glass = new Material("Automata Glass") { MainTexture = Textures.DirtyGlass(), Transparent = true, DoubleSided = true, Smoothness = 0.9f, Color = new Color(1, 1, 1, 0.5f) };
+        kit.Box("Automata Glass", t, new Vector3(39, 93, 0), new Vector3(2, 126, 92), glass);
         foreach (float z in new[] { -46f, 46f })
             kit.Box("Automata Frame", t, new Vector3(40.5f, 93, z), new Vector3(3, 126, 6), lacquer, solid: false);
         foreach (float y in new[] { 32f, 155f })
@@ -171,6 +179,22 @@ public static partial class Level1Scene
         body.IsKinematic = true;
         return body;
     }
+
+    /// <summary>The screwdriver's close-up in the inventory corner.</summary>
+    private static void BuildScrewdriverModel(RoomKit kit, Transform at)
+    {
+        var handle = kit.Paint("Screwdriver Handle", new Color(0.9f, 0.62f, 0.08f), 0.6f);
+        // Across the view, a little turned toward it, so handle, shaft and blade all show.
+        var model = kit.Empty("Screwdriver Model", at, Vector3.Zero);
+        model.Transform.LocalRotation = MathX.AngleAxis(20, Vector3.UnitX) * MathX.AngleAxis(70, Vector3.UnitY);
+        var offset = new Vector3(0, 0, -ItemModels.SCREWDRIVER_LENGTH / 2);
+        kit.Shape("Screwdriver Handle", model.Transform, offset, ItemModels.ScrewdriverHandle(), handle);
+        kit.Shape("Screwdriver Shaft", model.Transform, offset, ItemModels.ScrewdriverShaft(), kit.Steel);
+    }
+
+    /// <summary>The drawer button's close-up in the inventory corner: the brass knob, its neck down.</summary>
+    private static void BuildDrawerButtonModel(RoomKit kit, Transform at) =>
+        kit.Shape("Drawer Button Model", at, new Vector3(0, 1.5f, 0), ItemModels.Knob(), kit.Brass);
 
     private static void BuildAutomataSlot(RoomKit kit, Transform t)
     {

@@ -18,7 +18,7 @@ public static partial class Level1Scene
         var t = table.Transform;
         var size = brokenTableSize;
         // The top tips about the diagonal through the two legs beside the broken one, so that corner sinks.
-        var tilt = MathX.AngleAxis(-7.5f, Vector3.Normalize(new Vector3(1, 0, -1)));
+        var tilt = MathX.AngleAxis(-9f, Vector3.Normalize(new Vector3(1, 0, -1)));
         var centre = new Vector3(0, size.Y - 2.5f, 0);
         var top = kit.Box("Broken Table Top", t, centre, new Vector3(size.X, 5, size.Z), kit.Wood);
         top.Transform.LocalRotation = tilt;

@@ -74,8 +74,10 @@ public static partial class Level1Scene
                 kit.Box("Coldset Blade", at, Vector3.Zero, new Vector3(2.5f, 2.5f, 16), kit.Metal);
                 break;
             case "Screwdriver2":
-                kit.Box("Screwdriver Handle", at, new Vector3(0, 0, -5), new Vector3(3.5f, 3.5f, 8), kit.Paint("Screwdriver Handle", new Color(0.9f, 0.7f, 0.1f)));
-                kit.Box("Screwdriver Shaft", at, new Vector3(0, 0, 4), new Vector3(1, 1, 10), kit.Metal);
+                BuildScrewdriverModel(kit, at);
+                break;
+            case "Drawer Button":
+                BuildDrawerButtonModel(kit, at);
                 break;
             default:
                 kit.Box(item + " Model", at, Vector3.Zero, new Vector3(7, 3, 7), kit.Brass);
