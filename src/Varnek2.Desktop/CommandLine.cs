@@ -15,7 +15,7 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm, automata or domino
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,

@@ -12,7 +12,7 @@ namespace Varnek2;
 public static class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm" };
+    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "automata", "domino" };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -41,6 +41,19 @@ public static class Showcase
         }
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
+        if (name == "automata")
+        {
+            ShowTheChain();
+            yield break;
+        }
+        if (name == "domino")
+        {
+            // As the domino spot does when the camera arrives: the physics starts and the stones fall.
+            MoveCamera.Start("Camera Domino", 0);
+            World.Current.Physics.AutoSimulation = true;
+            World.Current.Physics.Gravity = ClickAutomataHole.CHAIN_GRAVITY;
+            yield break;
+        }
         foreach (var item in new[] { "Coldset", "Clay Brick", "Crowbar" }) Inventory.Pick(item);
         yield return new WaitSeconds(0.7f);
         Inventory.Select("Clay Brick");
@@ -60,6 +73,16 @@ public static class Showcase
         Controller<ControllerInGame>()?.GameMenuButton();
         yield return new WaitSeconds(1.5f);
         if (name == "confirm") Controller<ControllerInGameMenu>()?.RestartButton(1);
+    }
+
+    // The drawer button dropped into the automata, watched from close by: the shipped record plays on the physics.
+    private static void ShowTheChain()
+    {
+        Utils.FindGo("Domino Recorder")?.GetComponent<RecordObjects>()?.StartPlayback();
+        CanvasKit.Show(Utils.FindGo("Used Drawer Button"), true);
+        World.Current.Physics.AutoSimulation = true;
+        World.Current.Physics.Gravity = ClickAutomataHole.CHAIN_GRAVITY;
+        MoveCamera.Start(ClickAutomataHole.CAMERA_CLOSE, 0);
     }
 
     private static T? Controller<T>() where T : Behaviour => CanvasKit.FindController<T>();
