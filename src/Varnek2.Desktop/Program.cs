@@ -21,6 +21,8 @@ public static class Program
             return 0;
         }
         if (options.RecordAutomata != null) return RecordAutomata(options.RecordAutomata);
+        // The game's textures and sounds are painted while the window opens and the menu is built.
+        if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
     }
 
@@ -47,7 +49,14 @@ public static class Program
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
         GameEntry.Boot(host.World);
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested) host.Step();
+        bool startLogged = false;
+        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
+        {
+            host.Step();
+            if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
+            startLogged = true;
+            host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");
+        }
         return 0;
     }
 }

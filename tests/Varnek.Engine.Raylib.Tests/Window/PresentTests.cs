@@ -72,6 +72,23 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void OpaqueFullScreenImage_HidesTheScene_WhichIsThenNotDrawn_AndDrawnAgainWhenItFades()
+    {
+        var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);
+        fader.RectTransform!.Stretch();
+        var black = fader.AddComponent<Image>();
+        black.Color = Color.Black;
+        window.Frame(world);
+
+        After(() => cube.Transform.Position += new Vector3(0.1f, 0, 0));
+        Assert.Equal(0, window.DrawCalls);
+
+        black.CanvasRenderer.Alpha = 0.9f;
+        window.Frame(world);
+        Assert.True(window.DrawCalls > 0, "the scene under a fader that lets it show through was not drawn");
+    }
+
+    [WindowFact]
     public void AlwaysDraw_DrawsEveryFrame_AndAScreenshotRequestIsNeverSkipped()
     {
         for (int i = 0; i < 3; i++) window.Frame(world);
