@@ -77,6 +77,8 @@ public sealed class AutomataTests : IDisposable
         Assert.Equal(StateWords.STEP5, Globals.tutorialState);
         Assert.True(Inventory.IsSelected(ClickAutomata.DRAWER_BUTTON));
 
+        var screwdriver = game.Go(ClickAutomata.SCREWDRIVER).Transform;
+        Assert.Equal(ClickAutomataHole.SCREWDRIVER_IN_X, screwdriver.LocalPosition.X);
         game.TapObject("Automata Hole");
         Assert.Equal(StateWords.STEP6, Globals.tutorialState);
         Assert.True(Inventory.Used(ClickAutomata.DRAWER_BUTTON));
@@ -90,6 +92,7 @@ public sealed class AutomataTests : IDisposable
         Assert.Equal("PICK UP ITEM, AND FIND A PLACE TO USE IT!", TextOf(TUTORIAL_TEXT_TOP));
         // The chain ran: the dominoes lie toppled, where the record put them.
         for (int n = 1; n <= 11; n++) Assert.True(Up(game, "domino" + n) < 0.94f, $"domino{n} still stands");
+        Assert.Equal(ClickAutomataHole.SCREWDRIVER_IN_X + ClickAutomataHole.SCREWDRIVER_PUSH, screwdriver.LocalPosition.X);
         Assert.NotEqual(standing, game.Go("domino1").Transform.LocalRotation);
 
         // In this step a tap anywhere on the automata takes the screwdriver, here on the slot beside it.
@@ -153,6 +156,8 @@ public sealed class AutomataTests : IDisposable
         Assert.Equal(state, Globals.tutorialState);
         Assert.Equal(ClickAutomataHole.CAMERA_HOLE, MoveCamera.currentCamera);
         Assert.False(MoveCamera.IsMoving(), "outside the tutorial the camera flies off to watch");
+        game.Settle();
+        Assert.Equal(ClickAutomataHole.SCREWDRIVER_IN_X + ClickAutomataHole.SCREWDRIVER_PUSH, game.Go(ClickAutomata.SCREWDRIVER).Transform.LocalPosition.X);
         game.AssertNoErrors();
     }
 

@@ -200,8 +200,8 @@ public static partial class Level1Scene
     {
         kit.Box("Automata Slot", t, new Vector3(41.6f, 14, 0), new Vector3(1.2f, 8, 34), kit.Dark);
         kit.Box("Automata Slot Lip", t, new Vector3(43, 9.5f, 0), new Vector3(4, 1, 36), kit.Brass, solid: false);
-        // The screwdriver lies in the slot, its handle out toward the room.
-        var screwdriver = kit.Empty("Screwdriver2", t, new Vector3(44, 12, -9));
+        // The screwdriver lies in the slot, the end of its handle showing; the chain pushes it out toward the room.
+        var screwdriver = kit.Empty("Screwdriver2", t, new Vector3(ClickAutomataHole.SCREWDRIVER_IN_X, 12, -9));
         var handleMaterial = kit.Paint("Screwdriver Handle", new Color(0.9f, 0.62f, 0.08f), 0.6f);
         kit.Shape("Screwdriver2 Handle", screwdriver.Transform, Vector3.Zero, ItemModels.ScrewdriverHandle(), handleMaterial);
         kit.Shape("Screwdriver2 Shaft", screwdriver.Transform, Vector3.Zero, ItemModels.ScrewdriverShaft(), kit.Steel);

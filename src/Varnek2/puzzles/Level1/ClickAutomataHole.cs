@@ -19,6 +19,12 @@ public sealed class ClickAutomataHole : Clickable
     /// <summary>Gravity while the chain runs (the scene is in centimetres).</summary>
     public static readonly Vector3 CHAIN_GRAVITY = new(0, -500, 0);
 
+    /// <summary>Where the screwdriver lies in the slot before the chain ran (local x in the automata), and how far the chain pushes it out.</summary>
+    public const float SCREWDRIVER_IN_X = 42.5f, SCREWDRIVER_PUSH = 3;
+
+    /// <summary>When the last domino strikes the screwdriver's end after the drop, and how long it slides.</summary>
+    public const float PUSH_AT = 4, PUSH_SECONDS = 0.8f;
+
     /// <summary>The marker over the hole, bobbing in step 3.</summary>
     public GameObject? infoIcon3;
 
@@ -95,10 +101,21 @@ public sealed class ClickAutomataHole : Clickable
         var physics = GameObject.World.Physics;
         physics.AutoSimulation = true;
         physics.Gravity = CHAIN_GRAVITY;
+        PushTheScrewdriverOut();
         if (Globals.tutorialState != StateWords.STEP5) return;
         MoveObject.FadeOutObject(infoIcon4, 0, 0.5f, null);
         Globals.tutorialState = StateWords.STEP6;
         FadeOutThen(WatchTheChain);
+    }
+
+    // The end of the chain pushes the screwdriver out of the slot, so it lies ready to be taken.
+    private static void PushTheScrewdriverOut()
+    {
+        var screwdriver = Utils.FindGo(ClickAutomata.SCREWDRIVER)?.Transform;
+        if (screwdriver == null || !screwdriver.GameObject.ActiveSelf) return;
+        var resting = screwdriver.LocalPosition with { X = SCREWDRIVER_IN_X };
+        MoveObject.Progress(PUSH_AT, PUSH_SECONDS, e =>
+            screwdriver.LocalPosition = resting with { X = Utils.Ease(e, SCREWDRIVER_IN_X, SCREWDRIVER_PUSH, PUSH_SECONDS, "easeOutQuad") }, null);
     }
 
     // The camera goes close to the falling parts, waits there, and then shows where the screwdriver came out.
