@@ -97,6 +97,8 @@ public sealed class BrokenTableAndDominoTests
         using var game = InTheRoom();
         var stones = game.World.Objects.All.Where(o => o.Name == "Domino").ToList();
         Assert.True(stones.Count > 10);
+        // Moved by the physics, so never merged into the room's static geometry (nor the automata's chain).
+        Assert.All(stones.Concat(RecordObjects.defaultObjects.Select(game.Go)), s => Assert.False(s.IsStatic, s.Name + " is static"));
         var last = stones[^1];
         game.Advance(2);
         Assert.False(game.World.Physics.AutoSimulation);
