@@ -15,7 +15,8 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm, automata or domino
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
@@ -24,6 +25,9 @@ public sealed class CommandLine
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
+          --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
+                                 exit 0 at the goal (level2, the default: level 1 solved and level 2
+                                 started; or ending), 1 naming the step that failed or was not written
           --help                 show this text
         """;
 
@@ -80,6 +84,9 @@ public sealed class CommandLine
 
     /// <summary>Level whose viewpoints --viewpoints photographs, or null.</summary>
     public string? ViewpointsLevel { get; private set; }
+
+    /// <summary>Goal of --autoplay, or null when not playing the walkthrough.</summary>
+    public Walkthrough.Goal? Autoplay { get; private set; }
 
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
@@ -153,6 +160,12 @@ public sealed class CommandLine
                 case "--record-automata":
                     o.RecordAutomata = Next();
                     if (string.IsNullOrEmpty(o.RecordAutomata)) { error = "--record-automata needs a file name"; return null; }
+                    break;
+                case "--autoplay":
+                    string goal = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Walkthrough.GoalNames[0];
+                    int g = Array.IndexOf(Walkthrough.GoalNames, goal);
+                    if (g < 0) { error = "--autoplay takes one of: " + string.Join(", ", Walkthrough.GoalNames); return null; }
+                    o.Autoplay = (Walkthrough.Goal)g;
                     break;
                 default:
                     error = "unknown argument: " + a;

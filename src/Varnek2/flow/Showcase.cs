@@ -9,10 +9,10 @@ namespace Varnek2;
 /// playing up to them: the title, the level selection, the room with three items held, a tutorial
 /// instruction, the in-game menu, the hint screen and the restart dialog. Each boots the game and drives it through the same operations the buttons use.
 /// </summary>
-public static class Showcase
+public static partial class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "automata", "domino" };
+    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino" };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -41,17 +41,10 @@ public static class Showcase
         }
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
-        if (name == "automata")
+        if (PhysicsVisit(name)) yield break;
+        if (Array.IndexOf(puzzleVisits, name) >= 0)
         {
-            ShowTheChain();
-            yield break;
-        }
-        if (name == "domino")
-        {
-            // As the domino spot does when the camera arrives: the physics starts and the stones fall.
-            MoveCamera.Start("Camera Domino", 0);
-            World.Current.Physics.AutoSimulation = true;
-            World.Current.Physics.Gravity = ClickAutomataHole.CHAIN_GRAVITY;
+            yield return PuzzleVisit(name);
             yield break;
         }
         foreach (var item in new[] { "Coldset", "Clay Brick", "Crowbar" }) Inventory.Pick(item);
@@ -73,16 +66,6 @@ public static class Showcase
         Controller<ControllerInGame>()?.GameMenuButton();
         yield return new WaitSeconds(1.5f);
         if (name == "confirm") Controller<ControllerInGameMenu>()?.RestartButton(1);
-    }
-
-    // The drawer button dropped into the automata, watched from close by: the shipped record plays on the physics.
-    private static void ShowTheChain()
-    {
-        Utils.FindGo("Domino Recorder")?.GetComponent<RecordObjects>()?.StartPlayback();
-        CanvasKit.Show(Utils.FindGo("Used Drawer Button"), true);
-        World.Current.Physics.AutoSimulation = true;
-        World.Current.Physics.Gravity = ClickAutomataHole.CHAIN_GRAVITY;
-        MoveCamera.Start(ClickAutomataHole.CAMERA_CLOSE, 0);
     }
 
     private static T? Controller<T>() where T : Behaviour => CanvasKit.FindController<T>();

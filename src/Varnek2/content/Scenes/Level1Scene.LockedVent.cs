@@ -13,8 +13,7 @@ public static partial class Level1Scene
         // The lid overlaps the wall round its 90 × 70 opening: a lid cut flush left a crack along which the
         // daylight at the far end of the duct showed as a bright line.
         kit.Box("Vent Lid", vent.Transform, new Vector3(0, 0, -2), new Vector3(96, 76, 3), kit.Metal, tile: 40);
-        for (int i = 0; i < 4; i++)
-            kit.Box("Vent Lock" + i, vent.Transform, new Vector3(i % 2 == 0 ? -40 : 40, i < 2 ? 28 : -28, -5), new Vector3(8, 8, 4), kit.Paint("Lock", patternColors[i]));
+        BuildVentLocks(kit, vent.Transform);
         BuildVentDuct(kit, vent.Transform);
         return vent;
     }

@@ -9,21 +9,21 @@ internal static class Level1Puzzles
 {
     public static readonly PuzzleRow[] Rows =
     {
-        new("Four Color Puzzle Group", Level1Scene.BuildFourColorPuzzle, null),
-        new("Escape If You Can Group", Level1Scene.BuildEscapeIfYouCan, null),
+        new("Four Color Puzzle Group", Level1Scene.BuildFourColorPuzzle, go => go.AddComponent<ClickFourColorPuzzle>()),
+        new("Escape If You Can Group", Level1Scene.BuildEscapeIfYouCan, go => go.AddComponent<ClickEscapeIfYouCan>()),
         new("Locked Vent Group", Level1Scene.BuildLockedVent, null),
-        new("Puzzle Plank1 Group", Level1Scene.BuildPuzzlePlank1, null),
+        new("Puzzle Plank1 Group", Level1Scene.BuildPuzzlePlank1, go => go.AddComponent<ClickPuzzlePlank1>()),
         new("Rusty Safe Group", Level1Scene.BuildRustySafe, null),
         new("Joker2", null, null),
         new("Broken Table Group", Level1Scene.BuildBrokenTable, go => go.AddComponent<ClickBrokenTable>()),
         new("Morse Keypad Group", Level1Scene.BuildMorseKeypad, null),
-        new("Walled Door Group", Level1Scene.BuildWalledDoor, null),
+        new("Walled Door Group", Level1Scene.BuildWalledDoor, go => go.AddComponent<ClickWalledDoor>()),
         new("Broken Electric Box Group", Level1Scene.BuildBrokenElectricBox, null),
         new("Radio Group", Level1Scene.BuildRadio, null),
         new("Automata Group", Level1Scene.BuildAutomata, go => go.AddComponent<ClickAutomata>()),
         new("Automata Hole", null, go => go.AddComponent<ClickAutomataHole>()),
         new("Domino Group", Level1Scene.BuildDomino, go => go.AddComponent<ClickDomino>()),
-        new("Rusty Door Group", Level1Scene.BuildRustyDoor, null),
-        new("Puzzle Plank2 Group", Level1Scene.BuildPuzzlePlank2, null),
+        new("Rusty Door Group", Level1Scene.BuildRustyDoor, go => go.AddComponent<ClickRustyDoor>()),
+        new("Puzzle Plank2 Group", Level1Scene.BuildPuzzlePlank2, go => go.AddComponent<ClickPuzzlePlank2>()),
     };
 }
