@@ -180,33 +180,16 @@ public static partial class Level1Scene
         return body;
     }
 
-    /// <summary>The screwdriver's close-up in the inventory corner.</summary>
-    private static void BuildScrewdriverModel(RoomKit kit, Transform at)
-    {
-        var handle = kit.Paint("Screwdriver Handle", new Color(0.9f, 0.62f, 0.08f), 0.6f);
-        // Across the view, a little turned toward it, so handle, shaft and blade all show.
-        var model = kit.Empty("Screwdriver Model", at, Vector3.Zero);
-        model.Transform.LocalRotation = MathX.AngleAxis(20, Vector3.UnitX) * MathX.AngleAxis(70, Vector3.UnitY);
-        var offset = new Vector3(0, 0, -ItemModels.SCREWDRIVER_LENGTH / 2);
-        kit.Shape("Screwdriver Handle", model.Transform, offset, ItemModels.ScrewdriverHandle(), handle);
-        kit.Shape("Screwdriver Shaft", model.Transform, offset, ItemModels.ScrewdriverShaft(), kit.Steel);
-    }
-
-    /// <summary>The drawer button's close-up in the inventory corner: the brass knob, its neck down.</summary>
-    private static void BuildDrawerButtonModel(RoomKit kit, Transform at) =>
-        kit.Shape("Drawer Button Model", at, new Vector3(0, 1.5f, 0), ItemModels.Knob(), kit.Brass);
-
     private static void BuildAutomataSlot(RoomKit kit, Transform t)
     {
         kit.Box("Automata Slot", t, new Vector3(41.6f, 14, 0), new Vector3(1.2f, 8, 34), kit.Dark);
         kit.Box("Automata Slot Lip", t, new Vector3(43, 9.5f, 0), new Vector3(4, 1, 36), kit.Brass, solid: false);
         // The screwdriver lies in the slot, the end of its handle showing; the chain pushes it out toward the room.
-        var screwdriver = kit.Empty("Screwdriver2", t, new Vector3(ClickAutomataHole.SCREWDRIVER_IN_X, 12, -9));
-        var handleMaterial = kit.Paint("Screwdriver Handle", new Color(0.9f, 0.62f, 0.08f), 0.6f);
-        kit.Shape("Screwdriver2 Handle", screwdriver.Transform, Vector3.Zero, ItemModels.ScrewdriverHandle(), handleMaterial);
-        kit.Shape("Screwdriver2 Shaft", screwdriver.Transform, Vector3.Zero, ItemModels.ScrewdriverShaft(), kit.Steel);
-        var collider = screwdriver.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, 0, ItemModels.SCREWDRIVER_LENGTH / 2);
-        collider.Size = new Vector3(4, 4, ItemModels.SCREWDRIVER_LENGTH);
+        // The same screwdriver as its close-up; the model lies along x, the slot along z.
+        const float length = 18;
+        var screwdriver = kit.Empty("Screwdriver2", t, new Vector3(ClickAutomataHole.SCREWDRIVER_IN_X, 11.8f, 0));
+        kit.Shape("Screwdriver2 Model", screwdriver.Transform, Vector3.Zero, Level1Props.Screwdriver(length), Level1Props.ToolMaterial)
+            .Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
+        screwdriver.AddComponent<BoxCollider>().Size = new Vector3(4, 4, length);
     }
 }

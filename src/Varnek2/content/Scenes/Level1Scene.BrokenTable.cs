@@ -9,17 +9,17 @@ public static partial class Level1Scene
     private static readonly Vector3 brokenTableSize = new(120, 75, 70);
 
     /// <summary>
-    /// The broken table by the east wall: one leg snapped, its foot lying on the floor, the top sunk toward
-    /// that corner. "Joker3" lies on the floor under the top; the morse keypad stands on it.
+    /// The broken table by the east wall: one leg snapped, its foot lying on the floor, the top tipped 4° about
+    /// the foot of the table (as the morse keypad standing on it expects). The keypad blows "Joker3" out onto it.
     /// </summary>
     internal static GameObject BuildBrokenTable(RoomKit kit)
     {
-        var table = kit.Group("Broken Table Group", null, new Vector3(300, 0, -180), new Vector3(0, 40, 0), new Vector3(125, 80, 75));
+        var table = kit.Group("Broken Table Group", null, new Vector3(300, 0, -180), new Vector3(0, 36, 0), new Vector3(125, 72, 75));
         var t = table.Transform;
         var size = brokenTableSize;
-        // The top tips about the diagonal through the two legs beside the broken one, so that corner sinks.
-        var tilt = MathX.AngleAxis(-9f, Vector3.Normalize(new Vector3(1, 0, -1)));
-        var centre = new Vector3(0, size.Y - 2.5f, 0);
+        // The top sinks toward -x, where the snapped leg gave way.
+        var tilt = MathX.AngleAxis(4, Vector3.UnitZ);
+        var centre = Vector3.Transform(new Vector3(0, size.Y - 2.5f, 0), tilt);
         var top = kit.Box("Broken Table Top", t, centre, new Vector3(size.X, 5, size.Z), kit.Wood);
         top.Transform.LocalRotation = tilt;
         kit.Box("Broken Table Apron", top.Transform, new Vector3(0, -5, size.Z / 2 - 4), new Vector3(size.X - 10, 6, 2), kit.Wood, solid: false);
@@ -31,7 +31,6 @@ public static partial class Level1Scene
             if (i == 0) BuildSnappedLeg(kit, t, under);
             else kit.Box("Broken Table Leg", t, new Vector3(under.X, under.Y / 2, under.Z), new Vector3(5, under.Y, 5), kit.Rust);
         }
-        kit.Box("Joker3", t, new Vector3(20, 0.5f, 10), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
         return table;
     }
 
