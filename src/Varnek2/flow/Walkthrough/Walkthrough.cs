@@ -23,25 +23,23 @@ public static partial class Walkthrough
     public static IReadOnlyList<(string name, Func<WalkSegment>? script)> Order { get; } = new (string, Func<WalkSegment>?)[]
     {
         ("Start", Start),
-        // Level 1: first what needs only eyes and taps: the photo under the rusty door, and the first three
-        // colour patterns (the red one over the sign, the yellow one under the loose board, the green one
-        // once the five boards lie right), entered on the keypad in their order. Then the tutorial's radio
-        // and automata give the screwdriver, which opens the electrical cabinet for the chisel; the chisel
-        // knocks the photo's brick out of the wall, and the television behind it shows the code that opens
-        // the Morse keypad's drawer with the crowbar; the crowbar forces the safe, the brick completes its
-        // blue pattern, and the fourth pattern opens the vent's last lock.
+        // Level 1: the tutorial's radio and automata give the screwdriver, which opens the electrical
+        // cabinet for the chisel; the peephole's photo names the special brick, the chisel knocks it out
+        // and the television behind it shows the code that opens the Morse keypad's drawer with the
+        // crowbar; the crowbar forces the safe, the brick completes its blue pattern; the four patterns
+        // on the keypad open the vent's four locks.
+        ("Radio", null),
+        ("Automata", null),
+        ("Broken Electric Box", null),
         ("Rusty Door", null),
+        ("Walled Door", null),
+        ("Morse Keypad", null),
+        ("Rusty Safe", null),
         ("Four Color Puzzle: Red", null),
         ("Puzzle Plank1", null),
         ("Four Color Puzzle: Yellow", null),
         ("Puzzle Plank2", null),
         ("Four Color Puzzle: Green", null),
-        ("Radio", null),
-        ("Automata", null),
-        ("Broken Electric Box", null),
-        ("Walled Door", null),
-        ("Morse Keypad", null),
-        ("Rusty Safe", null),
         ("Four Color Puzzle: Blue", null),
         ("Locked Vent", null),
         (LEVEL2_STARTED, Level2Started),
