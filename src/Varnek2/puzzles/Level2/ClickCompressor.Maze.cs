@@ -20,7 +20,7 @@ public sealed partial class ClickCompressor
     public const int TARGET_PRESSURE = 17;
 
     /// <summary>The maze, rows (y, 0 at the bottom) × columns (x); <see cref="X"/> is a wall, 0 is free.</summary>
-    public int[,] maze =
+    public static readonly int[,] Maze =
     {
         { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 },
         { 1, 0, 0, 0, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 1 },
@@ -34,6 +34,9 @@ public sealed partial class ClickCompressor
         { 1, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 0, 1 },
         { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 },
     };
+
+    /// <summary>This machine's maze (a copy of <see cref="Maze"/>).</summary>
+    public int[,] maze = (int[,])Maze.Clone();
 
     /// <summary>The stroke direction of small buttons 1..4: down, left, right, up.</summary>
     private static readonly (int x, int y)[] buttonDirections = { (0, -1), (-1, 0), (1, 0), (0, 1) };

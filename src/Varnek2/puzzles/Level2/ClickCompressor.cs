@@ -41,17 +41,32 @@ public sealed partial class ClickCompressor : Clickable
         new[] { 7, 6, 1, 0 },
     };
 
+    /// <summary>Shut angle of taps 1..10 about their axis, degrees.</summary>
+    public static readonly float[] TapShutAngles = { 90, 90, 180, 0, 0, 0, 0, 0, 90, 90 };
+
+    /// <summary>Turn from shut to open of taps 1..10, degrees.</summary>
+    public static readonly float[] TapOpenTurns = { -90, -90, 90, -90, -90, -90, -90, -90, 90, 90 };
+
+    /// <summary>Pressure each open tap adds.</summary>
+    public static readonly int[] TapPressures = { 15, 5, 16, 3, 18, 4, 20, 11, 5, 11 };
+
+    /// <summary>Pipe ball heights: before it enters the pipe, at no pressure, at full pressure.</summary>
+    public const float PIPE_BALL_LOWEST = 47.3f, PIPE_BALL_BOTTOM = 59.12f, PIPE_BALL_TOP = 197.15f;
+
+    /// <summary>Pressure that lifts the pipe ball to the top.</summary>
+    public const int PIPE_RANGE = 20;
+
     public int[] bigButtonStates = { 8, 8, 8, 8 };
     public bool[] smallButtonStates = new bool[4];
     public bool[] tapStates = new bool[10];
-    public float[] tapAngles = { 90, 90, 180, 0, 0, 0, 0, 0, 90, 90 };
-    public float[] tapDeltaAngles = { -90, -90, 90, -90, -90, -90, -90, -90, 90, 90 };
-    public int[] tapPressures = { 15, 5, 16, 3, 18, 4, 20, 11, 5, 11 };
+    public float[] tapAngles = (float[])TapShutAngles.Clone();
+    public float[] tapDeltaAngles = (float[])TapOpenTurns.Clone();
+    public int[] tapPressures = (int[])TapPressures.Clone();
     public float rotorStart;
-    public float pipeBallLowest = 47.3f;
-    public float pipeBallBottom = 59.12f;
-    public float pipeBallTop = 197.15f;
-    public int pipeRange = 20;
+    public float pipeBallLowest = PIPE_BALL_LOWEST;
+    public float pipeBallBottom = PIPE_BALL_BOTTOM;
+    public float pipeBallTop = PIPE_BALL_TOP;
+    public int pipeRange = PIPE_RANGE;
     public float pipeBallAnimStart;
     public float pipeBallAnimStartY;
     public float pipeBallAnimDelta;
