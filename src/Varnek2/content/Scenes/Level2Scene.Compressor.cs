@@ -12,7 +12,8 @@ public static partial class Level2Scene
 {
     private const float FRONT = 60;
 
-    private static void BuildCompressor(RoomKit kit)
+    /// <summary>The compressor: keyboard, maze, taps, glass pipe, wheel and the rotors on top.</summary>
+    internal static GameObject BuildCompressor(RoomKit kit)
     {
         var compressor = kit.Group("Compressor Group", null, new Vector3(-230, 0, -20), new Vector3(5, 108, 0), new Vector3(140, 216, 172));
         var t = compressor.Transform;
@@ -31,6 +32,7 @@ public static partial class Level2Scene
         BuildWheel(kit, t);
         BuildRotors(kit, t);
         BuildCompressorLights(t);
+        return compressor;
     }
 
     /// <summary>The tennis ball's felt, shared by the maze ball, the pipe ball and the inventory model.</summary>
