@@ -77,7 +77,7 @@ public sealed partial class ClickCompressor
             {
                 pipeBall?.SetActive(true);
                 Utils.PlayEffect("Sounds/Blow2");
-                Globals.compressorState = "mazeend";
+                Globals.compressorState = StateWords.MAZE_END;
                 SmallButtonsLit(false);
             });
             return;
@@ -100,7 +100,7 @@ public sealed partial class ClickCompressor
             MoveObject.Move("Pipe Ball", MoveObject.MOVY, pipeBallLowest, pipeBallBottom - pipeBallLowest, 0.85f, MoveObject.LOCAL, () =>
             {
                 Utils.PlayEffect("Sounds/Blow2");
-                Globals.compressorState = "pipe";
+                Globals.compressorState = StateWords.PIPE;
                 pipeWind?.SetActive(true);
                 Milestone(LEVEL, 8);
             });
@@ -114,7 +114,7 @@ public sealed partial class ClickCompressor
         for (int k = 1; k <= 10 && n < 0; k++)
             if (Tapped("Tap Axis" + k)) n = k;
         if (n < 0) return;
-        if (state != "pipe")
+        if (state != StateWords.PIPE)
         {
             Say("This is not prepared.");
             return;
@@ -165,27 +165,27 @@ public sealed partial class ClickCompressor
 
     private void TakePipeBall()
     {
-        if (Globals.compressorState != "pipe" || GetSumPressure() != TARGET_PRESSURE) return;
+        if (Globals.compressorState != StateWords.PIPE || GetSumPressure() != TARGET_PRESSURE) return;
         pipeBall?.SetActive(false);
         Inventory.Pick("Tennis Ball");
         Inventory.Use("Tap Handle");
-        Globals.compressorState = "done";
+        Globals.compressorState = StateWords.DONE;
         Milestone(LEVEL, 9);
     }
 
     private void AnimateBalls(string state, float now)
     {
-        if (state == "maze" && mazeBall != null)
+        if (state == StateWords.MAZE && mazeBall != null)
             mazeBall.Transform.LocalRotation = MathX.FromEuler(MathF.Sin(now) * 12, now * 5, MathF.Cos(now) * 60);
-        if ((state == "pipe" || state == "mazeend") && pipeBall != null)
+        if ((state == StateWords.PIPE || state == StateWords.MAZE_END) && pipeBall != null)
             pipeBall.Transform.LocalRotation = MathX.FromEuler(now * 60, now * 28, MathF.Cos(now) * 100);
-        if (state == "pipe" && pipeBall != null)
+        if (state == StateWords.PIPE && pipeBall != null)
         {
             var p = pipeBall.Transform.LocalPosition;
             p.Y = Utils.Ease(now - pipeBallAnimStart, pipeBallAnimStartY, pipeBallAnimDelta, pipeBallAnimDuration) + MathF.Sin(now) / 3;
             pipeBall.Transform.LocalPosition = p;
         }
-        if ((state == "pipe" || state == "done") && pipeWindMaterial != null)
+        if ((state == StateWords.PIPE || state == StateWords.DONE) && pipeWindMaterial != null)
             pipeWindMaterial.MainTextureOffset = new Vector2(0, (now * -2) % 1);
     }
 }

@@ -11,7 +11,7 @@ namespace Varnek2;
 /// (the taps set the pressure; at exactly 17 the ball can be taken) and "done". It also holds the lamp
 /// bulb and the second joker card. The maze, the taps and the pipe ball live in the partial files.
 /// </summary>
-public sealed partial class ClickCompressor : Clickable
+public sealed partial class ClickCompressor : Clickable, IRestorable
 {
     /// <summary>Level index of level 2 in the checkpoint table.</summary>
     private const int LEVEL = 1;
@@ -130,10 +130,10 @@ public sealed partial class ClickCompressor : Clickable
 
     protected override void OnTap()
     {
-        string state = Globals.compressorState ?? "off";
+        string state = Globals.compressorState ?? StateWords.OFF;
         if (At(CAMERA_CENTER))
         {
-            if (state != "off") Utils.CrossFadeEffect(string.Empty, "Sounds/Engine", 2);
+            if (state != StateWords.OFF) Utils.CrossFadeEffect(string.Empty, "Sounds/Engine", 2);
             FlyTo(CAMERA_COMPRESSOR, 2);
         }
         else if (At(CAMERA_COMPRESSOR, CAMERA_TAPS) || At(CAMERA_PIPE))
@@ -142,7 +142,7 @@ public sealed partial class ClickCompressor : Clickable
         }
         else if (At(CAMERA_KEYBOARD) && Tapped("Compressor Maze")) FlyTo(mazeCamera, 1);
         else if (At(mazeCamera) && Tapped("Maze Exit")) FlyTo(CAMERA_MAZE_EXIT, 1);
-        else if (At(mazeCamera) && state == "off" && Tapped("Compressor Keyboard")) FlyTo(CAMERA_KEYBOARD, 1);
+        else if (At(mazeCamera) && state == StateWords.OFF && Tapped("Compressor Keyboard")) FlyTo(CAMERA_KEYBOARD, 1);
         else if (At(CAMERA_TAPS_CLOSE) && Tapped("Lamp Bulb"))
         {
             Inventory.Pick("Lamp Bulb");
@@ -161,7 +161,7 @@ public sealed partial class ClickCompressor : Clickable
     {
         bool overview = At(CAMERA_COMPRESSOR);
         if (Tapped("Compressor Wheel")) { FlyTo(CAMERA_WHEEL, 1); return true; }
-        if (overview && Tapped("Compressor Keyboard")) { FlyTo(state == "maze" ? mazeCamera : CAMERA_KEYBOARD, 1); return true; }
+        if (overview && Tapped("Compressor Keyboard")) { FlyTo(state == StateWords.MAZE ? mazeCamera : CAMERA_KEYBOARD, 1); return true; }
         if (overview && Tapped("Compressor Taps")) { FlyTo(CAMERA_TAPS, 1); return true; }
         if (overview && Tapped("Compressor Pipe")) { FlyTo(CAMERA_PIPE, 1); return true; }
         if (overview && Tapped("Compressor Maze")) { FlyTo(mazeCamera, 1); return true; }
@@ -174,15 +174,15 @@ public sealed partial class ClickCompressor : Clickable
     // The last row: big buttons while off, small buttons in the maze, the taps with the handle held.
     private void Fallback(string state)
     {
-        if (state == "off" && PressBigButton()) return;
-        if (state == "maze" && PressSmallButton()) return;
-        if (Holding("Tap Handle") && state != "done") TurnTap(state);
+        if (state == StateWords.OFF && PressBigButton()) return;
+        if (state == StateWords.MAZE && PressSmallButton()) return;
+        if (Holding("Tap Handle") && state != StateWords.DONE) TurnTap(state);
     }
 
     private void TurnWheel(string state)
     {
-        if (state == "mazeend") { LiftPipeBall(); return; }
-        if (state is "pipe" or "done") return;
+        if (state == StateWords.MAZE_END) { LiftPipeBall(); return; }
+        if (state is StateWords.PIPE or StateWords.DONE) return;
         Utils.PlayEffect("Sounds/Wheel");
         MoveObject.Rotate("Compressor Wheel", MoveObject.ROTZ, 0, 20, 0.2f, MoveObject.LOCAL, () =>
         {
@@ -285,7 +285,7 @@ public sealed partial class ClickCompressor : Clickable
                 RefreshBigButtons();
                 FlyTo(CAMERA_TURBINE, 2, () =>
                 {
-                    Globals.compressorState = "maze";
+                    Globals.compressorState = StateWords.MAZE;
                     Utils.PlayEffect("Sounds/Rotor Start");
                     Utils.CrossFadeEffect(string.Empty, "Sounds/Engine", 2);
                     rotorStart = Time.Now;
@@ -321,35 +321,37 @@ public sealed partial class ClickCompressor : Clickable
     {
         switch (state)
         {
-            case "maze":
+            case StateWords.MAZE:
                 GreyButtons(0);
                 Array.Fill(smallButtonStates, true);
                 SmallButtonsLit(true);
                 Array.Fill(bigButtonStates, 8);
                 RefreshBigButtons();
-                Globals.compressorState = "maze";
+                Globals.compressorState = StateWords.MAZE;
                 break;
-            case "pipe":
+            case StateWords.PIPE:
                 pipeBall?.SetActive(true);
                 SmallButtonsLit(false);
                 MoveObject.Move("Pipe Ball", MoveObject.MOVY, pipeBallLowest, pipeBallBottom - pipeBallLowest, 0);
-                Globals.compressorState = "pipe";
+                Globals.compressorState = StateWords.PIPE;
                 pipeWind?.SetActive(true);
                 mazeBall?.SetActive(false);
                 break;
-            case "done":
+            case StateWords.DONE:
                 pipeBall?.SetActive(false);
                 Inventory.Pick("Tennis Ball");
                 Inventory.Use("Tap Handle");
-                Globals.compressorState = "done";
+                Globals.compressorState = StateWords.DONE;
                 break;
         }
     }
 
+    public void Restore(string? stage, int value) => SetSolution(stage);
+
     protected override void Update()
     {
         string? state = Globals.compressorState;
-        if (state == null || state == "off") return;
+        if (state == null || state == StateWords.OFF) return;
         float now = Time.Now;
         float t = now - rotorStart;
         float k = Utils.Ease(t, 0, 2, 2);

@@ -20,7 +20,7 @@ public sealed class ClickDirtyTable : Clickable
         if (!At(CAMERA_UNDER) || !Tapped(SWITCH)) return;
         switch (Globals.tableLampState)
         {
-            case "empty":
+            case StateWords.EMPTY:
                 Utils.PlayEffect("Sounds/Lamp Switch");
                 MoveObject.Rotate(SWITCH, MoveObject.ROTX, 0, -15, 0.4f, MoveObject.LOCAL, () =>
                 {
@@ -28,7 +28,7 @@ public sealed class ClickDirtyTable : Clickable
                     MoveObject.Rotate(SWITCH, MoveObject.ROTX, -15, 15, 0.4f, MoveObject.LOCAL, () => Say("Nothing happens..."));
                 });
                 break;
-            case "bulb":
+            case StateWords.BULB:
                 ClickDirtyTableLamp.LightUp();
                 Utils.PlayEffect("Sounds/Lamp Switch");
                 MoveObject.Rotate(SWITCH, MoveObject.ROTX, 0, -15, 0.4f, MoveObject.LOCAL, () => Say("It must be working..."));

@@ -7,7 +7,7 @@ namespace Varnek2;
 /// The desk lamp on the dirty table: looking down into it, the second puzzle piece is taken from the
 /// empty socket first; then the lamp bulb can be screwed in. The switch is under the table (<see cref="ClickDirtyTable"/>).
 /// </summary>
-public sealed class ClickDirtyTableLamp : Clickable
+public sealed class ClickDirtyTableLamp : Clickable, IRestorable
 {
     private const int LEVEL = 1;
     private const string CAMERA_TABLE = "Camera Dirty Table";
@@ -35,7 +35,7 @@ public sealed class ClickDirtyTableLamp : Clickable
             Inventory.Pick("Puzzle Piece2");
             Milestone(LEVEL, 0);
         }
-        else if (At(CAMERA_LAMP) && down && Holding("Lamp Bulb") && Inventory.EverPicked("Puzzle Piece2") && Globals.tableLampState == "empty")
+        else if (At(CAMERA_LAMP) && down && Holding("Lamp Bulb") && Inventory.EverPicked("Puzzle Piece2") && Globals.tableLampState == StateWords.EMPTY)
             ScrewBulbIn(2);
     }
 
@@ -44,7 +44,7 @@ public sealed class ClickDirtyTableLamp : Clickable
         Inventory.Use("Lamp Bulb");
         if (seconds > 0) Utils.PlayEffect("Sounds/Use Bulb");
         Utils.FindGo("Used Lamp Bulb")?.SetActive(true);
-        Globals.tableLampState = "bulb";
+        Globals.tableLampState = StateWords.BULB;
         MoveObject.Rotate("Used Lamp Bulb", MoveObject.ROTZ, 0, 720, seconds);
         MoveObject.Move("Used Lamp Bulb", MoveObject.MOVZ, 31, -2, seconds);
     }
@@ -60,7 +60,7 @@ public sealed class ClickDirtyTableLamp : Clickable
             if (light.GetComponent<Light>() is { } l) l.Enabled = true;
         }
         Utils.Emission("Used Lamp Bulb", true);
-        Globals.tableLampState = "on";
+        Globals.tableLampState = StateWords.ON;
     }
 
     /// <summary>Continue with the lamp on: bulb in, light and hint showing, switch down.</summary>
@@ -70,4 +70,6 @@ public sealed class ClickDirtyTableLamp : Clickable
         LightUp();
         MoveObject.Rotate("Dirty Table Switch", MoveObject.ROTX, 0, -15, 0);
     }
+
+    public void Restore(string? stage, int value) => SetSolution();
 }

@@ -7,7 +7,7 @@ namespace Varnek2;
 /// then pulling drawer 9 unlocks it (the others slam shut, drawer 9 slides out with the first puzzle
 /// piece). Drawer 4 holds the tap handle, which can be taken while drawer 4 is open and drawer 1 shut.
 /// </summary>
-public sealed class ClickNineDrawers : Clickable
+public sealed class ClickNineDrawers : Clickable, IRestorable
 {
     private const int LEVEL = 1;
     private const int DRAWERS = 9;
@@ -25,7 +25,7 @@ public sealed class ClickNineDrawers : Clickable
     protected override void OnTap()
     {
         if (At(CAMERA_CENTER)) FlyTo(CAMERA_DRAWERS, 1.5f);
-        else if (At(CAMERA_DRAWERS) && Globals.nineDrawersState == "open" && drawersStates[8] && Tapped("Puzzle Piece1")) Inventory.Pick("Puzzle Piece1");
+        else if (At(CAMERA_DRAWERS) && Globals.nineDrawersState == StateWords.OPEN && drawersStates[8] && Tapped("Puzzle Piece1")) Inventory.Pick("Puzzle Piece1");
         else if (At(CAMERA_DRAWERS) && HandleReachable && Tapped("Tap Handle")) FlyTo(CAMERA_CLOSE, 1);
         else if (At(CAMERA_CLOSE) && HandleReachable && Tapped("Tap Handle")) Inventory.Pick("Tap Handle");
         else if (At(CAMERA_DRAWERS))
@@ -43,7 +43,7 @@ public sealed class ClickNineDrawers : Clickable
         if (Evaluate())
         {
             bool nineOut = drawersStates[DRAWERS - 1];
-            Globals.nineDrawersState = "open";
+            Globals.nineDrawersState = StateWords.OPEN;
             Array.Fill(drawersStates, false);
             Utils.PlayEffect("Sounds/Drawer Success");
             for (int k = 1; k <= 8; k++) MoveObject.MoveRelX("Drawer" + k, TRAVEL, 0.2f);
@@ -56,7 +56,7 @@ public sealed class ClickNineDrawers : Clickable
                 return;
             }
         }
-        if (n == DRAWERS && Globals.nineDrawersState == "locked")
+        if (n == DRAWERS && Globals.nineDrawersState == StateWords.LOCKED)
         {
             ResetOrder();
             Utils.PlayEffect("Sounds/Drawer Fail");
@@ -89,7 +89,9 @@ public sealed class ClickNineDrawers : Clickable
     /// <summary>Continue after the unlock: the chest is open and the first puzzle piece is held; the drawers stay shut.</summary>
     public void SetSolution()
     {
-        Globals.nineDrawersState = "open";
+        Globals.nineDrawersState = StateWords.OPEN;
         Inventory.Pick("Puzzle Piece1");
     }
+
+    public void Restore(string? stage, int value) => SetSolution();
 }

@@ -10,7 +10,7 @@ namespace Varnek2;
 /// distance and, at the cylinder's own viewpoints, with how far the view turns from the one line they
 /// read along. The sponge lies at the opening.
 /// </summary>
-public sealed class ClickWaterCylinder : Clickable
+public sealed class ClickWaterCylinder : Clickable, IRestorable
 {
     private const int LEVEL = 1;
     private const string CAMERA_CYLINDER = "Camera Water Cylinder";
@@ -157,4 +157,6 @@ public sealed class ClickWaterCylinder : Clickable
         AddRightArrow();
         SetWater(waterScale);
     }
+
+    public void Restore(string? stage, int value) => SetSolution();
 }
