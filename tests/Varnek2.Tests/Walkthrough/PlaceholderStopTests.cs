@@ -20,7 +20,7 @@ public sealed class PlaceholderStopTests
         host.World.Scenes.Load(level);
         LevelSettings.Init(level);
         var stops = host.World.Objects.All.Select(o => o.GetComponent<PlaceholderStop>()).OfType<PlaceholderStop>().ToList();
-        Assert.Contains(stops, s => s.GameObject.Name == (level == 1 ? "Rusty Safe Group" : "Compressor Group"));
+        Assert.Contains(stops, s => s.GameObject.Name == (level == 1 ? "Rusty Safe Group" : "Upper Level Group"));
 
         var deadEnds = stops
             .Where(s => !noTapDestination.Contains(s.GameObject.Name))

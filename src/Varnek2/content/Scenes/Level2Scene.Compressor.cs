@@ -229,26 +229,26 @@ public static partial class Level2Scene
     private static void BuildRotors(RoomKit kit, Transform t)
     {
         var across = MathX.AngleAxis(90, Vector3.UnitZ);
-        kit.Shape("Rotor1", t, new Vector3(-20, 215, -40), PulleyMesh(12), kit.Steel);
-        kit.Shape("Rotor2", t, new Vector3(-20, 215, 40), PulleyMesh(6), kit.Steel);
+        kit.Shape("Rotor1", t, new Vector3(28, 215, -40), PulleyMesh(12), kit.Steel);
+        kit.Shape("Rotor2", t, new Vector3(28, 215, 40), PulleyMesh(6), kit.Steel);
         foreach (float z in new[] { -40f, 40f })
         {
-            kit.Box("Rotor Bearing", t, new Vector3(-27, 207, z), new Vector3(4, 14, 6), kit.Dark, solid: false);
-            kit.Box("Rotor Bearing", t, new Vector3(-13, 207, z), new Vector3(4, 14, 6), kit.Dark, solid: false);
-            kit.Shape("Rotor Shaft", t, new Vector3(-20, 215, z), Primitives.Merge("Rotor Shaft",
+            kit.Box("Rotor Bearing", t, new Vector3(21, 207, z), new Vector3(4, 14, 6), kit.Dark, solid: false);
+            kit.Box("Rotor Bearing", t, new Vector3(35, 207, z), new Vector3(4, 14, 6), kit.Dark, solid: false);
+            kit.Shape("Rotor Shaft", t, new Vector3(28, 215, z), Primitives.Merge("Rotor Shaft",
                 new MeshPart(Primitives.Cylinder(1.2f, 18, 10), Primitives.Placement(Vector3.Zero, across, Vector3.One))), kit.Steel);
         }
         // The belt's two runs, from the top of one pulley to the top of the other and likewise below.
         var belt = new Material("Rotor Belt") { MainTexture = Textures.BeltTread(), MainTextureScale = new Vector2(1, 10), Smoothness = 0.1f };
         var top = (a: new Vector3(0, 227.5f, -40), b: new Vector3(0, 221.5f, 40));
         var low = (a: new Vector3(0, 202.5f, -40), b: new Vector3(0, 208.5f, 40));
-        kit.Shape("Rotor Belt", t, new Vector3(-20, 0, 0), Primitives.Merge("Rotor Belt",
+        kit.Shape("Rotor Belt", t, new Vector3(28, 0, 0), Primitives.Merge("Rotor Belt",
             BeltRun(top.a, top.b, up: true), BeltRun(low.a, low.b, up: false)), belt);
         var housing = new List<MeshPart> { new(Primitives.Cylinder(14, 34, 28), Primitives.Placement(Vector3.Zero, MathX.AngleAxis(90, Vector3.UnitX), Vector3.One)) };
         for (int k = 0; k < 5; k++)
             housing.Add(new MeshPart(Primitives.Torus(14.5f, 1, 28, 6), Primitives.Placement(new Vector3(0, 0, -12 + k * 6), MathX.AngleAxis(90, Vector3.UnitX), Vector3.One)));
-        kit.Shape("Compressor Turbine", t, new Vector3(25, 216, 0), Primitives.Merge("Compressor Turbine", housing.ToArray()), kit.Rust, new Vector3(30, 30, 36));
-        kit.Box("Turbine Foot", t, new Vector3(25, 203, 0), new Vector3(24, 6, 30), kit.Dark, solid: false);
+        kit.Shape("Compressor Turbine", t, new Vector3(-25, 216, 0), Primitives.Merge("Compressor Turbine", housing.ToArray()), kit.Rust, new Vector3(30, 30, 36));
+        kit.Box("Turbine Foot", t, new Vector3(-25, 203, 0), new Vector3(24, 6, 30), kit.Dark, solid: false);
     }
 
     private static Mesh PulleyMesh(float radius)
