@@ -27,6 +27,7 @@ public static partial class Level2Scene
 
         BuildKeyboard(kit, t);
         BuildMaze(kit, t);
+        BuildMazeButtons(kit, t);
         BuildTaps(kit, t);
         BuildPipe(kit, t);
         BuildWheel(kit, t);
@@ -38,13 +39,13 @@ public static partial class Level2Scene
     /// <summary>The tennis ball's felt, shared by the maze ball, the pipe ball and the inventory model.</summary>
     private static Material TennisFelt() => new("Tennis Ball") { MainTexture = Textures.TennisBall(), Smoothness = 0.15f };
 
-    // Four red symbol keys, each with its display on the key face, over four arrow lamps.
+    // Four red symbol keys, each with its display on the key face.
     private static void BuildKeyboard(RoomKit kit, Transform t)
     {
-        kit.Box("Compressor Keyboard", t, new Vector3(FRONT + 1.5f, 108, -42), new Vector3(3, 52, 74), kit.Paint("Keyboard Panel", new Color(0.14f, 0.22f, 0.42f)));
-        kit.Box("Keyboard Frame", t, new Vector3(FRONT + 1.2f, 108, -42), new Vector3(2.6f, 55, 77), kit.Steel, solid: false);
+        kit.Box("Compressor Keyboard", t, new Vector3(FRONT + 1.5f, 112, -42), new Vector3(3, 34, 74), kit.Paint("Keyboard Panel", new Color(0.14f, 0.22f, 0.42f)));
+        kit.Box("Keyboard Frame", t, new Vector3(FRONT + 1.2f, 112, -42), new Vector3(2.6f, 37, 77), kit.Steel, solid: false);
         // The keys press in along their local z, which faces out of the machine.
-        var keys = kit.Empty("Big Buttons", t, new Vector3(FRONT + 3, 118, -42));
+        var keys = kit.Empty("Big Buttons", t, new Vector3(FRONT + 3, 112, -42));
         keys.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY);
         var key = kit.Paint("Big Button", new Color(0.75f, 0.15f, 0.1f), 0.5f);
         var display = MaterialKit.SymbolDisplay();
@@ -56,8 +57,15 @@ public static partial class Level2Scene
             kit.Box("Display Bezel", big.Transform, new Vector3(0, 0, 2.05f), new Vector3(11, 11, 0.3f), bezel, solid: false);
             kit.Box("Display", big.Transform, new Vector3(0, 0, 2.3f), new Vector3(9.5f, 9.5f, 0.3f), display, solid: false, tile: 0);
         }
-        // The lamp buttons press in along their local y, which faces into the machine.
-        var lamps = kit.Empty("Small Buttons", t, new Vector3(FRONT + 3, 94, -42));
+    }
+
+    // The four arrow lamps in a cross under the maze, where they steer its ball: down, left, right, up. They
+    // press in along their local y, which faces into the machine.
+    private static void BuildMazeButtons(RoomKit kit, Transform t)
+    {
+        const float y0 = 114, z0 = 32;
+        kit.Box("Maze Buttons Plate", t, new Vector3(FRONT + 1.5f, y0, z0), new Vector3(3, 30, 36), kit.Paint("Keyboard Panel", new Color(0.14f, 0.22f, 0.42f)), solid: false);
+        var lamps = kit.Empty("Small Buttons", t, new Vector3(FRONT + 3, y0, z0));
         lamps.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitZ);
         var lamp = new Material("Small Button") { Color = new Color(0.35f, 0.3f, 0.12f), Smoothness = 0.8f };
         lamp.SetColor(Material.EMISSION_COLOR, new Color(1f, 0.75f, 0.2f));
@@ -65,13 +73,16 @@ public static partial class Level2Scene
         (int dx, int dy)[] arrows = { (0, -1), (-1, 0), (1, 0), (0, 1) };
         for (int n = 1; n <= 4; n++)
         {
-            float z = (n - 2.5f) * 17 - 42;
-            kit.Shape("Compressor Small Button" + n, lamps.Transform, new Vector3(0, -1, (n - 2.5f) * 17),
-                Primitives.Cylinder(4, 3, 20), lamp, new Vector3(8, 3, 8));
-            kit.Box("Small Button Ring", t, new Vector3(FRONT + 3.1f, 94, z), new Vector3(0.4f, 10.5f, 10.5f), kit.Steel, solid: false);
-            var glyph = new Material("Arrow Glyph") { MainTexture = Textures.ArrowGlyph(arrows[n - 1].dx, arrows[n - 1].dy, ink), Transparent = true };
-            kit.Box("Small Button Arrow", t, new Vector3(FRONT + 5.6f, 94, z), new Vector3(0.1f, 6, 6), glyph, solid: false, tile: 0);
+            // In the frame, x is up and z to the right.
+            var (dx, dy) = arrows[n - 1];
+            var at = new Vector2(dx * 11, dy * 9);
+            kit.Shape("Compressor Small Button" + n, lamps.Transform, new Vector3(at.Y, -1, at.X), Primitives.Cylinder(4, 3, 20), lamp, new Vector3(8, 3, 8));
+            kit.Box("Small Button Ring", t, new Vector3(FRONT + 3.1f, y0 + at.Y, z0 + at.X), new Vector3(0.4f, 10.5f, 10.5f), kit.Steel, solid: false);
+            var glyph = new Material("Arrow Glyph") { MainTexture = Textures.ArrowGlyph(dx, dy, ink), Transparent = true };
+            kit.Box("Small Button Arrow", t, new Vector3(FRONT + 5.6f, y0 + at.Y, z0 + at.X), new Vector3(0.1f, 6, 6), glyph, solid: false, tile: 0);
         }
+        // What the maze viewpoints aim at: the board and the cross below it.
+        kit.Empty("Maze Controls", t, new Vector3(FRONT + 3, 138, z0));
     }
 
     // The maze: a pale board with raised walls, one cell per table entry, and the ball. Its frame turns the
@@ -199,7 +210,6 @@ public static partial class Level2Scene
         var wind = new Material("Pipe Wind") { MainTexture = Textures.FlowStreaks(), MainTextureScale = new Vector2(3, 6), Transparent = true, Unlit = true, DoubleSided = true };
         kit.Shape("Pipe Wind", t, new Vector3(x, 125, z), Primitives.Cylinder(4.4f, 150, 20, caps: false), wind).SetActive(false);
         kit.Shape("Compressor Pipe Hole", t, new Vector3(x, 207, z), Primitives.Tube(6.8f, 4.6f, 4, 28), kit.Brass, new Vector3(13, 5, 13));
-        kit.Shape("Pipe Hole Mouth", t, new Vector3(x, 205.5f, z), Primitives.Cylinder(4.7f, 0.5f, 24), kit.Dark);
         // The scale maps the pipe's range: 0 at the ball's lowest floating height, 20 at its highest.
         const float bottom = ClickCompressor.PIPE_BALL_BOTTOM, top = ClickCompressor.PIPE_BALL_TOP;
         var scale = new Material("Pressure Scale") { MainTexture = Textures.PressureScale(ClickCompressor.TARGET_PRESSURE, ClickCompressor.PIPE_RANGE), Smoothness = 0.3f };

@@ -11,8 +11,9 @@ public static partial class Level2Scene
 
     /// <summary>
     /// The wooden chest of nine drawers against the south wall, facing north: drawer 1 top left, 9 bottom
-    /// right as the player sees it. Each drawer is a front with a knob and a shallow tray behind it that
-    /// slides out with it; the tap handle lies in drawer 4, the first puzzle piece in drawer 9. Drawers slide
+    /// right as the player sees it. Each drawer is a front with a knob and a shallow tray high behind it that
+    /// slides out with it (seen from above, an open drawer shows what it holds unless the drawer over it is
+    /// out too); the tap handle lies in drawer 4, the first puzzle piece in drawer 9. Drawers slide
     /// along their local -x, which the frame turns to face the room. The chest's left side carries the last
     /// steps of the drawers' order.
     /// </summary>
@@ -33,16 +34,16 @@ public static partial class Level2Scene
             // In the frame, x runs into the chest, y up and z to the player's left.
             var drawer = kit.Box("Drawer" + n, frame.Transform, new Vector3(-21.5f, 101 - r * DRAWER_STEP, (1 - c) * DRAWER_STEP), new Vector3(3, 36, 36), front);
             var d = drawer.Transform;
-            kit.Box("Drawer Knob", d, new Vector3(-2.6f, 4, 0), new Vector3(2.4f, 3, 11), kit.Brass, solid: false);
-            kit.Box("Drawer Label", d, new Vector3(-1.6f, 11, 0), new Vector3(0.3f, 5, 9), RoomKit.Sign(n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            kit.Box("Drawer Knob", d, new Vector3(-2.6f, -2, 0), new Vector3(2.4f, 3, 11), kit.Brass, solid: false);
+            kit.Box("Drawer Label", d, new Vector3(-1.6f, 6, 0), new Vector3(0.3f, 5, 9), RoomKit.Sign(n.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 new Color(0.85f, 0.8f, 0.65f), new Color(0.15f, 0.1f, 0.05f)), solid: false, tile: 0);
-            kit.Box("Drawer Tray Bottom", d, new Vector3(16, -15, 0), new Vector3(30, 1.5f, 32), tray, solid: false);
-            kit.Box("Drawer Tray Side", d, new Vector3(16, -9, 16), new Vector3(30, 12, 1.2f), tray, solid: false);
-            kit.Box("Drawer Tray Side", d, new Vector3(16, -9, -16), new Vector3(30, 12, 1.2f), tray, solid: false);
-            kit.Box("Drawer Tray Back", d, new Vector3(31, -9, 0), new Vector3(1.2f, 12, 32), tray, solid: false);
-            if (n == 4) BuildTapHandleModel(kit, "Tap Handle", d, new Vector3(7, -12.2f, 2), solid: true);
+            kit.Box("Drawer Tray Bottom", d, new Vector3(16, 10.5f, 0), new Vector3(30, 1.5f, 32), tray, solid: false);
+            kit.Box("Drawer Tray Side", d, new Vector3(16, 13.5f, 16), new Vector3(30, 5, 1.2f), tray, solid: false);
+            kit.Box("Drawer Tray Side", d, new Vector3(16, 13.5f, -16), new Vector3(30, 5, 1.2f), tray, solid: false);
+            kit.Box("Drawer Tray Back", d, new Vector3(31, 13.5f, 0), new Vector3(1.2f, 5, 32), tray, solid: false);
+            if (n == 4) BuildTapHandleModel(kit, "Tap Handle", d, new Vector3(7.5f, 13.6f, 2), solid: true);
             if (n == 9)
-                BuildPuzzlePieceModel(kit, "Puzzle Piece1", d, new Vector3(7, -13.8f, 0), 1, 10, solid: true)
+                BuildPuzzlePieceModel(kit, "Puzzle Piece1", d, new Vector3(7.5f, 11.6f, 0), 1, 10, solid: true)
                     .Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
         }
         // The left side (seen from the room) shows steps 7 and 8 of the order.
