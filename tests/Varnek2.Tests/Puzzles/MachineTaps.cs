@@ -21,4 +21,24 @@ internal static class MachineTaps
         Assert.True(Array.Exists(hits, h => h.Collider.GameObject == go), "the ray at " + path + " misses its collider");
         game.TapAt(screen);
     }
+
+    /// <summary>Turns the view by horizontal drags, as the player looks round a room viewpoint, until the part is ahead and on the screen.</summary>
+    public static void LookRoundFor(this GameHarness game, string path)
+    {
+        var go = game.Go(path);
+        for (int k = 0; k < 40 && !InView(game, go); k++)
+        {
+            game.Drag(new Vector2(640, 360), new Vector2(-60, 0));
+            game.Settle();
+        }
+        Assert.True(InView(game, go), path + " never came into view from " + MoveCamera.currentCamera);
+    }
+
+    private static bool InView(GameHarness game, GameObject go)
+    {
+        var camera = game.World.MainCamera!;
+        if (Vector3.Dot(go.Transform.Position - camera.Transform.Position, camera.Transform.Forward) <= 0) return false;
+        var screen = game.ScreenPointOf(go);
+        return screen.X is > 40 and < 1240 && screen.Y is > 40 and < 680;
+    }
 }

@@ -46,6 +46,8 @@ public static partial class Level2Scene
                 BuildPuzzlePieceModel(kit, "Puzzle Piece1", d, new Vector3(7.5f, 11.6f, 0), 1, 10, solid: true)
                     .Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
         }
+        // Where the close look at the tap handle aims: the handle as it lies in drawer 4 pulled out.
+        kit.Empty("Tap Handle View", t, new Vector3(DRAWER_STEP + 2, 75.6f, 26));
         // The left side (seen from the room) shows steps 7 and 8 of the order.
         var hint = new Material("Drawer Hint") { MainTexture = Textures.OrderHint(7, new[] { (1, -1), (1, -1) }, new Color(0.95f, 0.93f, 0.85f), new Color(0.3f, 0.2f, 0.12f)), Smoothness = 0.2f };
         kit.Box("Nine Drawers Side Hint", t, new Vector3(61.2f, 78, 4), new Vector3(0.3f, 14, 28), hint, solid: false, tile: 0);

@@ -50,7 +50,7 @@ public static partial class Level2Scene
         new("Camera Water Cylinder Fill", "Water Cylinder", new Vector3(-1, 0.3f, 0.4f), 160),
         new("Camera Water Bottle2", "Water Bottle2", new Vector3(0.3f, 0.8f, 1), 55),
         new("Camera Nine Drawers", "Nine Drawers Group", new Vector3(0, 0.75f, 1), 180),
-        new("Camera Nine Drawers Close", "Tap Handle", new Vector3(0, 1.1f, 1), 45),
+        new("Camera Nine Drawers Close", "Tap Handle View", new Vector3(0, 1.1f, 1), 60, 40),
         new("Camera Arrow Hint1", "Arrow Hint1", new Vector3(0, 0, 1), 30),
         new("Camera Arrow Hint2", "Arrow Hint2", new Vector3(0, 0, 1), 30),
         new("Camera Arrow Hint3", "Arrow Hint3", new Vector3(0, 0, 1), 30),

@@ -7,10 +7,10 @@ namespace Varnek2;
 public static partial class Level2Scene
 {
     /// <summary>The first water bottle, on the upper floor (it is spotted from the upper floor's viewpoint).</summary>
-    internal static GameObject BuildWaterBottle1(RoomKit kit) => Bottle(kit, "Water Bottle1", new Vector3(-250, UPPER, 280));
+    internal static GameObject BuildWaterBottle1(RoomKit kit) => Bottle(kit, "Water Bottle1", new Vector3(-270, UPPER, 140));
 
-    /// <summary>The second water bottle, on the ground floor (it is spotted from the room's viewpoint).</summary>
-    internal static GameObject BuildWaterBottle2(RoomKit kit) => Bottle(kit, "Water Bottle2", new Vector3(-20, 0, -165));
+    /// <summary>The second water bottle, on top of the chest of drawers (it is spotted from the room's viewpoint).</summary>
+    internal static GameObject BuildWaterBottle2(RoomKit kit) => Bottle(kit, "Water Bottle2", new Vector3(50, 126.5f, -170));
 
     private static GameObject Bottle(RoomKit kit, string name, Vector3 at)
     {
