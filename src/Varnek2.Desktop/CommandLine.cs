@@ -23,6 +23,7 @@ public sealed class CommandLine
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+          --checkpoints LIST     with --viewpoints: continue from these checkpoint entries first (e.g. 3,7,8)
           --help                 show this text
         """;
 
@@ -82,6 +83,9 @@ public sealed class CommandLine
 
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
+
+    /// <summary>Checkpoint entries of the toured level to continue from before --viewpoints takes its pictures (empty: none).</summary>
+    public int[] Checkpoints { get; private set; } = Array.Empty<int>();
 
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -145,6 +149,15 @@ public sealed class CommandLine
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
+                case "--checkpoints":
+                    var entries = (Next() ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
+                    var parsed = new int[entries.Length];
+                    for (int k = 0; k < entries.Length; k++)
+                        if (!int.TryParse(entries[k], NumberStyles.Integer, CultureInfo.InvariantCulture, out parsed[k]) || parsed[k] < 0 || parsed[k] > 19)
+                        { error = "--checkpoints needs entries 0 to 19, separated by commas"; return null; }
+                    if (parsed.Length == 0) { error = "--checkpoints needs entries 0 to 19, separated by commas"; return null; }
+                    o.Checkpoints = parsed;
                     break;
                 default:
                     error = "unknown argument: " + a;

@@ -51,7 +51,7 @@ internal static class Windowed
         if (options.ViewpointsLevel != null)
         {
             // A review tool: every viewpoint of a level, one picture each, then quit.
-            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!)) world.App.Quit();
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!, options.Checkpoints)) world.App.Quit();
             return;
         }
         if (scene == null)

@@ -23,6 +23,9 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(new[] { "--viewpoints", "2", "/tmp/shots" }, out _);
         Assert.Equal(("2", "/tmp/shots"), (o!.ViewpointsLevel, o.ViewpointsDir));
+        Assert.Empty(o.Checkpoints);
+        var continued = CommandLine.Parse(new[] { "--viewpoints", "2", "/tmp/shots", "--checkpoints", "3,7,8" }, out _);
+        Assert.Equal(new[] { 3, 7, 8 }, continued!.Checkpoints);
     }
 
     [Theory]
@@ -47,6 +50,9 @@ public class CommandLineTests
     [InlineData(new[] { "--windowed" }, "unknown")]
     [InlineData(new[] { "--viewpoints", "3", "shots" }, "--viewpoints")]
     [InlineData(new[] { "--viewpoints", "1" }, "--viewpoints")]
+    [InlineData(new[] { "--checkpoints", "3,x" }, "--checkpoints")]
+    [InlineData(new[] { "--checkpoints", "20" }, "--checkpoints")]
+    [InlineData(new[] { "--checkpoints" }, "--checkpoints")]
     public void Parse_RefusesBadInput_WithAMessageNamingTheOption(string[] args, string named)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -55,8 +55,8 @@ public static partial class Level2Scene
         lamp.Transform.LocalPosition = new Vector3(0, 150, 80);
         var light = lamp.AddComponent<Light>();
         light.Color = new Color(1f, 0.92f, 0.8f);
-        light.Intensity = 0.9f;
-        light.Range = 190;
+        light.Intensity = 1.5f;
+        light.Range = 200;
         return drawers;
     }
 }

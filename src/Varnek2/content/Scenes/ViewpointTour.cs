@@ -15,12 +15,15 @@ public sealed class ViewpointTour : Behaviour
     private string directory = string.Empty;
     private int next;
     private GameObject? shown;
+    private int level;
+    private int[] checkpoints = Array.Empty<int>();
+    private bool continued;
 
     /// <summary>Pictures asked for so far.</summary>
     public int Requested { get; private set; }
 
     /// <summary>Starts the tour from the command line's words; false (with a log line) when they are wrong.</summary>
-    public static bool Begin(World world, string level, string directory)
+    public static bool Begin(World world, string level, string directory, int[]? checkpoints = null)
     {
         if (!int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) || LevelScenes.Viewpoints(number).Count == 0)
         {
@@ -38,6 +41,8 @@ public sealed class ViewpointTour : Behaviour
         var tour = new GameObject("Viewpoint Tour").AddComponent<ViewpointTour>();
         tour.plans = LevelScenes.Viewpoints(number);
         tour.directory = full;
+        tour.level = number;
+        tour.checkpoints = checkpoints ?? Array.Empty<int>();
         world.App.Log($"viewpoint tour of level {number}: {tour.plans.Count} pictures into {full}");
         return true;
     }
@@ -47,6 +52,18 @@ public sealed class ViewpointTour : Behaviour
     {
         shown?.SetActive(false);
         shown = null;
+        if (!continued)
+        {
+            // Continue from the given milestones once every behaviour has started, and let their set-ups apply.
+            continued = true;
+            if (checkpoints.Length > 0)
+            {
+                foreach (int entry in checkpoints) GameState.SetCheckList(level - 1, entry, 1, true);
+                LevelSettings.RestoreCheckList(level);
+                MoveObject.Update();
+                return;
+            }
+        }
         if (next >= plans.Count)
         {
             Application.Quit();
