@@ -20,6 +20,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The game's textures and sounds are painted while the window opens and the menu is built.
+        if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
     }
 
@@ -28,7 +30,14 @@ public static class Program
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
         GameEntry.Boot(host.World);
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested) host.Step();
+        bool startLogged = false;
+        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
+        {
+            host.Step();
+            if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
+            startLogged = true;
+            host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");
+        }
         return 0;
     }
 }
