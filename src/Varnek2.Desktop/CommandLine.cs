@@ -22,6 +22,8 @@ public sealed class CommandLine
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
+          --at VIEWPOINT         the viewpoint --bench-render viewpoint looks from (a level-1 or level-2 camera name;
+                                 with --checkpoints, continued from those milestones first)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --checkpoints LIST     with --viewpoints: continue from these checkpoint entries first (e.g. 3,7,8)
           --help                 show this text
@@ -70,7 +72,7 @@ public sealed class CommandLine
     public static readonly string[] TestScenes = { "demo", "stress" };
 
     /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
-    public static readonly string[] BenchScenes = { "demo", "stress", "game" };
+    public static readonly string[] BenchScenes = { "demo", "stress", "game", "viewpoint" };
 
     /// <summary>Share of the window the scene is drawn at, or 0 to choose by itself.</summary>
     public float RenderScale { get; private set; }
@@ -83,6 +85,9 @@ public sealed class CommandLine
 
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
+
+    /// <summary>Viewpoint that --bench-render viewpoint measures from, or null.</summary>
+    public string? At { get; private set; }
 
     /// <summary>Checkpoint entries of the toured level to continue from before --viewpoints takes its pictures (empty: none).</summary>
     public int[] Checkpoints { get; private set; } = Array.Empty<int>();
@@ -150,6 +155,10 @@ public sealed class CommandLine
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
                     break;
+                case "--at":
+                    o.At = Next();
+                    if (string.IsNullOrWhiteSpace(o.At)) { error = "--at needs a viewpoint name"; return null; }
+                    break;
                 case "--checkpoints":
                     var entries = (Next() ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
                     var parsed = new int[entries.Length];
@@ -164,6 +173,7 @@ public sealed class CommandLine
                     return null;
             }
         }
+        if (o.BenchRender == "viewpoint" && o.At == null) { error = "--bench-render viewpoint needs --at VIEWPOINT"; return null; }
         return o;
     }
 }

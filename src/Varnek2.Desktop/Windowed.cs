@@ -107,6 +107,10 @@ internal static class Windowed
     {
         var scene = options.BenchRender!;
         if (scene == "game") GameEntry.Boot(world);
+        else if (scene == "viewpoint")
+        {
+            if (!ViewpointTour.Stand(world, options.At!, options.Checkpoints)) return 1;
+        }
         else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);

@@ -47,6 +47,31 @@ public sealed class ViewpointTour : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// For measuring: loads the level that has the viewpoint, continues from the checkpoints, and leaves the
+    /// main camera standing at the viewpoint while the level runs (no pictures, no quitting). False when no
+    /// level has such a viewpoint.
+    /// </summary>
+    public static bool Stand(World world, string viewpoint, int[] checkpoints)
+    {
+        int number = LevelScenes.Viewpoints(LevelScenes.LEVEL1).Any(p => p.Name == viewpoint) ? LevelScenes.LEVEL1
+            : LevelScenes.Viewpoints(LevelScenes.LEVEL2).Any(p => p.Name == viewpoint) ? LevelScenes.LEVEL2 : 0;
+        if (number == 0)
+        {
+            world.App.LogError("no level has the viewpoint \"" + viewpoint + "\"");
+            return false;
+        }
+        if (LevelScenes.LoadStandalone(world, number) == null) return false;
+        var tour = new GameObject("Viewpoint Tour").AddComponent<ViewpointTour>();
+        tour.plans = LevelScenes.Viewpoints(number).Where(p => p.Name == viewpoint).ToArray();
+        tour.level = number;
+        tour.checkpoints = checkpoints;
+        tour.standing = true;
+        return true;
+    }
+
+    private bool standing;
+
     /// <inheritdoc/>
     protected override void Update()
     {
@@ -63,6 +88,11 @@ public sealed class ViewpointTour : Behaviour
                 MoveObject.Update();
                 return;
             }
+        }
+        if (standing)
+        {
+            if (next == 0) StandAt(plans[next++]);
+            return;
         }
         if (next >= plans.Count)
         {
@@ -83,6 +113,17 @@ public sealed class ViewpointTour : Behaviour
         ShowCloseUp(plan.Target);
         Application.CaptureScreenshot(Path.Combine(directory, plan.Name + ".png"));
         Requested++;
+    }
+
+    private static void StandAt(ViewpointPlan plan)
+    {
+        var main = MoveCamera.FindMainCamera();
+        var viewpoint = Utils.FindGo(plan.Name)?.GetComponent<Camera>();
+        if (main == null || viewpoint == null) return;
+        OrbitCamera.Disable();
+        MoveCamera.currentCamera = plan.Name;
+        main.Transform.SetPositionAndRotation(viewpoint.Transform.Position, viewpoint.Transform.Rotation);
+        main.FieldOfView = viewpoint.FieldOfView;
     }
 
     private void ShowCloseUp(string target)
