@@ -15,17 +15,20 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole or brick
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
-          --at VIEWPOINT         the viewpoint --bench-render viewpoint looks from (a level-1 or level-2 camera name;
-                                 with --checkpoints, continued from those milestones first)
+          --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
-          --checkpoints LIST     with --viewpoints: continue from these checkpoint entries first (e.g. 3,7,8)
+          --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
+          --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
+                                 exit 0 at the goal (level2, the default: level 1 solved and level 2
+                                 started; or ending), 1 naming the step that failed or was not written
           --help                 show this text
         """;
 
@@ -72,7 +75,7 @@ public sealed class CommandLine
     public static readonly string[] TestScenes = { "demo", "stress" };
 
     /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
-    public static readonly string[] BenchScenes = { "demo", "stress", "game", "viewpoint" };
+    public static readonly string[] BenchScenes = { "demo", "stress", "game" };
 
     /// <summary>Share of the window the scene is drawn at, or 0 to choose by itself.</summary>
     public float RenderScale { get; private set; }
@@ -83,14 +86,17 @@ public sealed class CommandLine
     /// <summary>Level whose viewpoints --viewpoints photographs, or null.</summary>
     public string? ViewpointsLevel { get; private set; }
 
+    /// <summary>Goal of --autoplay, or null when not playing the walkthrough.</summary>
+    public Walkthrough.Goal? Autoplay { get; private set; }
+
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
 
-    /// <summary>Viewpoint that --bench-render viewpoint measures from, or null.</summary>
-    public string? At { get; private set; }
+    /// <summary>The level-1 viewpoint the game benchmark measures at, or null for the title screen.</summary>
+    public string? BenchView { get; private set; }
 
-    /// <summary>Checkpoint entries of the toured level to continue from before --viewpoints takes its pictures (empty: none).</summary>
-    public int[] Checkpoints { get; private set; } = Array.Empty<int>();
+    /// <summary>The viewpoint pictures (or the benchmark view) show the level with every milestone reached.</summary>
+    public bool ViewpointsSolved { get; private set; }
 
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -149,31 +155,30 @@ public sealed class CommandLine
                     { error = "--render-scale needs a share of the window from 0.25 to 1"; return null; }
                     o.RenderScale = scale;
                     break;
+                case "--bench-view":
+                    o.BenchView = Next();
+                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1 or 2"; return null; }
+                    break;
+                case "--solved":
+                    o.ViewpointsSolved = true;
+                    break;
                 case "--viewpoints":
                     o.ViewpointsLevel = Next();
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
                     break;
-                case "--at":
-                    o.At = Next();
-                    if (string.IsNullOrWhiteSpace(o.At)) { error = "--at needs a viewpoint name"; return null; }
-                    break;
-                case "--checkpoints":
-                    var entries = (Next() ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
-                    var parsed = new int[entries.Length];
-                    for (int k = 0; k < entries.Length; k++)
-                        if (!int.TryParse(entries[k], NumberStyles.Integer, CultureInfo.InvariantCulture, out parsed[k]) || parsed[k] < 0 || parsed[k] > 19)
-                        { error = "--checkpoints needs entries 0 to 19, separated by commas"; return null; }
-                    if (parsed.Length == 0) { error = "--checkpoints needs entries 0 to 19, separated by commas"; return null; }
-                    o.Checkpoints = parsed;
+                case "--autoplay":
+                    string goal = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Walkthrough.GoalNames[0];
+                    int g = Array.IndexOf(Walkthrough.GoalNames, goal);
+                    if (g < 0) { error = "--autoplay takes one of: " + string.Join(", ", Walkthrough.GoalNames); return null; }
+                    o.Autoplay = (Walkthrough.Goal)g;
                     break;
                 default:
                     error = "unknown argument: " + a;
                     return null;
             }
         }
-        if (o.BenchRender == "viewpoint" && o.At == null) { error = "--bench-render viewpoint needs --at VIEWPOINT"; return null; }
         return o;
     }
 }

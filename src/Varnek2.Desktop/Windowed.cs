@@ -34,7 +34,8 @@ internal static class Windowed
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
-        return Loop(window, world, options);
+        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
+        return Loop(window, world, options, autoplay);
     }
 
     private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;
@@ -51,7 +52,7 @@ internal static class Windowed
         if (options.ViewpointsLevel != null)
         {
             // A review tool: every viewpoint of a level, one picture each, then quit.
-            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!, options.Checkpoints)) world.App.Quit();
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!, options.ViewpointsSolved)) world.App.Quit();
             return;
         }
         if (scene == null)
@@ -70,7 +71,7 @@ internal static class Windowed
 
     private const int MAX_LONG_FRAME_LINES = 20;
 
-    private static int Loop(RaylibWindow window, World world, CommandLine options)
+    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
@@ -80,9 +81,11 @@ internal static class Windowed
         {
             frameWatch.Restart();
             float dt = window.BeginFrame(world);
+            // The script's taps come after the window's own input, so they stand for the player's this frame.
+            autoplay?.BeforeTick();
             world.Tick(dt);
             double tickMs = frameWatch.Elapsed.TotalMilliseconds;
-            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
+            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested || autoplay?.Finished == true;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
@@ -99,17 +102,17 @@ internal static class Windowed
                 startLogged = true;
                 world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
-            if (last) return 0;
+            if (last) return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
         }
     }
 
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        if (scene == "game") GameEntry.Boot(world);
-        else if (scene == "viewpoint")
+        if (scene == "game")
         {
-            if (!ViewpointTour.Stand(world, options.At!, options.Checkpoints)) return 1;
+            GameEntry.Boot(world);
+            if (options.BenchView != null && !BenchView.Prepare(window, world, options.BenchView, options.ViewpointsSolved)) return 1;
         }
         else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
@@ -123,7 +126,7 @@ internal static class Windowed
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
-        Console.WriteLine($"scene {scene} at {w}x{h}, {ours.Frames} frames");
+        Console.WriteLine($"scene {scene}{(options.BenchView != null ? " at " + options.BenchView : "")} at {w}x{h}, {ours.Frames} frames");
         Console.WriteLine($"  frame time   median {ours.MedianMs:F2} ms   p99 {ours.P99Ms:F2} ms");
         Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame ({window.BatchRebuilds} static batch builds in all)");
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");

@@ -80,6 +80,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private bool recordingDone;
+
+
     private int prepareNext;
 
     /// <summary>

@@ -9,10 +9,10 @@ namespace Varnek2;
 /// playing up to them: the title, the level selection, the room with three items held, a tutorial
 /// instruction, the in-game menu, the hint screen and the restart dialog. Each boots the game and drives it through the same operations the buttons use.
 /// </summary>
-public static class Showcase
+public static partial class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm" };
+    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick" };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -41,6 +41,11 @@ public static class Showcase
         }
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
+        if (Array.IndexOf(puzzleVisits, name) >= 0)
+        {
+            yield return PuzzleVisit(name);
+            yield break;
+        }
         foreach (var item in new[] { "Coldset", "Clay Brick", "Crowbar" }) Inventory.Pick(item);
         yield return new WaitSeconds(0.7f);
         Inventory.Select("Clay Brick");

@@ -23,9 +23,17 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(new[] { "--viewpoints", "2", "/tmp/shots" }, out _);
         Assert.Equal(("2", "/tmp/shots"), (o!.ViewpointsLevel, o.ViewpointsDir));
-        Assert.Empty(o.Checkpoints);
-        var continued = CommandLine.Parse(new[] { "--viewpoints", "2", "/tmp/shots", "--checkpoints", "3,7,8" }, out _);
-        Assert.Equal(new[] { 3, 7, 8 }, continued!.Checkpoints);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, Varnek2.Walkthrough.Goal.Level2)]
+    [InlineData(new[] { "--autoplay", "--headless" }, Varnek2.Walkthrough.Goal.Level2)]
+    [InlineData(new[] { "--autoplay", "ending" }, Varnek2.Walkthrough.Goal.Ending)]
+    public void Autoplay_DefaultsToTheStartOfLevel2(string[] args, Varnek2.Walkthrough.Goal goal)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal(goal, o!.Autoplay);
     }
 
     [Theory]
@@ -50,9 +58,7 @@ public class CommandLineTests
     [InlineData(new[] { "--windowed" }, "unknown")]
     [InlineData(new[] { "--viewpoints", "3", "shots" }, "--viewpoints")]
     [InlineData(new[] { "--viewpoints", "1" }, "--viewpoints")]
-    [InlineData(new[] { "--checkpoints", "3,x" }, "--checkpoints")]
-    [InlineData(new[] { "--checkpoints", "20" }, "--checkpoints")]
-    [InlineData(new[] { "--checkpoints" }, "--checkpoints")]
+    [InlineData(new[] { "--autoplay", "nowhere" }, "--autoplay")]
     public void Parse_RefusesBadInput_WithAMessageNamingTheOption(string[] args, string named)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

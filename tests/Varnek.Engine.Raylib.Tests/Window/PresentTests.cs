@@ -40,6 +40,14 @@ public sealed class PresentTests : IDisposable
         try { Directory.Delete(dataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    // The window outlives each test's world: a light bake of an earlier test may still come in and be drawn.
+    private void Settle()
+    {
+        for (int i = 0; i < 3; i++) window.Frame(world);
+        for (int i = 0; i < 2000 && window.LightBakes.busy; i++) { window.Frame(world); Thread.Sleep(2); }
+        window.Frame(world);
+    }
+
     private (long drawn, long skipped, long reused) Counts() => (window.FramesDrawn, window.FramesSkipped, window.ScenesReused);
 
     private (long drawn, long skipped, long reused) After(Action change)
@@ -55,7 +63,7 @@ public sealed class PresentTests : IDisposable
     public void UnchangedFrames_AreNotDrawn_WhileEveryKindOfChangeIsDrawnAtOnce()
     {
         window.AlwaysDraw = false;
-        for (int i = 0; i < 3; i++) window.Frame(world);
+        Settle();
 
         Assert.Equal((0L, 1L, 0L), After(() => { }));
         Assert.Equal(1L, After(() => cube.Transform.Position += new Vector3(0.1f, 0, 0)).drawn);
@@ -91,7 +99,7 @@ public sealed class PresentTests : IDisposable
     [WindowFact]
     public void AlwaysDraw_DrawsEveryFrame_AndAScreenshotRequestIsNeverSkipped()
     {
-        for (int i = 0; i < 3; i++) window.Frame(world);
+        Settle();
         window.AlwaysDraw = true;
         Assert.Equal((1L, 0L, 0L), After(() => { }));
 
@@ -165,7 +173,7 @@ public sealed class BakedLightTests : IDisposable
         cam.Transform.Position = new Vector3(0, 6, -7);
         cam.Transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>().IsMain = true;
-        Static("Floor", new Vector3(0, -0.05f, 0), new Vector3(20, 0.1f, 20));
+        Static("Floor", new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 12));
         Static("Block", new Vector3(0, 0.75f, 0), new Vector3(1.5f, 1.5f, 1.5f));
         var lamp = new GameObject("Lamp").AddComponent<Light>();
         lamp.Transform.Position = new Vector3(-3, 2, 0);

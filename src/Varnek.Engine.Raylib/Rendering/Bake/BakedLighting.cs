@@ -54,8 +54,14 @@ internal sealed class BakedLighting
     /// <summary>Bakes finished so far.</summary>
     public int BakesDone { get; private set; }
 
-    /// <summary>A bake is running on the worker threads.</summary>
-    public bool Busy => running is { IsCompleted: false };
+    /// <summary>A bake is running on the worker threads, or finished and not yet applied.</summary>
+    public bool Busy => running != null;
+
+    /// <summary>
+    /// Changes when a bake has finished, which the next drawn frame applies; it keeps its value through the
+    /// apply, so the frame after it is not drawn again for it. (A light that changes changes the frame anyway.)
+    /// </summary>
+    public int Version => BakesDone + (running is { IsCompleted: true } ? 1 : 0);
 
     /// <summary>Called once per frame before the batches are drawn: applies a finished bake, starts one when needed, and keeps the light sums current.</summary>
     public void Update(StaticBatches batches, World world)
@@ -238,5 +244,6 @@ internal sealed class BakedLighting
             }
             bake.Batch.Baked = true;
         }
+
     }
 }

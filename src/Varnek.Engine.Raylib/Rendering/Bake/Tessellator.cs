@@ -11,10 +11,10 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 internal sealed class Tessellator
 {
     /// <summary>
-    /// Most vertices the cuts of one triangle may bring (an edge in 64 pieces); a bigger triangle (a backdrop,
+    /// Most vertices the cuts of one triangle may bring (an edge in 128 pieces); a bigger triangle (a backdrop,
     /// a far wall) stays whole, so a huge surface never floods the bake with vertices.
     /// </summary>
-    public const int MAX_CUT_VERTICES = 65 * 66 / 2;
+    public const int MAX_CUT_VERTICES = 129 * 130 / 2;
 
     private readonly float maxEdge2;
     private readonly int maxVertices;

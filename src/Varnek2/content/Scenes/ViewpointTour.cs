@@ -11,19 +11,20 @@ namespace Varnek2;
 /// </summary>
 public sealed class ViewpointTour : Behaviour
 {
+    private const int FOUR_PATTERNS_ENTRY = 4, FOUR_PATTERNS = 4;
+
     private IReadOnlyList<ViewpointPlan> plans = Array.Empty<ViewpointPlan>();
     private string directory = string.Empty;
     private int next;
     private GameObject? shown;
     private int level;
-    private int[] checkpoints = Array.Empty<int>();
-    private bool continued;
+    private bool solved;
 
     /// <summary>Pictures asked for so far.</summary>
     public int Requested { get; private set; }
 
     /// <summary>Starts the tour from the command line's words; false (with a log line) when they are wrong.</summary>
-    public static bool Begin(World world, string level, string directory, int[]? checkpoints = null)
+    public static bool Begin(World world, string level, string directory, bool solved = false)
     {
         if (!int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) || LevelScenes.Viewpoints(number).Count == 0)
         {
@@ -42,58 +43,28 @@ public sealed class ViewpointTour : Behaviour
         tour.plans = LevelScenes.Viewpoints(number);
         tour.directory = full;
         tour.level = number;
-        tour.checkpoints = checkpoints ?? Array.Empty<int>();
+        tour.solved = solved;
         world.App.Log($"viewpoint tour of level {number}: {tour.plans.Count} pictures into {full}");
         return true;
     }
 
-    /// <summary>
-    /// For measuring: loads the level that has the viewpoint, continues from the checkpoints, and leaves the
-    /// main camera standing at the viewpoint while the level runs (no pictures, no quitting). False when no
-    /// level has such a viewpoint.
-    /// </summary>
-    public static bool Stand(World world, string viewpoint, int[] checkpoints)
-    {
-        int number = LevelScenes.Viewpoints(LevelScenes.LEVEL1).Any(p => p.Name == viewpoint) ? LevelScenes.LEVEL1
-            : LevelScenes.Viewpoints(LevelScenes.LEVEL2).Any(p => p.Name == viewpoint) ? LevelScenes.LEVEL2 : 0;
-        if (number == 0)
-        {
-            world.App.LogError("no level has the viewpoint \"" + viewpoint + "\"");
-            return false;
-        }
-        if (LevelScenes.LoadStandalone(world, number) == null) return false;
-        var tour = new GameObject("Viewpoint Tour").AddComponent<ViewpointTour>();
-        tour.plans = LevelScenes.Viewpoints(number).Where(p => p.Name == viewpoint).ToArray();
-        tour.level = number;
-        tour.checkpoints = checkpoints;
-        tour.standing = true;
-        return true;
-    }
-
-    private bool standing;
-
     /// <inheritdoc/>
     protected override void Update()
     {
-        shown?.SetActive(false);
-        shown = null;
-        if (!continued)
+        // The puzzles set their poses with tweens (instant ones too), which only the tween tick applies.
+        MoveObject.Update();
+        if (solved)
         {
-            // Continue from the given milestones once every behaviour has started, and let their set-ups apply.
-            continued = true;
-            if (checkpoints.Length > 0)
-            {
-                foreach (int entry in checkpoints) GameState.SetCheckList(level - 1, entry, 1, true);
-                LevelSettings.RestoreCheckList(level);
-                MoveObject.Update();
-                return;
-            }
-        }
-        if (standing)
-        {
-            if (next == 0) StandAt(plans[next++]);
+            // After every puzzle's start step: each milestone as reached, the keypad's rounds all solved.
+            solved = false;
+            var list = GameState.GetCheckList(level - 1);
+            Array.Fill(list, 1);
+            if (level == LevelScenes.LEVEL1) list[FOUR_PATTERNS_ENTRY] = FOUR_PATTERNS;
+            LevelSettings.RestoreCheckList(level);
             return;
         }
+        shown?.SetActive(false);
+        shown = null;
         if (next >= plans.Count)
         {
             Application.Quit();
@@ -113,17 +84,6 @@ public sealed class ViewpointTour : Behaviour
         ShowCloseUp(plan.Target);
         Application.CaptureScreenshot(Path.Combine(directory, plan.Name + ".png"));
         Requested++;
-    }
-
-    private static void StandAt(ViewpointPlan plan)
-    {
-        var main = MoveCamera.FindMainCamera();
-        var viewpoint = Utils.FindGo(plan.Name)?.GetComponent<Camera>();
-        if (main == null || viewpoint == null) return;
-        OrbitCamera.Disable();
-        MoveCamera.currentCamera = plan.Name;
-        main.Transform.SetPositionAndRotation(viewpoint.Transform.Position, viewpoint.Transform.Rotation);
-        main.FieldOfView = viewpoint.FieldOfView;
     }
 
     private void ShowCloseUp(string target)
