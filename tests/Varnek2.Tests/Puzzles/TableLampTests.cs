@@ -55,7 +55,7 @@ public class TableLampTests
         Assert.Equal(1, game.ReadSave().levels[1].checkList[0]);
 
         game.Hold("Lamp Bulb");
-        game.TapSeen("Lamp Shade");
+        game.TapSeen("Lamp Socket");
         game.Settle();
         Assert.Equal(StateWords.BULB, Globals.tableLampState);
         Assert.True(Inventory.Used("Lamp Bulb"));

@@ -15,7 +15,8 @@ public static partial class Level2Scene
     /// <summary>The compressor: keyboard, maze, taps, glass pipe, wheel and the rotors on top.</summary>
     internal static GameObject BuildCompressor(RoomKit kit)
     {
-        var compressor = kit.Group("Compressor Group", null, new Vector3(-230, 0, -20), new Vector3(5, 108, 0), new Vector3(140, 216, 172));
+        var compressor = kit.Group("Compressor Group", null, new Vector3(-230, 0, -20), new Vector3(0, 100, 0), new Vector3(120, 200, 160));
+        // NOTE: the group's own box is the machine's body only, so its parts in front take taps themselves.
         var t = compressor.Transform;
         kit.Box("Compressor Body", t, new Vector3(0, 100, 0), new Vector3(120, 200, 160), RoomKit.PaintedMetal(KitColours.MachineBlue), tile: 100);
         kit.Box("Compressor Stripe", t, new Vector3(FRONT + 0.5f, 15, 0), new Vector3(1, 20, 160), kit.Hazard, solid: false, tile: 30);
@@ -198,7 +199,10 @@ public static partial class Level2Scene
     private static void BuildPipe(RoomKit kit, Transform t)
     {
         const float x = FRONT + 8, z = 72;
-        kit.Shape("Compressor Pipe", t, new Vector3(x, 125, z), Primitives.Cylinder(5, 160, 28, caps: false), kit.Glass, new Vector3(10, 160, 10));
+        var pipe = kit.Shape("Compressor Pipe", t, new Vector3(x, 125, z), Primitives.Cylinder(5, 160, 28, caps: false), kit.Glass);
+        // The pipe takes taps along its lower part only, so the floating ball above it is what a tap finds.
+        pipe.AddComponent<BoxCollider>().Size = new Vector3(10, 100, 10);
+        pipe.GetComponent<BoxCollider>()!.Center = new Vector3(0, -30, 0);
         foreach (float y in new[] { 70f, 130f, 190f })
         {
             kit.Shape("Pipe Clamp", t, new Vector3(x, y, z), Primitives.Tube(5.8f, 5, 2.5f, 24), kit.Steel);
@@ -209,7 +213,14 @@ public static partial class Level2Scene
         ball.SetActive(false);
         var wind = new Material("Pipe Wind") { MainTexture = Textures.FlowStreaks(), MainTextureScale = new Vector2(3, 6), Transparent = true, Unlit = true, DoubleSided = true };
         kit.Shape("Pipe Wind", t, new Vector3(x, 125, z), Primitives.Cylinder(4.4f, 150, 20, caps: false), wind).SetActive(false);
-        kit.Shape("Compressor Pipe Hole", t, new Vector3(x, 207, z), Primitives.Tube(6.8f, 4.6f, 4, 28), kit.Brass, new Vector3(13, 5, 13));
+        var hole = kit.Shape("Compressor Pipe Hole", t, new Vector3(x, 207, z), Primitives.Tube(6.8f, 4.6f, 4, 28), kit.Brass);
+        // The rim takes taps on four sides; its mouth is open, so the ball below shows and takes the tap.
+        for (int k = 0; k < 4; k++)
+        {
+            var side = new Vector3(k == 0 ? 5.6f : k == 1 ? -5.6f : 0, 0, k == 2 ? 5.6f : k == 3 ? -5.6f : 0);
+            var rim = kit.Empty("Compressor Pipe Hole", hole.Transform, side);
+            rim.AddComponent<BoxCollider>().Size = k < 2 ? new Vector3(2.4f, 5, 13) : new Vector3(13, 5, 2.4f);
+        }
         // The scale maps the pipe's range: 0 at the ball's lowest floating height, 20 at its highest.
         const float bottom = ClickCompressor.PIPE_BALL_BOTTOM, top = ClickCompressor.PIPE_BALL_TOP;
         var scale = new Material("Pressure Scale") { MainTexture = Textures.PressureScale(ClickCompressor.TARGET_PRESSURE, ClickCompressor.PIPE_RANGE), Smoothness = 0.3f };

@@ -13,7 +13,8 @@ public static partial class Level2Scene
     /// </summary>
     internal static GameObject BuildDirtyTable(RoomKit kit)
     {
-        var dirty = kit.Group("Dirty Table Group", null, new Vector3(-150, UPPER, 230), new Vector3(0, 35, 0), new Vector3(144, 70, 84));
+        var dirty = kit.Group("Dirty Table Group", null, new Vector3(-150, UPPER, 230), new Vector3(0, 77.5f, 0), new Vector3(144, 5, 84));
+        // NOTE: the group's own box is the top only, so the space and the switch under it take taps themselves.
         var t = dirty.Transform;
         kit.Table("Dirty Table", t, Vector3.Zero, new Vector3(140, 80, 80), kit.Wood, kit.Rust);
         kit.Group("Dirty Table Under", t, new Vector3(0, 30, 0), Vector3.Zero, new Vector3(120, 40, 60));

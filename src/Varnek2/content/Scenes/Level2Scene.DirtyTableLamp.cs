@@ -14,14 +14,17 @@ public static partial class Level2Scene
     /// </summary>
     internal static GameObject BuildDirtyTableLamp(RoomKit kit)
     {
-        var lamp = kit.Group("Dirty Table Lamp Group", null, new Vector3(-195, UPPER + 80, 250), new Vector3(0, 22, 0), new Vector3(26, 46, 26));
+        var lamp = kit.Group("Dirty Table Lamp Group", null, new Vector3(-195, UPPER + 80, 250), new Vector3(0, 15, 0), new Vector3(16, 30, 16));
         var t = lamp.Transform;
         var brass = kit.Brass;
         kit.Shape("Lamp Foot", t, new Vector3(0, 1.2f, 0), Primitives.Cylinder(8, 2.4f, 28), brass);
         kit.Shape("Lamp Arm", t, new Vector3(0, 16, 0), Primitives.Cylinder(1.1f, 28, 12), brass);
-        kit.Shape("Lamp Socket", t, new Vector3(0, 32, 0), Primitives.Cylinder(2.2f, 4, 16), kit.Dark);
+        kit.Shape("Lamp Socket", t, new Vector3(0, 32, 0), Primitives.Cylinder(2.2f, 4, 16), kit.Dark, new Vector3(4.4f, 4, 4.4f));
         var shadeCloth = new Material("Lamp Shade") { Color = new Color(0.18f, 0.42f, 0.36f), DoubleSided = true, Smoothness = 0.2f };
-        kit.Shape("Lamp Shade", t, new Vector3(0, 37, 0), Primitives.Tube(12, 11.4f, 14, 32), shadeCloth, new Vector3(24, 14, 24));
+        var shade = kit.Shape("Lamp Shade", t, new Vector3(0, 37, 0), Primitives.Tube(12, 11.4f, 14, 32), shadeCloth);
+        // The shade takes taps on its lower band only, so what lies in it is what a tap from above finds.
+        shade.AddComponent<BoxCollider>().Size = new Vector3(24, 4, 24);
+        shade.GetComponent<BoxCollider>()!.Center = new Vector3(0, -5, 0);
         kit.Shape("Lamp Shade Rim", t, new Vector3(0, 44, 0), Primitives.Torus(11.7f, 0.5f, 32, 6), brass);
         kit.Shape("Lamp Shade Rim", t, new Vector3(0, 30, 0), Primitives.Torus(11.7f, 0.5f, 32, 6), brass);
         for (int k = 0; k < 3; k++)

@@ -19,7 +19,7 @@ public static partial class Level2Scene
     /// </summary>
     internal static GameObject BuildNineDrawers(RoomKit kit)
     {
-        var drawers = kit.Group("Nine Drawers Group", null, new Vector3(80, 0, -168), new Vector3(0, 60, 2), new Vector3(124, 124, 48));
+        var drawers = kit.Group("Nine Drawers Group", null, new Vector3(80, 0, -168), new Vector3(0, 62, -0.5f), new Vector3(122, 124, 39));
         var t = drawers.Transform;
         kit.Box("Nine Drawers Body", t, new Vector3(0, 62, 0), new Vector3(122, 124, 40), kit.Wood, tile: 60);
         kit.Box("Nine Drawers Plinth", t, new Vector3(0, 2, 1), new Vector3(126, 4, 44), kit.Dark, solid: false);

@@ -14,7 +14,7 @@ public static partial class Level2Scene
 
     private static GameObject Bottle(RoomKit kit, string name, Vector3 at)
     {
-        var group = kit.Group(name + " Group", null, at, new Vector3(0, 13, 0), new Vector3(12, 28, 12));
+        var group = kit.Group(name + " Group", null, at, new Vector3(0, 0.5f, 0), new Vector3(12, 1, 12));
         BuildBottleModel(kit, name, group.Transform, Vector3.Zero, BottleLabelColour(name), 1, solid: true);
         return group;
     }
