@@ -71,6 +71,22 @@ public class CompressorTests
     }
 
     [Theory]
+    [InlineData("Compressor Big Button1", "Camera Compressor Keyboard")]
+    [InlineData("Compressor Big Button4", "Camera Compressor Keyboard")]
+    [InlineData("Compressor Wheel", "Camera Compressor Wheel")]
+    [InlineData("Tap Axis1", "Camera Compressor Taps")]
+    [InlineData("Compressor Pipe", "Camera Compressor Pipe")]
+    [InlineData("Compressor Maze", "Camera Compressor Maze")]
+    public void FromTheOverview_ATapFliesToThePartItLandsOn_NotToOneBehindIt(string part, string viewpoint)
+    {
+        using var game = Level2();
+        game.FlyTo("Camera Compressor");
+        game.TapSeen(part);
+        game.Settle();
+        Assert.Equal(viewpoint, MoveCamera.currentCamera);
+    }
+
+    [Theory]
     [InlineData(2340, 1080, "Camera Compressor Maze Close")]
     [InlineData(1920, 1080, "Camera Compressor Maze")]
     [InlineData(1280, 720, "Camera Compressor Maze")]

@@ -214,10 +214,14 @@ public static partial class Level2Scene
         var wind = new Material("Pipe Wind") { MainTexture = Textures.FlowStreaks(), MainTextureScale = new Vector2(3, 6), Transparent = true, Unlit = true, DoubleSided = true };
         kit.Shape("Pipe Wind", t, new Vector3(x, 125, z), Primitives.Cylinder(4.4f, 150, 20, caps: false), wind).SetActive(false);
         var hole = kit.Shape("Compressor Pipe Hole", t, new Vector3(x, 207, z), Primitives.Tube(6.8f, 4.6f, 4, 28), kit.Brass);
-        // The rim takes taps on four sides; its mouth is open, so the ball below shows and takes the tap.
-        for (int k = 0; k < 4; k++)
+        // The rim takes taps on four sides (the front one on the hole itself, so a tap at the hole lands on
+        // its rim); its mouth is open, so the ball below shows and takes the tap.
+        var front = hole.AddComponent<BoxCollider>();
+        front.Center = new Vector3(5.6f, 0, 0);
+        front.Size = new Vector3(2.4f, 5, 13);
+        for (int k = 1; k < 4; k++)
         {
-            var side = new Vector3(k == 0 ? 5.6f : k == 1 ? -5.6f : 0, 0, k == 2 ? 5.6f : k == 3 ? -5.6f : 0);
+            var side = new Vector3(k == 1 ? -5.6f : 0, 0, k == 2 ? 5.6f : k == 3 ? -5.6f : 0);
             var rim = kit.Empty("Compressor Pipe Hole", hole.Transform, side);
             rim.AddComponent<BoxCollider>().Size = k < 2 ? new Vector3(2.4f, 5, 13) : new Vector3(13, 5, 2.4f);
         }

@@ -32,7 +32,7 @@ public static partial class Level2Scene
 
     private static IEnumerable<ViewpointPlan> GroundViewpoints() => new ViewpointPlan[]
     {
-        new("Camera Compressor", "Compressor Group", new Vector3(1, 0.3f, 0.2f), 260),
+        new("Camera Compressor", "Compressor Group", new Vector3(1, 0.3f, -0.6f), 260),
         new("Camera Compressor Keyboard", "Compressor Keyboard", new Vector3(1, 0.1f, 0), 70),
         new("Camera Compressor Maze", "Maze Controls", new Vector3(1, 0, 0), 80, 62),
         new("Camera Compressor Maze Close", "Maze Controls", new Vector3(1, 0, 0), 45, 82),
@@ -40,7 +40,7 @@ public static partial class Level2Scene
         new("Camera Compressor Taps", "Compressor Taps", new Vector3(1, 0.3f, -0.45f), 80),
         new("Camera Compressor Taps Close", "Compressor Taps", new Vector3(1, 0.3f, -0.45f), 45),
         new("Camera Compressor Pipe", "Compressor Pipe", new Vector3(1, 0.1f, 0.3f), 110),
-        new("Camera Compressor Pipe Hole", "Compressor Pipe Hole", new Vector3(1, 2.5f, 0), 40),
+        new("Camera Compressor Pipe Hole", "Compressor Pipe Hole", new Vector3(0.05f, 1, 0), 40, 40),
         new("Camera Compressor Wheel", "Compressor Wheel", new Vector3(0.3f, 0.1f, -1), 80),
         new("Camera Compressor Turbine", "Rotor Belt", new Vector3(1, 0.9f, 0.3f), 120, 45),
         new("Camera Joker2", "Joker2", new Vector3(0.3f, 0.2f, -1), 35),

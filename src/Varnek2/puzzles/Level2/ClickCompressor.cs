@@ -155,20 +155,53 @@ public sealed partial class ClickCompressor : Clickable, IRestorable
         else Fallback(state);
     }
 
-    // Rows 2 to 7 and the joker's overview row, for the three viewpoints that share them: any row that
-    // does not apply falls through to the later rows, so the lamp bulb and the taps stay reachable.
+    // Rows 2 to 7, the lamp bulb's and the joker's overview rows, for the three viewpoints that share them.
+    // NOTE: these take the nearest of their parts along the tap's ray: the ray runs on through the machine,
+    // and from the overview a tap on the keyboard's left keys would otherwise also find the wheel on the far
+    // side and fly there. A row that does not apply falls through to the later rows, so the taps stay reachable.
+    private static readonly string[] overviewParts =
+        { "Compressor Wheel", "Compressor Keyboard", "Compressor Taps", "Compressor Pipe", "Compressor Maze", "Compressor Pipe Hole", "Lamp Bulb", "Joker2" };
+
     private bool OverviewRow(string state)
     {
         bool overview = At(CAMERA_COMPRESSOR);
-        if (Tapped("Compressor Wheel")) { FlyTo(CAMERA_WHEEL, 1); return true; }
-        if (overview && Tapped("Compressor Keyboard")) { FlyTo(state == StateWords.MAZE ? mazeCamera : CAMERA_KEYBOARD, 1); return true; }
-        if (overview && Tapped("Compressor Taps")) { FlyTo(CAMERA_TAPS, 1); return true; }
-        if (overview && Tapped("Compressor Pipe")) { FlyTo(CAMERA_PIPE, 1); return true; }
-        if (overview && Tapped("Compressor Maze")) { FlyTo(mazeCamera, 1); return true; }
-        if (Tapped("Compressor Pipe Hole")) { FlyTo(CAMERA_PIPE_HOLE, 1); return true; }
-        if (At(CAMERA_TAPS) && Tapped("Lamp Bulb")) { FlyTo(CAMERA_TAPS_CLOSE, 1); return true; }
-        if (overview && OrbitCamera.panAngle < JOKER_PAN && Tapped("Joker2")) { FlyTo(CAMERA_JOKER, 1.5f); return true; }
+        switch (NearestOf(overviewParts))
+        {
+            case "Compressor Wheel": FlyTo(CAMERA_WHEEL, 1); return true;
+            case "Compressor Keyboard" when overview: FlyTo(state == StateWords.MAZE ? mazeCamera : CAMERA_KEYBOARD, 1); return true;
+            case "Compressor Taps" when overview: FlyTo(CAMERA_TAPS, 1); return true;
+            case "Compressor Pipe" when overview: FlyTo(CAMERA_PIPE, 1); return true;
+            case "Compressor Maze" when overview: FlyTo(mazeCamera, 1); return true;
+            case "Compressor Pipe Hole": FlyTo(CAMERA_PIPE_HOLE, 1); return true;
+            case "Lamp Bulb" when At(CAMERA_TAPS): FlyTo(CAMERA_TAPS_CLOSE, 1); return true;
+            case "Joker2" when overview && OrbitCamera.panAngle < JOKER_PAN: FlyTo(CAMERA_JOKER, 1.5f); return true;
+        }
         return false;
+    }
+
+    private static readonly List<RaycastHit> hits = new();
+
+    /// <summary>The first of the parts along the tap's ray (nearest first), or null when the ray meets none of them.</summary>
+    private static string? NearestOf(string[] parts)
+    {
+        var camera = World.Current.MainCamera;
+        if (camera == null) return null;
+        hits.Clear();
+        World.Current.Physics.RaycastAll(camera.ScreenPointToRay(Input.PointerPosition), FindClicked.RAY_LENGTH, hits);
+        string? best = null;
+        float nearest = float.MaxValue;
+        foreach (var hit in hits)
+        {
+            if (hit.Distance >= nearest) continue;
+            foreach (var part in parts)
+            {
+                if (hit.Transform.GameObject.Name != part && hit.Collider.GameObject.Name != part) continue;
+                best = part;
+                nearest = hit.Distance;
+                break;
+            }
+        }
+        return best;
     }
 
     // The last row: big buttons while off, small buttons in the maze, the taps with the handle held.
