@@ -56,12 +56,12 @@ public static partial class Level2Scene
         l.Color = new Color(1f, 0.85f, 0.6f);
         l.Intensity = 1.6f;
         l.Range = 110;
-        kit.Box("Dirty Table Lamp Pool", lampLight.Transform, new Vector3(14, -29.6f, -10), new Vector3(62, 0.1f, 44), MaterialKit.GlowSprite(new Color(1f, 0.85f, 0.55f, 0.45f)), solid: false, tile: 0);
+        kit.Box("Dirty Table Lamp Pool", lampLight.Transform, new Vector3(14, -28.9f, -10), new Vector3(62, 0.1f, 44), MaterialKit.GlowSprite(new Color(1f, 0.85f, 0.55f, 0.45f)), solid: false, tile: 0);
         lampLight.SetActive(false);
 
-        // The hint in the pool of light: steps 4 to 6 of the drawers' order.
+        // The hint in the pool of light: steps 4 to 6 of the drawers' order, lying on the table's dirt.
         var hint = new Material("Lamp Hint") { MainTexture = Textures.OrderHint(4, new[] { (-1, 0), (-1, -1), (0, 1) }, new Color(0.12f, 0.1f, 0.08f), new Color(0.86f, 0.8f, 0.62f)), Smoothness = 0.2f };
-        kit.Box("Dirty Table Lamp Hint", t, new Vector3(26, 0.3f, -12), new Vector3(30, 0.2f, 10), hint, solid: false, tile: 0).SetActive(false);
+        kit.Box("Dirty Table Lamp Hint", t, new Vector3(24, 1, -14), new Vector3(30, 0.2f, 10), hint, solid: false, tile: 0).SetActive(false);
         return lamp;
     }
 }
