@@ -70,6 +70,7 @@ public sealed class SceneNamesTests
         }
         foreach (var (name, _) in ControllerConfirm.buttons) data.Add("dialog button", ControllerConfirm.CANVAS + "/" + name, MENU);
         for (int n = 1; n <= 4; n++) data.Add("tutorial marker", "Info Icon" + n, LevelScenes.LEVEL1);
+        foreach (var name in RecordObjects.defaultObjects) data.Add("recorded object", name, LevelScenes.LEVEL1);
         for (int n = 1; n <= 5; n++) data.Add("level button", "Canvas Levels/Level" + n + "/Text", MENU);
         for (int n = 1; n <= 6; n++) data.Add("chapter button", "Canvas Web Menu/Chapter" + n + " Button", MENU);
         for (int n = 1; n <= 4; n++)

@@ -37,7 +37,6 @@ public static partial class Level1Scene
         button.GetComponent<BoxCollider>()!.Center = new Vector3(0, 3.5f, 0);
 
         kit.Box("Info Icon1", t, new Vector3(8, 48, 0), new Vector3(1, 7, 7), InfoIcon(kit), solid: false);
-        kit.Box("Info Icon2", t, new Vector3(20, 12, 45), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
         return radio;
     }
 

@@ -54,7 +54,7 @@ public static partial class Level1Scene
         new("Camera Automata", "Automata Group", new Vector3(1, 0.3f, 0.1f), 230),
         new("Camera Automata Slot", "Automata Slot", new Vector3(1, 0.2f, 0), 45),
         new("Camera Automata Hole", "Automata Hole", new Vector3(1, 1.2f, 0), 40),
-        new("Camera Automata Close", "Automata Mechanism", new Vector3(1, 0.1f, 0.2f), 110),
+        new("Camera Automata Close", "Automata Mechanism", new Vector3(1, 0.12f, 0.15f), 150, 58),
         new("Camera Radio", "Radio", new Vector3(1, 0.3f, 0), 80),
         new("Camera Radio2", "Radio Group", new Vector3(1, 0.4f, 0.3f), 120),
     };

@@ -29,7 +29,7 @@ public static partial class Walkthrough
         // crowbar; the crowbar forces the safe, the brick completes its blue pattern; the four patterns
         // on the keypad open the vent's four locks.
         ("Radio", null),
-        ("Automata", null),
+        ("Automata", Automata),
         ("Broken Electric Box", null),
         ("Rusty Door", null),
         ("Walled Door", null),
