@@ -23,7 +23,7 @@ public sealed class CommandLine
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
-          --bench-view VIEWPOINT with --bench-render game: measure level 1 played at that viewpoint
+          --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
           --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
@@ -160,7 +160,7 @@ public sealed class CommandLine
                     break;
                 case "--bench-view":
                     o.BenchView = Next();
-                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1"; return null; }
+                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1 or 2"; return null; }
                     break;
                 case "--solved":
                     o.ViewpointsSolved = true;
