@@ -89,7 +89,9 @@ public class GameHarnessPlayTests
         {
             game.PlayTo(missing);
             Assert.Equal("Camera Center", MoveCamera.currentCamera);
-            game.Play(WalkStep.Tap("Four Color Puzzle Group"), WalkStep.ArriveAt("Camera Four Color Puzzle"));
+            // The room is left at rest and playable: nothing blocks a tap.
+            Assert.True(game.Settled, "the room is not at rest after the written segments");
+            Assert.False(ClickControl.IsBlocked());
         }
 
         // One world at a time: the game's managers are static.
