@@ -12,7 +12,7 @@ namespace Varnek2;
 public static partial class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick" };
+    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino" };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -41,6 +41,7 @@ public static partial class Showcase
         }
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
+        if (PhysicsVisit(name)) yield break;
         if (Array.IndexOf(puzzleVisits, name) >= 0)
         {
             yield return PuzzleVisit(name);

@@ -9,7 +9,7 @@ public static partial class Walkthrough
         new[]
         {
             BackToRoom(),
-            TurnTowards("Escape If You Can Group"),
+            LookFor("Escape If You Can Group"),
             WalkStep.Tap("Escape If You Can Group"),
             WalkStep.ArriveAt(ClickEscapeIfYouCan.VIEW),
             WalkStep.Settle(),
@@ -30,7 +30,7 @@ public static partial class Walkthrough
     private static IEnumerable<WalkStep> EnterPattern(int pattern)
     {
         yield return BackToRoom();
-        yield return TurnTowards(ClickFourColorPuzzle.GROUP);
+        yield return LookFor(ClickFourColorPuzzle.GROUP);
         yield return WalkStep.Tap(ClickFourColorPuzzle.GROUP);
         yield return WalkStep.ArriveAt(ClickFourColorPuzzle.VIEW);
         yield return WalkStep.Settle();

@@ -10,15 +10,18 @@ public static partial class Walkthrough
     /// Looks round from the room viewpoint, dragging the view sideways a little at a time, until an object
     /// lies in view where a tap at its screen point reaches it (as a player turns to find it).
     /// </summary>
-    private static WalkStep TurnTowards(string path) => new("turn towards " + path, ctx => TurnTowardsBody(ctx, path));
+    private static WalkStep LookFor(string path) => new("look for " + path, ctx => LookForBody(ctx, path));
 
 
-    /// <summary>Taps the back button until the camera is back at the room viewpoint (nothing when it is there): each of these segments starts from the room.</summary>
+    /// <summary>
+    /// Taps the back button until the camera is back at the room viewpoint (nothing when it is there), then
+    /// levels the view: each of these segments starts from the room and leaves it level.
+    /// </summary>
     private static WalkStep BackToRoom() => new("back to the room", BackToRoomBody);
 
     // A drag of 160 px turns the room view by about 35 degrees; eleven make a full turn. The view is looked
     // round level first, then tilted fully one way and the other (the tilt is held to ±20 degrees).
-    private static IEnumerable<object?> TurnTowardsBody(WalkContext ctx, string path)
+    private static IEnumerable<object?> LookForBody(WalkContext ctx, string path)
     {
         foreach (float tilt in new[] { 0f, -120f, 240f })
         {
@@ -47,6 +50,13 @@ public static partial class Walkthrough
             foreach (var frame in WalkStep.Settle().Body(ctx)) yield return frame;
         }
         if (MoveCamera.currentCamera != Clickable.CAMERA_CENTER) throw WalkContext.Fail("the back button did not lead back to the room");
+        // The room keeps the view it was left with; looking for something low may have tilted it, and the
+        // segments after these look round level, so the view is tilted back level by a drag.
+        if (MathF.Abs(OrbitCamera.tiltAngle) > 0.5f)
+        {
+            float pixels = -OrbitCamera.tiltAngle * OrbitCamera.orbitSpeed * ctx.World.Screen.Height / 480f * (OrbitCamera.reverse ? -1 : 1);
+            foreach (var frame in LookBy(ctx, new Vector2(0, pixels))) yield return frame;
+        }
     }
 
     // The object's collider centre is on screen, in front, and the nearest collider there belongs to it.

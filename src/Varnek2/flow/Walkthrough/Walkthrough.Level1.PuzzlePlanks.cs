@@ -9,7 +9,7 @@ public static partial class Walkthrough
         new[]
         {
             BackToRoom(),
-            TurnTowards("Puzzle Plank1 Group"),
+            LookFor("Puzzle Plank1 Group"),
             WalkStep.Tap("Puzzle Plank1 Group"),
             WalkStep.ArriveAt(ClickPuzzlePlank1.VIEW),
             WalkStep.Settle(),
@@ -25,7 +25,7 @@ public static partial class Walkthrough
         new[]
         {
             BackToRoom(),
-            TurnTowards("Puzzle Plank2 Group"),
+            LookFor("Puzzle Plank2 Group"),
             WalkStep.Tap("Puzzle Plank2 Group"),
             WalkStep.ArriveAt(ClickPuzzlePlank2.VIEW),
             WalkStep.Settle(),

@@ -9,7 +9,7 @@ public static partial class Walkthrough
         new[]
         {
             BackToRoom(),
-            TurnTowards("Rusty Door Group"),
+            LookFor("Rusty Door Group"),
             WalkStep.Tap("Rusty Door Group"),
             WalkStep.ArriveAt(ClickRustyDoor.VIEW),
             WalkStep.Settle(),

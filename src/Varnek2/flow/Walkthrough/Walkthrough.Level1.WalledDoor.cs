@@ -10,7 +10,7 @@ public static partial class Walkthrough
         new[]
         {
             BackToRoom(),
-            TurnTowards("Walled Door Group"),
+            LookFor("Walled Door Group"),
             WalkStep.Tap("Walled Door Group"),
             WalkStep.ArriveAt(ClickWalledDoor.VIEW),
             WalkStep.Settle(),
