@@ -24,7 +24,7 @@ public static class Level1PuzzleBenchmarks
         host.Advance(8);
         var steps = FrameSteps(host.World, out var names);
         Console.WriteLine($"{steps.Length} behaviours with a frame step: {string.Join(", ", names)}");
-        foreach (var viewpoint in new[] { "Camera Center", "Camera Walled Door Hole Tv", "Camera Four Color Puzzle Close" })
+        foreach (var viewpoint in new[] { "Camera Center", "Camera Walled Door Hole Tv", "Camera Four Color Puzzle Close", "Camera Rusty Safe", "Camera Radio", "Camera Automata" })
         {
             MoveCamera.Start(viewpoint, 0, null, false);
             host.Advance(0.5f);
