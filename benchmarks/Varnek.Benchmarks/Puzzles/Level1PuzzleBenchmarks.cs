@@ -66,7 +66,8 @@ public static class Level1PuzzleBenchmarks
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             foreach (var step in steps) step();
-            double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            // Raw timestamps: a TimeSpan would round to 0.1 µs, about the size of the whole step.
+            double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             if (f < 200) continue;
             times[f - 200] = us;
