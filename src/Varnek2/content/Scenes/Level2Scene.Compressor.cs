@@ -300,7 +300,7 @@ public static partial class Level2Scene
     private static void BuildCompressorLights(Transform t)
     {
         AddLight("Compressor Work Light", t, new Vector3(FRONT + 70, 170, 10), new Color(1f, 0.93f, 0.82f), 1.1f, 230);
-        AddLight("Compressor Side Light", t, new Vector3(40, 140, -140), new Color(1f, 0.9f, 0.75f), 0.9f, 130);
+        AddLight("Compressor Side Light", t, new Vector3(40, 140, -140), new Color(1f, 0.9f, 0.75f), 1.4f, 140);
         AddLight("Compressor Top Light", t, new Vector3(10, 275, 0), new Color(1f, 0.9f, 0.75f), 0.8f, 120);
     }
 
