@@ -28,20 +28,20 @@ public static partial class Walkthrough
         // and the television behind it shows the code that opens the Morse keypad's drawer with the
         // crowbar; the crowbar forces the safe, the brick completes its blue pattern; the four patterns
         // on the keypad open the vent's four locks.
-        ("Radio", null),
+        ("Radio", Radio),
         ("Automata", Automata),
-        ("Broken Electric Box", null),
+        ("Broken Electric Box", BrokenElectricBox),
         ("Rusty Door", null),
         ("Walled Door", null),
-        ("Morse Keypad", null),
-        ("Rusty Safe", null),
+        ("Morse Keypad", MorseKeypad),
+        ("Rusty Safe", RustySafe),
         ("Four Color Puzzle: Red", null),
         ("Puzzle Plank1", null),
         ("Four Color Puzzle: Yellow", null),
         ("Puzzle Plank2", null),
         ("Four Color Puzzle: Green", null),
         ("Four Color Puzzle: Blue", null),
-        ("Locked Vent", null),
+        ("Locked Vent", LockedVent),
         (LEVEL2_STARTED, Level2Started),
         // Level 2: the lamp and its bulb, the water for the laser, the mirrors of the laser chain, the
         // compressor in three stages, the ball shooter, the trap door and its shiny ball, the nine drawers,
