@@ -29,7 +29,7 @@ internal static class Windowed
         // Opened once the world exists, so a missing sound device is noted in the game's log file too.
         world.Audio.Dispose();
         world.Audio = RaylibAudioDevice.Open(world.App.Log);
-        world.App.UrlOpener = Browser.Open;
+        world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
         return Loop(window, world, options);

@@ -46,7 +46,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (disposed || source.Clip is not { } clip) return;
         var v = VoiceOf(source, clip);
-        Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+        Rl.Raylib.SetSoundVolume(v.Alias, source.EffectiveVolume);
         Rl.Raylib.PlaySound(v.Alias);
         v.Wanted = true;
     }
@@ -63,7 +63,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Update(AudioSource source)
     {
         if (disposed || !voices.TryGetValue(source, out var v)) return;
-        Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+        Rl.Raylib.SetSoundVolume(v.Alias, source.EffectiveVolume);
     }
 
     /// <inheritdoc/>

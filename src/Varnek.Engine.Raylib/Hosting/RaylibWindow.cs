@@ -94,6 +94,7 @@ public sealed partial class RaylibWindow : IDisposable
         world.Screen.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         ReadInput(world);
+        ReadGamepad(world.Input);
         (world.Audio as RaylibAudioDevice)?.Pump();
         // A stall (window drag, breakpoint) must not throw the game a huge step.
         return Math.Clamp(Rl.Raylib.GetFrameTime(), 0f, 0.1f);

@@ -19,6 +19,7 @@ public static partial class Settings
         };
         for (int n = 1; n <= CHAPTERS; n++) d["chapter" + n + "_page"] = "https://varnek.example/chapter" + n;
         d["backend_host"] = "backend.varnek.example";
+        AddDesktopDefaults(d);
         return d;
     }
 }

@@ -49,6 +49,7 @@ public static partial class Settings
         values.Clear();
         foreach (var (key, value) in Defaults) values[key] = value;
         ReadFile(Path.Combine(folder, FILENAME));
+        RememberFileValues(folder);
         ApplyEnvironment(environment);
         LoadCredential(environment);
     }
@@ -70,7 +71,7 @@ public static partial class Settings
     // Stores the value when it is valid for the key; otherwise logs why and keeps the current one.
     private static bool Accept(string key, string value, string source)
     {
-        var problem = key == "backend_host" ? CheckHost(value) : CheckAddress(value);
+        var problem = key == "backend_host" ? CheckHost(value) : key.EndsWith("_page", StringComparison.Ordinal) ? CheckAddress(value) : CheckDesktopValue(key, value);
         if (problem == null)
         {
             values[key] = value;

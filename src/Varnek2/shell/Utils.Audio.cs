@@ -90,6 +90,7 @@ public static partial class Utils
         currentMusic = name;
         var source = ActiveSourceOrLog(name);
         if (source == null) return;
+        source.Channel = AudioChannel.Music;
         if (MusicOn) source.Play();
         else source.Stop();
     }

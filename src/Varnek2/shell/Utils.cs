@@ -56,6 +56,7 @@ public static partial class Utils
         UpdateCrossFade();
         UpdateGameText();
         UpdateCheckPoint();
+        UpdatePages();
     }
 
     /// <summary>Shows a message on the message line for 5 s; a new message replaces the shown one and restarts the time.</summary>

@@ -65,6 +65,7 @@ public static partial class MenuScene
         BuildTutorial(art);
         BuildConfirm(art);
         BuildOverlay();
+        BuildDesktop(art);
         BuildSounds();
     }
 
@@ -86,6 +87,7 @@ public static partial class MenuScene
         controllers.AddComponent<ControllerHint>().levelLoader = loader;
         controllers.AddComponent<ControllerConfirm>();
         controllers.AddComponent<ControllerTutorial>();
+        AddDesktopControllers(controllers, loader);
     }
 
     /// <summary>The textures the canvases share, drawn once per build.</summary>

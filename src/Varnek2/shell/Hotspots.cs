@@ -1,0 +1,118 @@
+using System.Numerics;
+using Varnek.Engine;
+
+namespace GameUtils;
+
+/// <summary>A place on the screen where a tap would act: its screen point (pixels, y up) and what it lands on.</summary>
+public readonly record struct Hotspot(Vector2 Screen, Collider Collider, GameObject Owner);
+
+/// <summary>
+/// Finds the spots of the current view that a tap would act on. Each tappable collider is tried at a few
+/// points of its box; a point counts only when the real tap test (the nearest collider along the camera's
+/// ray) lands on that very collider, so nothing behind a wall or under another object is marked, and
+/// only when the tap there is not taken by an in-game button and would not be blocked.
+/// </summary>
+public static class Hotspots
+{
+    /// <summary>Spots of one object closer than this (pixels at a 720-pixel-high screen) are shown as one.</summary>
+    public const float MERGE_DISTANCE = 70;
+
+    /// <summary>Spots keep this far (same units) from the screen's edges.</summary>
+    public const float EDGE_MARGIN = 24;
+
+    private static readonly List<Hotspot> found = new();
+
+    /// <summary>True when a tap now could act at all: in play, nothing covering the room, nothing moving, no block.</summary>
+    public static bool TapsPossible()
+    {
+        if (!World.HasCurrent || World.Current.MainCamera == null) return false;
+        var inGame = Globals.canvasInGame;
+        if (inGame == null || inGame.IsDestroyed || !inGame.ActiveInHierarchy || Globals.IsOverlayOpen()) return false;
+        return !MoveCamera.IsMoving() && !MoveObject.IsAnyMoved() && ClickControl.block == 0;
+    }
+
+    /// <summary>Fills the list with the spots of the current view, in reading order (rows top to bottom, then left to right).</summary>
+    public static void Collect(List<Hotspot> spots)
+    {
+        spots.Clear();
+        if (!TapsPossible()) return;
+        var world = World.Current;
+        var colliders = world.Physics.Colliders;
+        found.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var owner = TapDispatcher.HandlerObject(c.GameObject);
+            if (owner == null || !TryFindPoint(world, c, out var point) || !WouldAct(owner, c)) continue;
+            found.Add(new Hotspot(point, c, owner));
+        }
+        Merge(found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
+        spots.Sort(ReadingOrder);
+    }
+
+    /// <summary>The first sample point of the collider's box that a tap would land on the collider itself.</summary>
+    private static bool TryFindPoint(World world, Collider c, out Vector2 point)
+    {
+        point = default;
+        if (!c.TryGetLocalBounds(out var min, out var max)) return false;
+        var toWorld = c.Transform.LocalToWorldMatrix;
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var cam = world.MainCamera!;
+        float margin = EDGE_MARGIN * world.Screen.Height / 720f;
+        for (int s = 0; s < samples.Length; s++)
+        {
+            var local = centre + half * samples[s];
+            var screen = cam.WorldToScreenPoint(Vector3.Transform(local, toWorld));
+            if (screen.Z <= cam.NearClip) continue;
+            var p = new Vector2(screen.X, screen.Y);
+            if (p.X < margin || p.Y < margin || p.X > world.Screen.Width - margin || p.Y > world.Screen.Height - margin) continue;
+            if (world.Taps.ColliderAt(p) != c || ClickControl.IsOverInGameButton(p, log: false)) continue;
+            point = p;
+            return true;
+        }
+        return false;
+    }
+
+    // The box's centre first, then points half-way to its faces and to its corners.
+    private static readonly Vector3[] samples =
+    {
+        Vector3.Zero,
+        new(0.5f, 0, 0), new(-0.5f, 0, 0), new(0, 0.5f, 0), new(0, -0.5f, 0), new(0, 0, 0.5f), new(0, 0, -0.5f),
+        new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f),
+        new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, -0.5f),
+    };
+
+    private static bool WouldAct(GameObject owner, Collider c)
+    {
+        var components = owner.Components;
+        bool any = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITapHandler || components[i] is not Behaviour { IsActiveAndEnabled: true }) continue;
+            if (components[i] is not ITapPreview preview || preview.WouldAct(c)) return true;
+            any = true;
+        }
+        return !any;
+    }
+
+    // One spot per object and neighbourhood: a distant object's parts all fall within one ring.
+    private static void Merge(List<Hotspot> all, List<Hotspot> spots, float distance)
+    {
+        foreach (var h in all)
+        {
+            bool near = false;
+            foreach (var s in spots)
+                if (s.Owner == h.Owner && Vector2.Distance(s.Screen, h.Screen) < distance) { near = true; break; }
+            if (!near) spots.Add(h);
+        }
+    }
+
+    private static int ReadingOrder(Hotspot a, Hotspot b)
+    {
+        float row = 720f / 8;
+        int ra = (int)(-a.Screen.Y / row), rb = (int)(-b.Screen.Y / row);
+        return ra != rb ? ra.CompareTo(rb) : a.Screen.X.CompareTo(b.Screen.X);
+    }
+}

@@ -1,0 +1,14 @@
+using Varnek.Engine;
+
+namespace GameUtils;
+
+/// <summary>
+/// A tap behaviour that can tell, without acting, whether a tap on one of its colliders would do anything
+/// from the current viewpoint. The hotspot reveal asks it; a behaviour without it counts every visible
+/// collider of its object as a spot.
+/// </summary>
+public interface ITapPreview
+{
+    /// <summary>True when a tap landing on the collider now would act.</summary>
+    bool WouldAct(Collider part);
+}
