@@ -64,7 +64,7 @@ public sealed partial class ControllerKeys
         CollectButtons();
         if (focusedButton == null || !buttons.Contains(focusedButton))
         {
-            focusedButton = buttons.Count > 0 ? buttons[0] : null;
+            focusedButton = DefaultButton();
             return;
         }
         focusedButton.Click();
@@ -79,8 +79,29 @@ public sealed partial class ControllerKeys
             return;
         }
         int index = focusedButton == null ? -1 : buttons.IndexOf(focusedButton);
+        if (index < 0 && DefaultButton() is { } first)
+        {
+            focusedButton = first;
+            return;
+        }
         index = index < 0 ? (direction > 0 ? 0 : buttons.Count - 1) : (index + direction + buttons.Count) % buttons.Count;
         focusedButton = buttons[index];
+    }
+
+    /// <summary>The button a screen's focus starts on: the one a player most likely wants (start, resume, cancel), else the first.</summary>
+    private Button? DefaultButton()
+    {
+        string? name = screen switch
+        {
+            KeyScreen.Title => "Start Button",
+            KeyScreen.Menu => "Resume Button",
+            KeyScreen.Quit or KeyScreen.Confirm => "Cancel Button",
+            KeyScreen.Hint or KeyScreen.Keys => "Back Button",
+            _ => null,
+        };
+        foreach (var b in buttons)
+            if (b.GameObject.Name == name) return b;
+        return buttons.Count > 0 ? buttons[0] : null;
     }
 
     /// <summary>The buttons of the topmost screen that can be pressed and can be seen, in reading order.</summary>

@@ -13,7 +13,7 @@ public static partial class OrbitCamera
     {
         if (!enabled || swipe || !IsUsable(mainCamera) || (pan == 0 && tilt == 0)) return;
         // A drag moves the room with the finger; a key turns the eye, which is the other way round.
-        float sign = reverse ? 1 : -1;
+        float sign = reverse ? -1 : 1;
         panAngle = Limit(panAngle + sign * pan, minPan, maxPan);
         tiltAngle = Limit(tiltAngle + sign * tilt, minTilt, maxTilt);
         Place(mainCamera!.Transform);
