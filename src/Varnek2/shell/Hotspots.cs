@@ -68,10 +68,45 @@ public static class Hotspots
             if (screen.Z <= cam.NearClip) continue;
             var p = new Vector2(screen.X, screen.Y);
             if (p.X < margin || p.Y < margin || p.X > world.Screen.Width - margin || p.Y > world.Screen.Height - margin) continue;
-            if (world.Taps.ColliderAt(p) != c || ClickControl.IsOverInGameButton(p, log: false)) continue;
+            if (!Lands(world, c, p)) continue;
             point = p;
             return true;
         }
+        return TryScreenGrid(world, c, min, max, toWorld, margin, out point);
+    }
+
+    private static bool Lands(World world, Collider c, Vector2 p) =>
+        world.Taps.ColliderAt(p) == c && !ClickControl.IsOverInGameButton(p, log: false);
+
+    /// <summary>GRID by GRID points over the collider's outline on the screen: finds the sliver of an object that peeks from behind another or from a screen edge.</summary>
+    private const int GRID = 6;
+
+    private static bool TryScreenGrid(World world, Collider c, Vector3 min, Vector3 max, System.Numerics.Matrix4x4 toWorld, float margin, out Vector2 point)
+    {
+        point = default;
+        var cam = world.MainCamera!;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var s = cam.WorldToScreenPoint(Vector3.Transform(corner, toWorld));
+            // A box reaching behind the camera has no outline on the screen: search the whole screen then.
+            if (s.Z <= cam.NearClip) { lo = Vector2.Zero; hi = new Vector2(world.Screen.Width, world.Screen.Height); break; }
+            lo = Vector2.Min(lo, new Vector2(s.X, s.Y));
+            hi = Vector2.Max(hi, new Vector2(s.X, s.Y));
+        }
+        lo = Vector2.Max(lo, new Vector2(margin));
+        hi = Vector2.Min(hi, new Vector2(world.Screen.Width - margin, world.Screen.Height - margin));
+        if (lo.X >= hi.X || lo.Y >= hi.Y) return false;
+        for (int gy = 0; gy < GRID; gy++)
+            for (int gx = 0; gx < GRID; gx++)
+            {
+                var p = lo + (hi - lo) * new Vector2((gx + 0.5f) / GRID, (gy + 0.5f) / GRID);
+                if (!Lands(world, c, p)) continue;
+                point = p;
+                return true;
+            }
         return false;
     }
 
