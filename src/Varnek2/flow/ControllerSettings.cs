@@ -131,6 +131,13 @@ public sealed class ControllerSettings : Behaviour
         }
     }
 
+    // The rows of the key list that are no setting: the window's key and the gamepad's fixed buttons.
+    private static readonly (string action, string key)[] extraRows =
+    {
+        ("Full screen", "F11"),
+        ("Gamepad: look around", "left stick"), ("Gamepad: tap, back, menu", "A, B, Start"), ("Gamepad: next, previous spot", "shoulders, pad"),
+    };
+
     /// <summary>Writes the key list from the bindings in force.</summary>
     public static void WriteKeyList()
     {
@@ -142,10 +149,13 @@ public sealed class ControllerSettings : Behaviour
             actions.AppendLine(row.action == KeyAction.Item1 ? "Inventory items 1 to 9" : row.label);
             keys.AppendLine(row.action == KeyAction.Item1 ? KeyBindings.Describe(KeyAction.Item1) + " ... " + KeyBindings.Describe(KeyAction.Item9) : KeyBindings.Describe(row.action));
         }
-        actions.AppendLine("Full screen");
-        keys.AppendLine("F11");
-        actions.Append("Gamepad");
-        keys.Append("stick looks, A taps, B back, Start menu");
+        actions.AppendLine("Previous spot");
+        keys.AppendLine("Shift + " + KeyBindings.Describe(KeyAction.Reveal));
+        foreach (var (action, key) in extraRows)
+        {
+            actions.AppendLine(action);
+            keys.AppendLine(key);
+        }
         CanvasKit.SetText(Utils.FindGo(KEYS + "/Key Actions"), actions.ToString());
         CanvasKit.SetText(Utils.FindGo(KEYS + "/Key Names"), keys.ToString());
     }

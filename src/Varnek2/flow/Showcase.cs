@@ -9,10 +9,10 @@ namespace Varnek2;
 /// playing up to them: the title, the level selection, the room with three items held, a tutorial
 /// instruction, the in-game menu, the hint screen and the restart dialog. Each boots the game and drives it through the same operations the buttons use.
 /// </summary>
-public static class Showcase
+public static partial class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm" };
+    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys" };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -45,6 +45,12 @@ public static class Showcase
         yield return new WaitSeconds(0.7f);
         Inventory.Select("Clay Brick");
         if (name == "items") yield break;
+        if (IsDesktopVisit(name))
+        {
+            var visit = DesktopVisit(name);
+            while (visit.MoveNext()) yield return visit.Current;
+            yield break;
+        }
         if (name == "tutorial")
         {
             Controller<ControllerTutorial>()?.FadeIn("Tap to select inventory item", 2, 2);

@@ -35,11 +35,11 @@ public static class KeyBindings
     /// <summary>Every action with its settings key, default keys and the words the key list shows.</summary>
     public static readonly (KeyAction action, string setting, string keys, string label)[] table =
     {
-        (KeyAction.Back, PREFIX + "back", "Escape, Backspace", "Back, close, menu"),
+        (KeyAction.Back, PREFIX + "back", "Escape, Backspace", "Back, close, open the menu"),
         (KeyAction.Menu, PREFIX + "menu", "M", "Game menu"),
         (KeyAction.Hints, PREFIX + "hints", "H", "Hints"),
-        (KeyAction.Reveal, PREFIX + "reveal", "Tab", "Show what can be tapped, next spot (Shift: previous)"),
-        (KeyAction.Activate, PREFIX + "activate", "Enter", "Tap the marked spot, press the button"),
+        (KeyAction.Reveal, PREFIX + "reveal", "Tab", "Mark what can be tapped, next spot"),
+        (KeyAction.Activate, PREFIX + "activate", "Enter", "Tap the ringed spot, press a button"),
         (KeyAction.LookLeft, PREFIX + "look_left", "Left, A", "Look left"),
         (KeyAction.LookRight, PREFIX + "look_right", "Right, D", "Look right"),
         (KeyAction.LookUp, PREFIX + "look_up", "Up, W", "Look up"),

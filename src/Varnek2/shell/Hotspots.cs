@@ -132,16 +132,47 @@ public static class Hotspots
         return !any;
     }
 
-    // One spot per object and neighbourhood: a distant object's parts all fall within one ring.
+    // One spot per object and neighbourhood: a distant object's parts all fall within one ring. An object whose
+    // parts all do the same gets one ring, on the part nearest the middle of its parts.
     private static void Merge(List<Hotspot> all, List<Hotspot> spots, float distance)
     {
         foreach (var h in all)
         {
+            if (ActsAlike(h.Owner))
+            {
+                if (!spots.Exists(s => s.Owner == h.Owner)) spots.Add(Middlemost(all, h.Owner));
+                continue;
+            }
             bool near = false;
             foreach (var s in spots)
                 if (s.Owner == h.Owner && Vector2.Distance(s.Screen, h.Screen) < distance) { near = true; break; }
             if (!near) spots.Add(h);
         }
+    }
+
+    private static bool ActsAlike(GameObject owner)
+    {
+        foreach (var c in owner.Components)
+            if (c is ITapPreview { ActsAlikeOnEveryPart: true }) return true;
+        return false;
+    }
+
+    private static Hotspot Middlemost(List<Hotspot> all, GameObject owner)
+    {
+        var sum = Vector2.Zero;
+        int n = 0;
+        foreach (var h in all)
+            if (h.Owner == owner) { sum += h.Screen; n++; }
+        var middle = sum / n;
+        Hotspot best = default;
+        float bestDistance = float.MaxValue;
+        foreach (var h in all)
+        {
+            if (h.Owner != owner) continue;
+            float d = Vector2.Distance(h.Screen, middle);
+            if (d < bestDistance) { best = h; bestDistance = d; }
+        }
+        return best;
     }
 
     private static int ReadingOrder(Hotspot a, Hotspot b)

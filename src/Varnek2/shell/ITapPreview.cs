@@ -11,4 +11,7 @@ public interface ITapPreview
 {
     /// <summary>True when a tap landing on the collider now would act.</summary>
     bool WouldAct(Collider part);
+
+    /// <summary>A tap does the same on every part (a flight to the object), so the object needs one mark, not one per part.</summary>
+    bool ActsAlikeOnEveryPart => false;
 }

@@ -25,7 +25,7 @@ public static partial class MenuScene
     public static readonly (string name, string label)[] VolumeRows = { ("Music Volume", "MUSIC VOLUME"), ("Effects Volume", "EFFECTS VOLUME") };
 
     /// <summary>Width of a volume bar in canvas units.</summary>
-    public const float VOLUME_BAR = 300;
+    public const float VOLUME_BAR = 230;
 
     private static void AddDesktopControllers(GameObject controllers, LevelLoader loader)
     {
@@ -103,14 +103,14 @@ public static partial class MenuScene
     {
         var row = Element(name, canvas, Centre, new(0, y), new(640, 64));
         AddImage(row, PanelTexture(new(640, 64)), Color.White).RaycastTarget = false;
-        Label("Label", row, Centre, new(-190, 0), new(240, 64), label, BODY_SIZE, Ink, TextAlign.Left, bold: true);
-        TextButton(art, "Minus Button", row, Centre, new(-10, 0), new(52, 52), "-");
-        var bar = Element("Bar", row, Centre, new(175, 0), new(VOLUME_BAR, 20));
+        Label("Label", row, Centre, new(-170, 0), new(260, 64), label, BODY_SIZE, Ink, TextAlign.Left, bold: true);
+        TextButton(art, "Minus Button", row, Centre, new(-12, 0), new(52, 52), "-");
+        var bar = Element("Bar", row, Centre, new(135, 0), new(VOLUME_BAR, 20));
         AddImage(bar, null, new Color(1, 1, 1, 0.18f));
         bar.AddComponent<Button>();
         var fill = Element("Fill", bar, new Vector2(0, 0.5f), Vector2.Zero, new(VOLUME_BAR, 20));
         AddImage(fill, null, Accent).RaycastTarget = false;
-        TextButton(art, "Plus Button", row, Centre, new(355, 0), new(52, 52), "+");
+        TextButton(art, "Plus Button", row, Centre, new(282, 0), new(52, 52), "+");
     }
 
     private static void BuildKeys(Art art)
@@ -118,9 +118,10 @@ public static partial class MenuScene
         var canvas = NewCanvas("Canvas Keys", SCREEN_ORDER + 2);
         AddImage(Stretched("Fader", canvas), null, Backdrop);
         Label("Keys Title", canvas, Top, new(0, -50), new(800, 70), "KEYS", HEADING_SIZE, Ink, bold: true);
-        var names = Label("Key Actions", canvas, Centre, new(-190, 10), new(520, 520), "", SMALL_SIZE, Ink, TextAlign.TopRight);
+        // Two columns meeting at the centre line, each inside the 960 units of a 4:3 screen.
+        var names = Label("Key Actions", canvas, Centre, new(-220, 40), new(400, 440), "", SMALL_SIZE, Ink, TextAlign.TopRight);
         names.LineSpacing = 1.35f;
-        var keys = Label("Key Names", canvas, Centre, new(250, 10), new(360, 520), "", SMALL_SIZE, Accent, TextAlign.TopLeft, bold: true);
+        var keys = Label("Key Names", canvas, Centre, new(220, 40), new(400, 440), "", SMALL_SIZE, Accent, TextAlign.TopLeft, bold: true);
         keys.LineSpacing = 1.35f;
         Label("Keys Note", canvas, Bottom, new(0, 118), new(900, 40), "CHANGE THEM IN settings.json IN THE GAME'S DATA FOLDER", SMALL_SIZE, Dim);
         TextButton(art, "Back Button", canvas, Bottom, new(0, 40), new(260, 64), "BACK");

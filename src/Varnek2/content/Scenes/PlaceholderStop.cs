@@ -32,6 +32,9 @@ public sealed class PlaceholderStop : Clickable, ITapPreview
         if (first != null) MoveCamera.Start(first, FLIGHT_SECONDS);
     }
 
+    /// <summary>Every part of the object flies to the same place.</summary>
+    public bool ActsAlikeOnEveryPart => true;
+
     /// <summary>A tap flies somewhere unless the camera already looks at the object from one of its stops.</summary>
     public bool WouldAct(Collider part)
     {
