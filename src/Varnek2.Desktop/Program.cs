@@ -20,12 +20,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.IconFile != null) return WindowPlacement.WriteIcon(options.IconFile, 256);
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
     }
 
     private static int RunHeadless(CommandLine options)
     {
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
+        host.World.App.AddResourceProvider(Resources.Read);
         GameEntry.Boot(host.World);
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested) host.Step();
