@@ -41,6 +41,7 @@ public static partial class Utils
     /// <remarks>The class is static and outlives a world, so a new world starts from here.</remarks>
     internal static void ResetTimers()
     {
+        Captions.Reset();
         gameTextStartTime = -1;
         checkPointStart = -1;
         crossFadeStart = -1;
