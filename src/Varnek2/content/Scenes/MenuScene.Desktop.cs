@@ -139,9 +139,9 @@ public static partial class MenuScene
             p.Ring(Color.White.WithAlpha(0.9f), 64, 64, 52, 2);
             return p.Finish();
         }
-        for (int k = 0; k < 5; k++) p.Ring(Accent.WithAlpha(0.12f), 64, 64, 46, 10 + 5 * k);
-        p.Ring(new Color(0, 0, 0, 0.35f), 64, 64, 46, 7);
-        p.Ring(Color.White.WithAlpha(0.85f), 64, 64, 46, 3);
+        for (int k = 0; k < 5; k++) p.Ring(Accent.WithAlpha(0.16f), 64, 64, 46, 10 + 5 * k);
+        p.Ring(new Color(0, 0, 0, 0.4f), 64, 64, 46, 8);
+        p.Ring(Color.White.WithAlpha(0.95f), 64, 64, 46, 4);
         p.Circle(Color.White.WithAlpha(0.6f), 64, 64, 5);
         return p.Finish();
     });
