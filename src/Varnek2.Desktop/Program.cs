@@ -21,6 +21,8 @@ public static class Program
             return 0;
         }
         if (options.IconFile != null) return WindowPlacement.WriteIcon(options.IconFile, 256);
+        // The game's textures and sounds are painted while the window opens and the menu is built.
+        if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
     }
 
@@ -30,7 +32,14 @@ public static class Program
         host.World.App.AddResourceProvider(Resources.Read);
         GameEntry.Boot(host.World);
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested) host.Step();
+        bool startLogged = false;
+        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
+        {
+            host.Step();
+            if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
+            startLogged = true;
+            host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");
+        }
         return 0;
     }
 }

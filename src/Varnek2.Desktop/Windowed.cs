@@ -74,27 +74,39 @@ internal static class Windowed
         else DemoRoom.Load(world);
     }
 
+    /// <summary>Frames longer than this are logged: the player sees them as a stall.</summary>
+    private const double LONG_FRAME_MS = 50;
+
+    private const int MAX_LONG_FRAME_LINES = 20;
+
     private static int Loop(RaylibWindow window, World world, CommandLine options)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
+        var frameWatch = new Stopwatch();
+        int longFramesLogged = 0;
         while (true)
         {
+            frameWatch.Restart();
             float dt = window.BeginFrame(world);
             world.Tick(dt);
+            double tickMs = frameWatch.Elapsed.TotalMilliseconds;
             bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
-            if (first)
+            double ms = frameWatch.Elapsed.TotalMilliseconds;
+            if (first) world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+            else if (ms > LONG_FRAME_MS && longFramesLogged < MAX_LONG_FRAME_LINES)
             {
-                first = false;
-                world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+                longFramesLogged++;
+                world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time");
             }
+            first = false;
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;
-                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms");
+                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
             if (last) return 0;
         }
@@ -128,6 +140,14 @@ internal static class Windowed
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
         return 0;
+    }
+
+    /// <summary>Resident memory of the process and the managed heap's share of it.</summary>
+    internal static string MemoryFigures()
+    {
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return $"resident {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MB";
     }
 
     // NOTE: a tool figure only; the game itself never reads the wall clock.

@@ -18,6 +18,9 @@ public sealed partial class RaylibWindow
 
     private const int HIDDEN_SCENE = 0x5ce9e;
 
+    /// <summary>Time a frame under a black fader spends getting the scene ready to draw.</summary>
+    private const long PREPARE_MS = 8;
+
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double frameStart;
     private double lastFullDraw = double.NegativeInfinity;
@@ -65,6 +68,7 @@ public sealed partial class RaylibWindow
         bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
         bool sceneChanged = AlwaysDraw || resized || stale || capture || sceneHash != lastScene || !sceneTargetValid;
         sceneDrawnLastFrame = false;
+        if (hidden) scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000);
         if (!sceneChanged && uiHash == lastUi)
         {
             ShowLastFrame();

@@ -67,6 +67,9 @@ public sealed partial class RaylibWindow : IDisposable
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls => sceneDrawnLastFrame ? scene.DrawCalls : 0;
 
+    /// <summary>Bytes of the textures uploaded to the graphics driver now.</summary>
+    public long TextureBytes => scene.Cache.TextureBytes;
+
     /// <summary>Static batches merged so far (rebuilds included).</summary>
     public int BatchRebuilds => scene.Batches.Rebuilds;
 

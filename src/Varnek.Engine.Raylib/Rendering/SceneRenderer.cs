@@ -74,6 +74,38 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private bool recordingDone;
+    private int prepareNext;
+
+    /// <summary>
+    /// Gets the scene ready to draw without drawing it: merges the static batches and uploads the meshes and
+    /// textures of the enabled renderers, as far as the time allows (a stopwatch timestamp), going on where it
+    /// stopped at the next call. Frames that show no scene (under a black fader) use it, so the first frame
+    /// that does show it has little left to upload.
+    /// </summary>
+    public void Prepare(World world, long deadline)
+    {
+        cache.BeginFrame();
+        batches.Sync(world.Renderers, deadline);
+        foreach (var b in batches.All)
+        {
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return;
+            if (b.Material.MainTexture is { } tex) cache.Get(tex);
+        }
+        var renderers = world.Renderers;
+        if (prepareNext >= renderers.Count) prepareNext = 0;
+        for (int n = 0; n < renderers.Count && System.Diagnostics.Stopwatch.GetTimestamp() < deadline; n++, prepareNext = (prepareNext + 1) % renderers.Count)
+        {
+            var r = renderers[prepareNext];
+            if (r.Mesh is not { } mesh || batches.Contains(r) || mesh.Triangles.Length == 0) continue;
+            int parts = Math.Max(1, r.SubMeshes.Length);
+            for (int p = 0; p < parts; p++)
+            {
+                if (r.SubMeshes.Length == 0) cache.Get(mesh);
+                else cache.Get(mesh, r.SubMeshes[p].start, r.SubMeshes[p].count);
+                if (r.SharedMaterials[Math.Min(p, r.SharedMaterials.Length - 1)].MainTexture is { } tex) cache.Get(tex);
+            }
+        }
+    }
 
     /// <summary>Stops a finished recording (called after the frame).</summary>
     internal void EndRecording()

@@ -49,8 +49,12 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>True when the renderer draws as part of a batch this frame (call after <see cref="Sync"/>).</summary>
     public bool Contains(Renderer r) => entries.ContainsKey(r);
 
-    /// <summary>Brings the batches up to date with this frame's enabled renderers.</summary>
-    public void Sync(IReadOnlyList<Renderer> renderers)
+    /// <summary>
+    /// Brings the batches up to date with this frame's enabled renderers. With a deadline (a stopwatch
+    /// timestamp) the merging stops once it has passed and the batches left over are merged by a later
+    /// call; a batch waiting for its merge is not drawn.
+    /// </summary>
+    public void Sync(IReadOnlyList<Renderer> renderers, long deadline = long.MaxValue)
     {
         frame++;
         for (int i = 0; i < renderers.Count; i++)
@@ -72,7 +76,12 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in gone) Remove(r);
         gone.Clear();
         // Backwards: an emptied batch removes itself from the list.
-        for (int i = batchList.Count - 1; i >= 0; i--) if (batchList[i].Dirty) Rebuild(batchList[i]);
+        for (int i = batchList.Count - 1; i >= 0; i--)
+        {
+            if (!batchList[i].Dirty) continue;
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return;
+            Rebuild(batchList[i]);
+        }
     }
 
     private static bool IsBatchable(Renderer r)
