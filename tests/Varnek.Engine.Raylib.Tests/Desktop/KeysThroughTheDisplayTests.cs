@@ -18,36 +18,81 @@ public sealed class KeysThroughTheDisplayTests : IDisposable
     [WindowFact]
     public void F11ThenEscapeTabTabEnter_OnTheTitle_GoesFullScreenAsksAndQuitsWithCodeZero()
     {
-        Assert.True(Xdotool("version").code == 0, "xdotool is missing: apt-get install xdotool (.ci/run installs it)");
         var data = Path.Combine(dir, "data");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Varnek2.Desktop.dll"));
-        foreach (var a in new[] { "--size", "640x360", "--data-dir", data }) psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
+        using var game = StartGame(data, "--size", "640x360");
         try
         {
-            var log = Path.Combine(data, "log.txt");
-            Assert.True(WaitFor(() => ReadShared(log).Contains("start tap accepted"), 90), "the title never took taps:\n" + ReadShared(log));
-            var window = Xdotool("search", "--name", "Varnek 2").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            Assert.False(string.IsNullOrEmpty(window), "no window named Varnek 2 on the display");
-            Xdotool("windowfocus", "--sync", window!);
-            Xdotool("mousemove", "--window", window!, "100", "100");
+            var window = WaitForTitle(game, data);
             // Each key is held for a few frames, as a person presses it.
             Press("F11");
             Thread.Sleep(1000);
-            Xdotool("windowfocus", "--sync", window!);
-            foreach (var key in new[] { "Escape", "Tab", "Tab", "Return" }) Press(key);
-            Assert.True(game.WaitForExit(30_000), "the game did not quit on Enter over QUIT:\n" + ReadShared(log));
-            Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + stdout.Result + stderr.Result);
-            Assert.Contains("quit from the title screen", ReadShared(log));
+            Xdotool("windowfocus", "--sync", window);
+            QuitWithKeys(game, data);
             Assert.Contains("\"window_fullscreen\": \"on\"", File.ReadAllText(Path.Combine(data, "settings.json")));
         }
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
+    }
+
+    [WindowFact]
+    public void RememberedPlacement_TheWindowOpensWithTheStoredSizeAndKeepsItsPlaceOnQuit()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "window_width": "800", "window_height": "450", "window_x": "40", "window_y": "30" }""");
+        using var game = StartGame(data);
+        try
+        {
+            var window = WaitForTitle(game, data);
+            var geometry = Xdotool("getwindowgeometry", window).output;
+            Assert.Contains("Geometry: 800x450", geometry);
+            QuitWithKeys(game, data);
+            var stored = File.ReadAllText(Path.Combine(data, "settings.json"));
+            Assert.Contains("\"window_width\": \"800\"", stored);
+            Assert.Contains("\"window_fullscreen\": \"off\"", stored);
+            Assert.DoesNotContain("\"window_x\": \"\"", stored);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static Process StartGame(string data, params string[] extra)
+    {
+        Assert.True(Xdotool("version").code == 0, "xdotool is missing: apt-get install xdotool (.ci/run installs it)");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Varnek2.Desktop.dll"));
+        foreach (var a in extra.Concat(new[] { "--data-dir", data })) psi.ArgumentList.Add(a);
+        var game = Process.Start(psi)!;
+        // Drained, so a full pipe never stalls the game.
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        return game;
+    }
+
+    /// <summary>Waits until the title takes taps, then gives the game's window the keyboard; returns the window's id.</summary>
+    private static string WaitForTitle(Process game, string data)
+    {
+        var log = Path.Combine(data, "log.txt");
+        Assert.True(WaitFor(() => ReadShared(log).Contains("start tap accepted") || game.HasExited, 90) && !game.HasExited, "the title never took taps:\n" + ReadShared(log));
+        var window = Xdotool("search", "--name", "Varnek 2").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "no window named Varnek 2 on the display");
+        Xdotool("windowfocus", "--sync", window!);
+        Xdotool("mousemove", "--window", window!, "100", "100");
+        return window!;
+    }
+
+    /// <summary>Escape asks, Tab frames CANCEL and then QUIT, Enter quits: the program must end with code 0.</summary>
+    private static void QuitWithKeys(Process game, string data)
+    {
+        foreach (var key in new[] { "Escape", "Tab", "Tab", "Return" }) Press(key);
+        var log = Path.Combine(data, "log.txt");
+        Assert.True(game.WaitForExit(30_000), "the game did not quit on Enter over QUIT:\n" + ReadShared(log));
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("quit from the title screen", ReadShared(log));
     }
 
     private static void Press(string key)
