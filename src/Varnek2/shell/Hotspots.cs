@@ -21,6 +21,7 @@ public static class Hotspots
     public const float EDGE_MARGIN = 24;
 
     private static readonly List<Hotspot> found = new();
+    private static readonly HashSet<GameObject> marked = new();
 
     /// <summary>True when a tap now could act at all: in play, nothing covering the room, nothing moving, no block.</summary>
     public static bool TapsPossible()
@@ -39,14 +40,19 @@ public static class Hotspots
         var world = World.Current;
         var colliders = world.Physics.Colliders;
         found.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled) continue;
-            var owner = TapDispatcher.HandlerObject(c.GameObject);
-            if (owner == null || !TryFindPoint(world, c, out var point) || !WouldAct(owner, c)) continue;
-            found.Add(new Hotspot(point, c, owner));
-        }
+        marked.Clear();
+        // An object whose parts all act alike needs one point: its own collider (the whole object) is tried first.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (!c.IsActiveAndEnabled) continue;
+                var owner = TapDispatcher.HandlerObject(c.GameObject);
+                if (owner == null || (owner == c.GameObject) != (pass == 0) || marked.Contains(owner)) continue;
+                if (!WouldAct(owner, c) || !TryFindPoint(world, c, out var point)) continue;
+                found.Add(new Hotspot(point, c, owner));
+                if (ActsAlike(owner)) marked.Add(owner);
+            }
         Merge(found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
         spots.Sort(ReadingOrder);
     }
@@ -87,15 +93,18 @@ public static class Hotspots
         var cam = world.MainCamera!;
         var lo = new Vector2(float.MaxValue);
         var hi = new Vector2(float.MinValue);
+        int behind = 0;
         for (int k = 0; k < 8; k++)
         {
             var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
             var s = cam.WorldToScreenPoint(Vector3.Transform(corner, toWorld));
-            // A box reaching behind the camera has no outline on the screen: search the whole screen then.
-            if (s.Z <= cam.NearClip) { lo = Vector2.Zero; hi = new Vector2(world.Screen.Width, world.Screen.Height); break; }
+            if (s.Z <= cam.NearClip) { behind++; continue; }
             lo = Vector2.Min(lo, new Vector2(s.X, s.Y));
             hi = Vector2.Max(hi, new Vector2(s.X, s.Y));
         }
+        if (behind == 8) return false;
+        // A box reaching behind the camera has no outline on the screen: search the whole screen then.
+        if (behind > 0) { lo = Vector2.Zero; hi = new Vector2(world.Screen.Width, world.Screen.Height); }
         lo = Vector2.Max(lo, new Vector2(margin));
         hi = Vector2.Min(hi, new Vector2(world.Screen.Width - margin, world.Screen.Height - margin));
         if (lo.X >= hi.X || lo.Y >= hi.Y) return false;
@@ -132,17 +141,11 @@ public static class Hotspots
         return !any;
     }
 
-    // One spot per object and neighbourhood: a distant object's parts all fall within one ring. An object whose
-    // parts all do the same gets one ring, on the part nearest the middle of its parts.
+    // One spot per object and neighbourhood: a distant object's parts all fall within one ring.
     private static void Merge(List<Hotspot> all, List<Hotspot> spots, float distance)
     {
         foreach (var h in all)
         {
-            if (ActsAlike(h.Owner))
-            {
-                if (!spots.Exists(s => s.Owner == h.Owner)) spots.Add(Middlemost(all, h.Owner));
-                continue;
-            }
             bool near = false;
             foreach (var s in spots)
                 if (s.Owner == h.Owner && Vector2.Distance(s.Screen, h.Screen) < distance) { near = true; break; }
@@ -155,24 +158,6 @@ public static class Hotspots
         foreach (var c in owner.Components)
             if (c is ITapPreview { ActsAlikeOnEveryPart: true }) return true;
         return false;
-    }
-
-    private static Hotspot Middlemost(List<Hotspot> all, GameObject owner)
-    {
-        var sum = Vector2.Zero;
-        int n = 0;
-        foreach (var h in all)
-            if (h.Owner == owner) { sum += h.Screen; n++; }
-        var middle = sum / n;
-        Hotspot best = default;
-        float bestDistance = float.MaxValue;
-        foreach (var h in all)
-        {
-            if (h.Owner != owner) continue;
-            float d = Vector2.Distance(h.Screen, middle);
-            if (d < bestDistance) { best = h; bestDistance = d; }
-        }
-        return best;
     }
 
     private static int ReadingOrder(Hotspot a, Hotspot b)
