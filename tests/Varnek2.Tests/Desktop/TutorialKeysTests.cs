@@ -1,0 +1,57 @@
+using GameUtils;
+using Varnek.Engine;
+using Varnek2.Tests.Walkthrough;
+
+namespace Varnek2.Tests.Desktop;
+
+/// <summary>
+/// The tutorial's steps about the screen's controls, answered with keys: the keys tap where the controls
+/// are, so the tutorial's own regions over them take the keys as they take a finger. The steps are entered
+/// the way the puzzles enter them (the state word and the instruction), since those puzzles come later.
+/// </summary>
+[Collection("Walkthrough")]
+public sealed class TutorialKeysTests
+{
+    private static ControllerTutorial Tutorial => Utils.FindGo("Canvas Controllers")!.GetComponent<ControllerTutorial>()!;
+
+    [Fact]
+    public void Step4_TheFirstItemKey_SelectsTheDrawerButtonThroughTheInventoryRegion()
+    {
+        using var rig = new KeyRig();
+        rig.StartWithKeys();
+        Inventory.Pick("Drawer Button");
+        rig.Host.Advance(Inventory.SLIDE_SECONDS + 0.1f);
+        Globals.tutorialState = "step4";
+        Tutorial.FadeIn("Tap to select inventory item", 2, 2);
+        rig.Host.Advance(1.6f);
+
+        rig.Press(Key.D1);
+        rig.Host.Advance(2);
+        Assert.Equal("step5", Globals.tutorialState);
+        Assert.Equal("Drawer Button", Inventory.selectedName);
+    }
+
+    [Fact]
+    public void Steps7And8_EscapeAtTheBackButtonThenEnter_FinishTheTutorialWithItsCheckpoint()
+    {
+        using var rig = new KeyRig();
+        rig.StartWithKeys();
+        MoveCamera.Start("Camera Automata Slot", 0);
+        rig.Game.Settle();
+        Assert.True(Globals.backButton.ActiveInHierarchy, "the slot's view shows no back button");
+        Globals.tutorialState = "step7";
+        Tutorial.FadeIn("Return from any view with the back button", 3, 2);
+        rig.Host.Advance(1.6f);
+
+        rig.Press(Key.Escape);
+        Assert.True(rig.Host.StepUntil(() => Globals.tutorialState == "step8", 600), "Escape did not reach the tutorial's back-button region");
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        rig.Host.Advance(1.6f);
+
+        rig.Press(Key.Enter);
+        Assert.True(rig.Host.StepUntil(() => Globals.tutorialState == "done", 600), "Enter did not answer the last instruction");
+        Assert.Equal(1, GameState.GetCheckListItem(0, 10));
+        Assert.Equal(1, rig.Game.ReadSaveFile().levels[0].checkList[10]);
+        rig.Game.AssertNoErrors();
+    }
+}
