@@ -42,4 +42,26 @@ public static class DesktopMeasures
         if (host == null) return;
         Bench.Run("World.Tick, room at rest", () => host.Step(), runs: 2000, warmup: 200, reference: "0 B/run for frame steps");
     }
+
+    /// <summary>A frame with the reveal key held and the rings shown over a still view, and a frame of the in-game menu with the focus frame on a button.</summary>
+    [Measure]
+    public static void RevealAndMenuFocusFrames()
+    {
+        using var host = StartLevel1();
+        if (host == null) return;
+        host.KeyDown(Key.Tab);
+        host.Step(30);
+        Bench.Run("World.Tick, Tab held, rings shown, view still", () => host.Step(), runs: 2000, warmup: 200, reference: "0 B/run for frame steps");
+        host.KeyUp(Key.Tab);
+        host.Step(30);
+        host.KeyDown(Key.M);
+        host.Step();
+        host.KeyUp(Key.M);
+        host.Step(120);
+        host.KeyDown(Key.Down);
+        host.Step();
+        host.KeyUp(Key.Down);
+        host.Step(3);
+        Bench.Run("World.Tick, in-game menu, focus frame shown", () => host.Step(), runs: 2000, warmup: 200, reference: "0 B/run for frame steps");
+    }
 }

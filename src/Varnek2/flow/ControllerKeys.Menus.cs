@@ -132,8 +132,8 @@ public sealed partial class ControllerKeys
         if (!Shown(go)) return false;
         var g = go!.GetComponent<Graphic>();
         if (g != null && g.Color.A > 0.01f && Utils.GetAlpha(go) > 0.05f) return true;
-        foreach (var child in go.Transform.Children)
-            if (IsVisible(child.GameObject)) return true;
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+            if (IsVisible(go.Transform.GetChild(i).GameObject)) return true;
         return false;
     }
 
@@ -176,8 +176,10 @@ public sealed partial class ControllerKeys
 
     private static void Bar(GameObject frame, string name, Vector2 position, Vector2 size)
     {
-        foreach (var child in frame.Transform.Children)
+        // Indexed: the frame is placed every frame a menu is framed, and a foreach over the list would box.
+        for (int i = 0; i < frame.Transform.ChildCount; i++)
         {
+            var child = frame.Transform.GetChild(i);
             if (child.GameObject.Name != name || child.GameObject.RectTransform is not { } rt) continue;
             rt.AnchoredPosition = position;
             rt.SizeDelta = size;

@@ -45,8 +45,10 @@ public static partial class ClickControl
         {
             var container = GameObject.Find(path);
             if (container == null) continue;
-            foreach (var child in container.Transform.Children)
+            // Indexed: the hotspot search asks this for many points, and a foreach over the list would box.
+            for (int i = 0; i < container.Transform.ChildCount; i++)
             {
+                var child = container.Transform.GetChild(i);
                 if (!child.GameObject.ActiveSelf) continue;
                 var c = child.LocalPosition;
                 if (c.X < tap.X && tap.X < c.X + BUTTON_SIZE && c.Y - BUTTON_SIZE < tap.Y && tap.Y < c.Y)

@@ -22,6 +22,7 @@ public static class Hotspots
 
     private static readonly List<Hotspot> found = new();
     private static readonly HashSet<GameObject> marked = new();
+    private static readonly Comparison<Hotspot> readingOrder = ReadingOrder;
 
     /// <summary>True when a tap now could act at all: in play, nothing covering the room, nothing moving, no block.</summary>
     public static bool TapsPossible()
@@ -54,7 +55,7 @@ public static class Hotspots
                 if (ActsAlike(owner)) marked.Add(owner);
             }
         Merge(found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
-        spots.Sort(ReadingOrder);
+        spots.Sort(readingOrder);
     }
 
     /// <summary>The first sample point of the collider's box that a tap would land on the collider itself.</summary>
@@ -155,8 +156,9 @@ public static class Hotspots
 
     private static bool ActsAlike(GameObject owner)
     {
-        foreach (var c in owner.Components)
-            if (c is ITapPreview { ActsAlikeOnEveryPart: true }) return true;
+        var components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ITapPreview { ActsAlikeOnEveryPart: true }) return true;
         return false;
     }
 
