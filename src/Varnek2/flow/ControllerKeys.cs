@@ -59,11 +59,38 @@ public sealed partial class ControllerKeys : Behaviour
             Find<ControllerReveal>()?.ClearFocus();
         }
         // One keyboard tap at a time: the next key waits until the queued one has been released.
-        if (World.Current.Input.TapQueued) return;
+        if (World.Current.Input.TapQueued)
+        {
+            tapping = true;
+            return;
+        }
+        FollowTheMouse();
         ReadGamepad();
         if (screen == KeyScreen.InGame) PlayKeys();
         else if (screen != KeyScreen.None) MenuKeys();
         DrawFocusFrame();
+    }
+
+    private System.Numerics.Vector2 lastPointer;
+    private bool tapping;
+
+    /// <summary>Pixels the mouse must move to take the keyboard's focus away.</summary>
+    public const float MOUSE_TAKES_OVER = 4;
+
+    // The mouse moving again means the player has gone back to it: the focus frame and ring step aside.
+    // The jump back from a queued tap's point is not the player's.
+    private void FollowTheMouse()
+    {
+        var p = Input.PointerPosition;
+        bool moved = System.Numerics.Vector2.Distance(p, lastPointer) > MOUSE_TAKES_OVER;
+        lastPointer = p;
+        if (tapping || !moved)
+        {
+            tapping = false;
+            return;
+        }
+        focusedButton = null;
+        Find<ControllerReveal>()?.ClearFocus();
     }
 
     /// <summary>The topmost screen that is shown.</summary>

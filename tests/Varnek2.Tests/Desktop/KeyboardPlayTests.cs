@@ -180,6 +180,13 @@ public sealed class KeyboardPlayTests
         Assert.True(KeyRig.Shown("Canvas Focus/Focus Frame"), "no focus frame over the menu");
         rig.Press(Key.Down);
         Assert.Equal("Hint Button", rig.Keys.FocusedButton?.GameObject.Name);
+        // The mouse moving takes the frame away; the next arrow brings it back on the likely choice.
+        rig.Host.PointerMove(new Vector2(100, 100));
+        rig.Host.Step();
+        Assert.Null(rig.Keys.FocusedButton);
+        rig.Press(Key.Down);
+        Assert.Equal("Resume Button", rig.Keys.FocusedButton?.GameObject.Name);
+        rig.Press(Key.Down);
         rig.Press(Key.Up);
         rig.Press(Key.Enter);
         rig.Host.Advance(1.5f);
