@@ -25,6 +25,9 @@ public sealed class CommandLine
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
+          --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
+                                 exit 0 at the goal (level2, the default: level 1 solved and level 2
+                                 started; or ending), 1 naming the step that failed or was not written
           --help                 show this text
         """;
 
@@ -87,6 +90,9 @@ public sealed class CommandLine
 
     /// <summary>Level whose viewpoints --viewpoints photographs, or null.</summary>
     public string? ViewpointsLevel { get; private set; }
+
+    /// <summary>Goal of --autoplay, or null when not playing the walkthrough.</summary>
+    public Walkthrough.Goal? Autoplay { get; private set; }
 
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
@@ -157,6 +163,12 @@ public sealed class CommandLine
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
+                case "--autoplay":
+                    string goal = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Walkthrough.GoalNames[0];
+                    int g = Array.IndexOf(Walkthrough.GoalNames, goal);
+                    if (g < 0) { error = "--autoplay takes one of: " + string.Join(", ", Walkthrough.GoalNames); return null; }
+                    o.Autoplay = (Walkthrough.Goal)g;
                     break;
                 default:
                     error = "unknown argument: " + a;

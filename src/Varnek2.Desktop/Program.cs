@@ -31,6 +31,8 @@ public static class Program
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
         host.World.App.AddResourceProvider(Resources.Read);
         GameEntry.Boot(host.World);
+        if (options.Autoplay is { } goal)
+            return new WalkRunner(host.World, goal, Console.WriteLine).RunHeadless(host, options.QuitAfter ?? 3600);
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         bool startLogged = false;
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)

@@ -40,7 +40,8 @@ internal static class Windowed
         world.App.AddResourceProvider(Resources.Read);
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
-        int code = Loop(window, world, options);
+        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
+        int code = Loop(window, world, options, autoplay);
         // Closing the window saves nothing else: the save file is current after every change that matters.
         if (WindowPlacement.Applies(options)) WindowPlacement.Store(window);
         return code;
@@ -79,7 +80,7 @@ internal static class Windowed
 
     private const int MAX_LONG_FRAME_LINES = 20;
 
-    private static int Loop(RaylibWindow window, World world, CommandLine options)
+    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
@@ -89,9 +90,11 @@ internal static class Windowed
         {
             frameWatch.Restart();
             float dt = window.BeginFrame(world);
+            // The script's taps come after the window's own input, so they stand for the player's this frame.
+            autoplay?.BeforeTick();
             world.Tick(dt);
             double tickMs = frameWatch.Elapsed.TotalMilliseconds;
-            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
+            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested || autoplay?.Finished == true;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
@@ -108,7 +111,7 @@ internal static class Windowed
                 startLogged = true;
                 world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
-            if (last) return 0;
+            if (last) return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
         }
     }
 

@@ -42,9 +42,10 @@ internal sealed class GameHarness : IDisposable
     /// desktop program boots it. A save written by <paramref name="save"/> (a change to a fresh state) is on
     /// disk before the game starts; a given data folder is shared with earlier runs, as a player's is.
     /// </summary>
-    public static GameHarness Boot(string? dataDir = null, Action? save = null, int width = 1280, int height = 720, float frameTime = FRAME)
+    public static GameHarness Boot(string? dataDir = null, Action? save = null, int width = 1280, int height = 720, float frameTime = FRAME, Action? beforeBoot = null)
     {
         var h = new GameHarness(width, height, dataDir, frameTime);
+        beforeBoot?.Invoke();
         if (save != null)
         {
             GameState.state = GameState.NewState();
@@ -58,13 +59,14 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// An empty world whose managers tick as the entry behaviour ticks them, for <paramref name="level"/>
-    /// (its viewpoint table is built); <see cref="LoadLevelScene"/> adds the level's own scene.
+    /// (its viewpoint table is built); <see cref="LoadLevelScene"/> adds the level's own scene. With
+    /// <paramref name="tick"/> false nothing ticks the managers: for a test that calls one manager's frame step itself.
     /// </summary>
-    public static GameHarness Bare(int level = 1, int width = 1280, int height = 720, float frameTime = FRAME)
+    public static GameHarness Bare(int level = 1, int width = 1280, int height = 720, float frameTime = FRAME, bool tick = true)
     {
         var h = new GameHarness(width, height, null, frameTime);
         h.bareLevel = level;
-        new GameObject("Manager Ticker").AddComponent<ManagerTicker>().harness = h;
+        if (tick) new GameObject("Manager Ticker").AddComponent<ManagerTicker>().harness = h;
         LevelSettings.Init(level);
         return h;
     }
@@ -134,6 +136,27 @@ internal sealed class GameHarness : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// Plays the game's walkthrough from the title up to, not including, the named segment, so a test starts
+    /// where a player stands at that point; fails naming the segment that failed or is not written yet.
+    /// For a freshly booted game: the script begins at the title screen.
+    /// </summary>
+    public void PlayTo(string segment)
+    {
+        Assert.Contains(Varnek2.Walkthrough.Order, r => r.name == segment);
+        var rows = Varnek2.Walkthrough.Order.TakeWhile(r => r.name != segment).ToList();
+        var runner = new WalkRunner(World, rows, Log.Add);
+        Assert.True(runner.RunHeadless(Host, Now + 3600) == 0, runner.Outcome);
+    }
+
+    /// <summary>Runs walkthrough steps in this game, failing with the step that could not be done.</summary>
+    public void Play(params WalkStep[] steps)
+    {
+        var script = new (string, Func<WalkSegment>?)[] { ("test", () => new WalkSegment("test", steps)) };
+        var runner = new WalkRunner(World, script, Log.Add);
+        Assert.True(runner.RunHeadless(Host, Now + 3600) == 0, runner.Outcome);
+    }
+
     // ---- input at screen points ----
 
     /// <summary>Screen point of an object: the centre of its own collider, else its position (a canvas element's centre for UI).</summary>
@@ -185,8 +208,11 @@ internal sealed class GameHarness : IDisposable
         Host.Tap(Host.ScreenPointOf(Utils.FindGo(path)!));
     }
 
-    /// <summary>Drags the pointer from a point by an offset in even steps, one frame each, and releases it there.</summary>
-    public void Drag(Vector2 from, Vector2 by, int steps = 8)
+    /// <summary>
+    /// Drags the pointer from a point by an offset in even steps, one frame each, and releases it there;
+    /// <paramref name="beforeRelease"/> looks at the game while the finger is still down.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 by, int steps = 8, Action? beforeRelease = null)
     {
         Host.PointerDown(from);
         Host.Step();
@@ -195,6 +221,7 @@ internal sealed class GameHarness : IDisposable
             Host.PointerMove(from + by * i / steps);
             Host.Step();
         }
+        beforeRelease?.Invoke();
         Host.PointerUp(from + by);
         Host.Step();
     }
@@ -226,6 +253,9 @@ internal sealed class GameHarness : IDisposable
     public GameObject Go(string path) => Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
 
     public bool Shown(string path) => Go(path).ActiveInHierarchy;
+
+    /// <summary>A canvas (or any object) exists and is shown.</summary>
+    public static bool IsShown(GameObject? canvas) => canvas != null && canvas.ActiveInHierarchy;
 
     /// <summary>Fails with the logged errors when the run logged any.</summary>
     public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));

@@ -9,7 +9,7 @@ public class GameHarnessTests
     public void EveryGameTypeIsCovered_AndANewHarnessUndoesWhatAnEarlierTestLeftBehind()
     {
         Assert.Empty(GameStatics.UnreadTypes);
-        using (GameHarness.Bare())
+        using (var earlier = GameHarness.Bare())
         {
             ClickControl.block = 3;
             MoveCamera.currentCamera = "Camera Rusty Safe";
@@ -21,6 +21,8 @@ public class GameHarnessTests
             Hints.paused = true;
             Utils.gameTextStartTime = 2;
             GameState.state.levels[0].checkList[4] = 2;
+            Settings.Load(earlier.Host.DataPath, name => name == Settings.EnvName("crowdfunding_page") ? "https://pages.test/left-behind" : null);
+            Assert.Equal("https://pages.test/left-behind", Settings.CrowdfundingPage);
         }
 
         using var game = GameHarness.Bare();
@@ -35,6 +37,63 @@ public class GameHarnessTests
         Assert.False(Hints.paused);
         Assert.Equal(-1, Utils.gameTextStartTime);
         Assert.Equal(0, GameState.state.levels[0].checkList[4]);
+        Assert.Equal(Settings.Defaults["crowdfunding_page"], Settings.CrowdfundingPage);
         Assert.Contains(GameStatics.Fields, f => f.DeclaringType == typeof(Globals) && f.Name == nameof(Globals.elevator2State));
+    }
+}
+
+/// <summary>The harness's helpers on the real game: a level start, a held item, a tap through the picking path, the save on disk.</summary>
+[Collection("Walkthrough")]
+public class GameHarnessPlayTests
+{
+    [Fact]
+    public void InTheBootedGame_HoldTapAndFlyTo_WorkThroughTheScreen()
+    {
+        using var game = GameHarness.Boot();
+        game.StartLevel(1);
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+
+        game.Hold("Crowbar");
+        Assert.True(Inventory.IsSelected("Crowbar"));
+        Assert.True(game.Shown("Canvas In Game/Inventory Select"), "no frame on the held item");
+
+        // A placeholder stop takes the tap at the keypad's screen point and flies to its viewpoint.
+        game.TapObject("Four Color Puzzle Group");
+        game.Settle();
+        Assert.Equal("Camera Four Color Puzzle", MoveCamera.currentCamera);
+
+        game.FlyTo("Camera Rusty Safe");
+        Assert.Equal("Camera Rusty Safe", MoveCamera.currentCamera);
+        Assert.Equal(GameState.UNLOCKED, game.ReadSave().levels[0].state);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TapObject_RefusesAPointWhereSomethingElseIsNearer()
+    {
+        using var game = GameHarness.Boot();
+        game.StartLevel(1);
+        game.FlyTo("Camera Rusty Safe");
+
+        // The safe's door stands between the camera and the bricks inside.
+        var e = Assert.ThrowsAny<Exception>(() => game.TapObject("Clay Brick Placeholder"));
+        Assert.Contains("would land on", e.Message);
+    }
+
+    [Fact]
+    public void PlayTo_PlaysTheWrittenSegments_AndNamesTheFirstMissingOne()
+    {
+        using (var game = GameHarness.Boot())
+        {
+            game.PlayTo("Radio");
+            Assert.Equal("Camera Center", MoveCamera.currentCamera);
+            game.Play(WalkStep.Tap("Four Color Puzzle Group"), WalkStep.ArriveAt("Camera Four Color Puzzle"));
+        }
+
+        // One world at a time: the game's managers are static.
+        using var fresh = GameHarness.Boot();
+        var e = Assert.ThrowsAny<Exception>(() => fresh.PlayTo("Ending"));
+        var missing = Varnek2.Walkthrough.Order.First(r => r.script == null).name;
+        Assert.Contains("segment " + missing + " not available", e.Message);
     }
 }

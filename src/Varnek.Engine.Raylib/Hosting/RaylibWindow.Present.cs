@@ -61,7 +61,7 @@ public sealed partial class RaylibWindow
         int width = Math.Max(1, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         // Under a fully black fader (the viewpoint tour of a level load) the scene is not drawn at all.
         bool hidden = !AlwaysDraw && FrameSignature.SceneHidden(world);
-        int sceneHash = hidden ? HIDDEN_SCENE : FrameSignature.OfScene(world), uiHash = FrameSignature.OfUi(world);
+        int sceneHash = hidden ? HIDDEN_SCENE : FrameSignature.OfScene(world, scene.Baked.Version), uiHash = FrameSignature.OfUi(world);
         double now = frameClock.Elapsed.TotalSeconds;
         bool resized = width != lastWidth || height != lastHeight;
         bool stale = now - lastFullDraw >= REFRESH_SECONDS;

@@ -70,6 +70,9 @@ public sealed partial class RaylibWindow : IDisposable
     /// <summary>Bytes of the textures uploaded to the graphics driver now.</summary>
     public long TextureBytes => scene.Cache.TextureBytes;
 
+    /// <summary>Light bakes of the static geometry finished so far, and whether one is running.</summary>
+    internal (int done, bool busy) LightBakes => (scene.Baked.BakesDone, scene.Baked.Busy);
+
     /// <summary>Static batches merged so far (rebuilds included).</summary>
     public int BatchRebuilds => scene.Batches.Rebuilds;
 

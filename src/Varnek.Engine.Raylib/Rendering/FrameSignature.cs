@@ -12,11 +12,12 @@ namespace Varnek.Engine.Raylib.Rendering;
 internal static class FrameSignature
 {
     /// <summary>The scene's hash for the current state of the world (0 without a main camera).</summary>
-    public static int OfScene(World world)
+    public static int OfScene(World world, int bakedLightVersion = 0)
     {
         var cam = world.MainCamera;
         if (cam == null) return 0;
         var h = new HashCode();
+        h.Add(bakedLightVersion);
         h.Add(RuntimeHelpers.GetHashCode(cam));
         AddMatrix(ref h, cam.Transform.LocalToWorldMatrix);
         h.Add(cam.FieldOfView);

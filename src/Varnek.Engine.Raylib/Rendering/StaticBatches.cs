@@ -15,6 +15,15 @@ internal sealed class StaticBatches : IDisposable
         public GpuMesh? Gpu;
         public bool Dirty = true;
 
+        /// <summary>The merged triangles as built (drawn until the bake is ready, and its light occluders).</summary>
+        public List<MeshData> Whole = new();
+
+        /// <summary>Light per vertex of each cut chunk is on the GPU: the batch draws with baked light.</summary>
+        public bool Baked;
+
+        /// <summary>Counts the rebuilds of this batch, so a bake made for an older build is not applied.</summary>
+        public int Build;
+
         public Batch(Material material) { Material = material; }
     }
 
@@ -42,6 +51,16 @@ internal sealed class StaticBatches : IDisposable
 
     /// <summary>The batches with geometry, in creation order.</summary>
     public List<Batch> All => batchList;
+
+    /// <summary>Some batch waits for its merge (a sync with a deadline stopped before it).</summary>
+    public bool HasDirty
+    {
+        get
+        {
+            foreach (var b in batchList) if (b.Dirty) return true;
+            return false;
+        }
+    }
 
     /// <summary>Batch rebuilds since the start (a steady scene stops adding to it).</summary>
     public int Rebuilds { get; private set; }
@@ -136,6 +155,8 @@ internal sealed class StaticBatches : IDisposable
         b.Gpu?.Dispose();
         b.Gpu = null;
         b.Dirty = false;
+        b.Baked = false;
+        b.Build++;
         if (b.Members.Count == 0)
         {
             batches.Remove(b.Material);
@@ -151,7 +172,8 @@ internal sealed class StaticBatches : IDisposable
         }
         if (chunker.DroppedTriangles > 0)
             logError($"static batch {b.Material.Name}: {chunker.DroppedTriangles} broken triangles left out");
-        b.Gpu = new GpuMesh(chunker.Finish());
+        b.Whole = chunker.Finish();
+        b.Gpu = new GpuMesh(b.Whole);
         Rebuilds++;
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 
@@ -41,7 +40,7 @@ public sealed class DesktopMenusTests
         Assert.Equal(MenuScene.VOLUME_BAR * 0.8f, fill.SizeDelta.X, 2);
 
         rig.Press(Key.Escape);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu), "Escape on the settings did not return to the menu");
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu), "Escape on the settings did not return to the menu");
         AudioMix.SetGain(AudioChannel.Music, 1);
     }
 
@@ -115,9 +114,9 @@ public sealed class DesktopMenusTests
         rig.Game.Settle();
         Pad(PadButton.Start);
         rig.Host.Advance(1.5f);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu));
         Pad(PadButton.B);
         rig.Host.Advance(1.5f);
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 
@@ -9,15 +8,13 @@ namespace Varnek2.Tests.Desktop;
 internal sealed class KeyRig : IDisposable
 {
     public readonly string DataDir = Path.Combine(Path.GetTempPath(), "varnek-keys-" + Guid.NewGuid().ToString("N"));
-    public readonly PlaySession Game;
-    public readonly List<string> Log = new();
+    public readonly GameHarness Game;
 
     public KeyRig(string? settingsJson = null, int width = 1280, int height = 720)
     {
         Directory.CreateDirectory(DataDir);
         if (settingsJson != null) File.WriteAllText(Path.Combine(DataDir, Settings.FILENAME), settingsJson);
-        Game = new PlaySession(DataDir, width, height);
-        Game.Host.World.App.Logged += (_, line) => Log.Add(line);
+        Game = GameHarness.Boot(DataDir, width: width, height: height);
         Game.Host.World.App.UrlOpener = _ => { };
     }
 
@@ -56,7 +53,7 @@ internal sealed class KeyRig : IDisposable
         Press(Key.Enter);
         Game.Settle();
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
     }
 
     public static bool Shown(string path) => Utils.FindGo(path)?.ActiveInHierarchy == true;

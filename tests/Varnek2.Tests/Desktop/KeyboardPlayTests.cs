@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 
@@ -86,7 +85,7 @@ public sealed class KeyboardPlayTests
             rig.Press(Key.Escape);
             Assert.False(KeyRig.Shown("Canvas Quit"));
             Assert.False(rig.Host.World.App.QuitRequested);
-            Assert.True(PlaySession.IsShown(Globals.canvasMainMenu));
+            Assert.True(GameHarness.IsShown(Globals.canvasMainMenu));
             return;
         }
         rig.StartWithKeys();
@@ -102,8 +101,8 @@ public sealed class KeyboardPlayTests
         rig.Host.Advance(1.5f);
         Assert.False(KeyRig.Shown(shown), "Escape left " + shown + " open");
         if (overlay == "keys") Assert.True(KeyRig.Shown("Canvas Settings"), "Escape on the key list does not return to the settings");
-        else if (overlay == "menu" || overlay == "hint") Assert.True(PlaySession.IsShown(Globals.canvasInGame));
-        else Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu), "Escape did not return to the menu");
+        else if (overlay == "menu" || overlay == "hint") Assert.True(GameHarness.IsShown(Globals.canvasInGame));
+        else Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu), "Escape did not return to the menu");
         bool playing = overlay is "menu" or "hint";
         Assert.Equal(playing ? 0 : 1, ClickControl.block);
         rig.Game.AssertNoErrors();
@@ -142,7 +141,7 @@ public sealed class KeyboardPlayTests
         }
         rig.Press(Key.Escape);
         rig.Host.Advance(3);
-        if (backTo == null) Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu), "Escape at the hub did not open the menu");
+        if (backTo == null) Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu), "Escape at the hub did not open the menu");
         else Assert.Equal(backTo, MoveCamera.currentCamera);
         rig.Game.AssertNoErrors();
     }
@@ -159,10 +158,10 @@ public sealed class KeyboardPlayTests
         rig.StartWithKeys();
         rig.Press(doesNot);
         rig.Host.Advance(0.5f);
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu), doesNot + " opened the menu");
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu), doesNot + " opened the menu");
         rig.Press(opens);
         rig.Host.Advance(0.5f);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu), opens + " did not open the menu");
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu), opens + " did not open the menu");
         var complaints = rig.Game.Errors.Where(l => l.StartsWith("settings: " + logged, StringComparison.Ordinal) && l.Contains("keeping")).ToList();
         if (logged == null) Assert.DoesNotContain(rig.Game.Errors, l => l.StartsWith("settings: key_", StringComparison.Ordinal));
         else Assert.Single(complaints);
@@ -190,8 +189,8 @@ public sealed class KeyboardPlayTests
         rig.Press(Key.Up);
         rig.Press(Key.Enter);
         rig.Host.Advance(1.5f);
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu), "Enter on RESUME left the menu open");
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu), "Enter on RESUME left the menu open");
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         Assert.Equal(0, ClickControl.block);
         Assert.False(KeyRig.Shown("Canvas Focus/Focus Frame"), "the focus frame stays over the room");
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 
@@ -25,13 +24,13 @@ public sealed class NewPlayerFaultTests
         Assert.Equal(1, ClickControl.block);
 
         rig.Game.TapButton(MENU + first);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu), "the menu vanished before its fade-out, so the second press tests nothing");
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu), "the menu vanished before its fade-out, so the second press tests nothing");
         rig.Host.Tap(rig.Host.ScreenPointOf(Utils.FindGo(MENU + second)!));
         // Every fade holds a block of its own while it runs: count once they have all ended.
         Assert.True(rig.Host.StepUntil(() => !MoveObject.IsAnyMoved() && !MoveCamera.IsMoving(), 600));
 
-        bool hint = PlaySession.IsShown(Globals.canvasHint), playing = PlaySession.IsShown(Globals.canvasInGame);
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu));
+        bool hint = GameHarness.IsShown(Globals.canvasHint), playing = GameHarness.IsShown(Globals.canvasInGame);
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu));
         Assert.True(hint != playing, "hint screen shown: " + hint + ", in-game controls shown: " + playing);
         Assert.Equal(first == "Hint Button", hint);
         Assert.Equal(hint ? 1 : 0, ClickControl.block);
@@ -56,7 +55,7 @@ public sealed class NewPlayerFaultTests
         rig.Game.Drag(new Vector2(300, 500), new Vector2(500, -200), 10);
         Assert.Equal(position, camera.Position);
         Assert.Equal(rotation, camera.Rotation);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu), "the drag closed the menu");
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu), "the drag closed the menu");
         // Once the menu is closed the same drag turns the view again.
         rig.Press(Key.Escape);
         rig.Host.Advance(1.5f);
@@ -102,6 +101,6 @@ public sealed class NewPlayerFaultTests
             Assert.Equal(Utils.PAGE_FAILED, line.Content);
             Assert.True(Utils.GetAlpha(line.GameObject) > 0.5f, "the message line does not show");
         }
-        Assert.True(PlaySession.IsShown(Globals.canvasMainMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasMainMenu));
     }
 }

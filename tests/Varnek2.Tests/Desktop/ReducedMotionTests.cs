@@ -1,6 +1,5 @@
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 
@@ -48,7 +47,7 @@ public sealed class ReducedMotionTests
         rig.Press(Key.Escape);
         rig.Game.Settle();
         string state = string.Join("|", target, there, MoveCamera.currentCamera, Inventory.selectedName, GameState.state.music,
-            Globals.tutorialState, PlaySession.IsShown(Globals.canvasInGame), ClickControl.block);
+            Globals.tutorialState, GameHarness.IsShown(Globals.canvasInGame), ClickControl.block);
         rig.Game.AssertNoErrors();
         return (File.ReadAllBytes(rig.Game.SavePath), state, flight, drifting);
     }

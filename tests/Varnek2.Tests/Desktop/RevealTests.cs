@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 

@@ -1,6 +1,5 @@
 using GameUtils;
 using Varnek.Engine;
-using Varnek2.Tests.Walkthrough;
 
 namespace Varnek2.Tests.Desktop;
 
@@ -51,7 +50,7 @@ public sealed class TutorialKeysTests
         rig.Press(Key.Enter);
         Assert.True(rig.Host.StepUntil(() => Globals.tutorialState == "done", 600), "Enter did not answer the last instruction");
         Assert.Equal(1, GameState.GetCheckListItem(0, 10));
-        Assert.Equal(1, rig.Game.ReadSaveFile().levels[0].checkList[10]);
+        Assert.Equal(1, rig.Game.ReadSave().levels[0].checkList[10]);
         rig.Game.AssertNoErrors();
     }
 }

@@ -15,7 +15,8 @@ public sealed class PlaceholderStopTests
     [InlineData(2)]
     public void EveryPlaceholder_HasAViewpointWithAWayBack(int level)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(level);
         LevelSettings.Init(level);

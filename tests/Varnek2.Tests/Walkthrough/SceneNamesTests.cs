@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using GameUtils;
@@ -28,7 +27,8 @@ public sealed class SceneNamesTests
         var found = new HashSet<string>(StringComparer.Ordinal);
         foreach (int level in new[] { LevelScenes.LEVEL1, LevelScenes.LEVEL2 })
         {
-            using var host = new HeadlessHost(1280, 720);
+            using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
             MenuScene.Register(host.World);
             LevelScenes.Register(host.World.Scenes);
             host.World.Scenes.Load(MenuScene.BUILD_INDEX);
@@ -42,21 +42,17 @@ public sealed class SceneNamesTests
     }
 
     [Theory]
-    [InlineData(1, "level1Replay")]
-    [InlineData(2, "level2Replay")]
-    public void EveryCheckpointReplay_FindsItsGroupOrItemInItsOwnLevel(int level, string table)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryCheckpointReplay_FindsItsGroupOrItemInItsOwnLevel(int level)
     {
-        var steps = (Array)typeof(LevelSettings).GetField(table, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        var steps = LevelSettings.ReplayRows(level).ToList();
         Assert.NotEmpty(steps);
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(level);
-        var missing = new List<string>();
-        foreach (var step in steps)
-        {
-            string group = (string)step.GetType().GetProperty("Group")!.GetValue(step)!;
-            if (Utils.FindGo(group) == null) missing.Add(group);
-        }
+        var missing = steps.Where(s => Utils.FindGo(s.group) == null).Select(s => s.group).ToList();
         Assert.True(missing.Count == 0, "level " + level + " lacks " + string.Join(", ", missing));
     }
 
@@ -83,7 +79,8 @@ public sealed class SceneNamesTests
     [MemberData(nameof(ComposedNames))]
     public void EveryComposedName_IsInItsScene(string kind, string path, int scene)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         MenuScene.Register(host.World);
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(scene == MENU ? MenuScene.BUILD_INDEX : scene);

@@ -25,7 +25,8 @@ public static partial class Level2Scene
         kit.Box("Elevator Door Right", doors.Transform, new Vector3(81, 110, 0), new Vector3(82, 220, 4), steel);
     }
 
-    private static Material ElevatorSteel(RoomKit kit) => kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f);
+    private static Material ElevatorSteel(RoomKit kit) =>
+        kit.Shared("Elevator Steel", () => kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f));
 
     private static void BuildPreviewRoom(RoomKit kit)
     {
