@@ -15,16 +15,19 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints,
-                                 confirm, reveal, reveal-turned, reveal-close, focus, settings or keys
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole or brick,
+                                 or a desktop screen: reveal, reveal-turned, reveal-close, focus, settings or keys
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
+          --bench-view VIEWPOINT with --bench-render game: measure level 1 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
+          --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
           --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
                                  exit 0 at the goal (level2, the default: level 1 solved and level 2
                                  started; or ending), 1 naming the step that failed or was not written
@@ -97,6 +100,12 @@ public sealed class CommandLine
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
 
+    /// <summary>The level-1 viewpoint the game benchmark measures at, or null for the title screen.</summary>
+    public string? BenchView { get; private set; }
+
+    /// <summary>The viewpoint pictures (or the benchmark view) show the level with every milestone reached.</summary>
+    public bool ViewpointsSolved { get; private set; }
+
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
     {
@@ -157,6 +166,13 @@ public sealed class CommandLine
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || scale < 0.25f || scale > 1f)
                     { error = "--render-scale needs a share of the window from 0.25 to 1"; return null; }
                     o.RenderScale = scale;
+                    break;
+                case "--bench-view":
+                    o.BenchView = Next();
+                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1"; return null; }
+                    break;
+                case "--solved":
+                    o.ViewpointsSolved = true;
                     break;
                 case "--viewpoints":
                     o.ViewpointsLevel = Next();

@@ -61,7 +61,7 @@ internal static class Windowed
         if (options.ViewpointsLevel != null)
         {
             // A review tool: every viewpoint of a level, one picture each, then quit.
-            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!)) world.App.Quit();
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!, options.ViewpointsSolved)) world.App.Quit();
             return;
         }
         if (scene == null)
@@ -118,7 +118,11 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        if (scene == "game") GameEntry.Boot(world);
+        if (scene == "game")
+        {
+            GameEntry.Boot(world);
+            if (options.BenchView != null && !BenchView.Prepare(window, world, options.BenchView, options.ViewpointsSolved)) return 1;
+        }
         else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);
@@ -131,7 +135,7 @@ internal static class Windowed
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
-        Console.WriteLine($"scene {scene} at {w}x{h}, {ours.Frames} frames");
+        Console.WriteLine($"scene {scene}{(options.BenchView != null ? " at " + options.BenchView : "")} at {w}x{h}, {ours.Frames} frames");
         Console.WriteLine($"  frame time   median {ours.MedianMs:F2} ms   p99 {ours.P99Ms:F2} ms");
         Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame ({window.BatchRebuilds} static batch builds in all)");
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");

@@ -12,7 +12,11 @@ namespace Varnek2;
 public static partial class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys" };
+    public static readonly string[] Names =
+    {
+        "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick",
+        "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys",
+    };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -41,6 +45,11 @@ public static partial class Showcase
         }
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
+        if (Array.IndexOf(puzzleVisits, name) >= 0)
+        {
+            yield return PuzzleVisit(name);
+            yield break;
+        }
         foreach (var item in new[] { "Coldset", "Clay Brick", "Crowbar" }) Inventory.Pick(item);
         yield return new WaitSeconds(0.7f);
         Inventory.Select("Clay Brick");

@@ -63,7 +63,7 @@ public class TourTests : IDisposable
         Assert.True(OrbitCamera.enabled);
 
         host.TapObject("Escape If You Can Group");
-        host.Advance(1.2f);
+        host.Advance(1.6f);
         Assert.Equal("Camera Escape If You Can", MoveCamera.currentCamera);
         Assert.False(MoveCamera.IsMoving());
 

@@ -72,6 +72,21 @@ public sealed class SceneNamesTests
         for (int n = 1; n <= 4; n++) data.Add("tutorial marker", "Info Icon" + n, LevelScenes.LEVEL1);
         for (int n = 1; n <= 5; n++) data.Add("level button", "Canvas Levels/Level" + n + "/Text", MENU);
         for (int n = 1; n <= 6; n++) data.Add("chapter button", "Canvas Web Menu/Chapter" + n + " Button", MENU);
+        for (int r = 0; r < ClickFourColorPuzzle.GRID; r++)
+            for (int c = 0; c < ClickFourColorPuzzle.GRID; c++) data.Add("keypad button", ClickFourColorPuzzle.ButtonName(r, c), LevelScenes.LEVEL1);
+        for (int n = 0; n < ClickFourColorPuzzle.PATTERNS; n++)
+        {
+            data.Add("keypad lamp", ClickFourColorPuzzle.LampName(n), LevelScenes.LEVEL1);
+            data.Add("vent lock", ClickFourColorPuzzle.LockName(n), LevelScenes.LEVEL1);
+        }
+        for (int k = 0; k < ClickPuzzlePlank2.PLANKS; k++)
+        {
+            data.Add("floor board", ClickPuzzlePlank2.PlankName(k), LevelScenes.LEVEL1);
+            data.Add("board sound", "Sounds/Plank Slip" + (k + 1), MENU);
+        }
+        foreach (var part in new[] { "Puzzle Plank1", "Spying Glass", "Hidden Polaroid", "Joker1", "Walled Door", "Walled Door Hole", "Small Tv", "Small Tv Screen", "Clay Brick", "Used Coldset", "Clay Brick1" })
+            data.Add("level 1 part", part, LevelScenes.LEVEL1);
+        foreach (var sound in new[] { "Tv Signal Long", "Tv Signal Short" }) data.Add("television sound", sound, MENU);
         return data;
     }
 

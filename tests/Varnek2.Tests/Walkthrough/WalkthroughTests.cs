@@ -20,8 +20,9 @@ public sealed class WalkthroughTests : IDisposable
     private const string MUSIC_BUTTON = "Canvas In Game Menu/Music Button";
     private const string RESUME_BUTTON = "Canvas In Game Menu/Resume Button";
     private const string RESTART_LEVEL1 = "Canvas In Game Menu/Restart Buttons/Restart Button1";
-    private const string PLACEHOLDER = "Four Color Puzzle Group";
-    private const string PLACEHOLDER_VIEW = "Camera Four Color Puzzle";
+    // The sign answers a tap from the room only, as a placeholder stop does: its viewpoint ignores taps on it.
+    private const string PLACEHOLDER = "Escape If You Can Group";
+    private const string PLACEHOLDER_VIEW = "Camera Escape If You Can";
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "varnek-walk-" + Guid.NewGuid().ToString("N"));
 

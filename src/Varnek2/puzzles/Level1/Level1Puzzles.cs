@@ -9,21 +9,21 @@ internal static class Level1Puzzles
 {
     public static readonly PuzzleRow[] Rows =
     {
-        new("Four Color Puzzle Group", Level1Scene.BuildFourColorPuzzle, null),
-        new("Escape If You Can Group", Level1Scene.BuildEscapeIfYouCan, null),
-        new("Locked Vent Group", Level1Scene.BuildLockedVent, null),
-        new("Puzzle Plank1 Group", Level1Scene.BuildPuzzlePlank1, null),
-        new("Rusty Safe Group", Level1Scene.BuildRustySafe, null),
-        new("Joker2", null, null),
+        new("Four Color Puzzle Group", Level1Scene.BuildFourColorPuzzle, go => go.AddComponent<ClickFourColorPuzzle>()),
+        new("Escape If You Can Group", Level1Scene.BuildEscapeIfYouCan, go => go.AddComponent<ClickEscapeIfYouCan>()),
+        new("Locked Vent Group", Level1Scene.BuildLockedVent, go => go.AddComponent<ClickLockedVent>()),
+        new("Puzzle Plank1 Group", Level1Scene.BuildPuzzlePlank1, go => go.AddComponent<ClickPuzzlePlank1>()),
+        new("Rusty Safe Group", Level1Scene.BuildRustySafe, go => go.AddComponent<ClickRustySafe>()),
+        new("Joker2", null, go => go.AddComponent<ClickRustySafeJoker2>()),
         new("Broken Table Group", Level1Scene.BuildBrokenTable, null),
-        new("Morse Keypad Group", Level1Scene.BuildMorseKeypad, null),
-        new("Walled Door Group", Level1Scene.BuildWalledDoor, null),
-        new("Broken Electric Box Group", Level1Scene.BuildBrokenElectricBox, null),
-        new("Radio Group", Level1Scene.BuildRadio, null),
+        new("Morse Keypad Group", Level1Scene.BuildMorseKeypad, go => go.AddComponent<ClickMorseKeypad>()),
+        new("Walled Door Group", Level1Scene.BuildWalledDoor, go => go.AddComponent<ClickWalledDoor>()),
+        new("Broken Electric Box Group", Level1Scene.BuildBrokenElectricBox, go => go.AddComponent<ClickBrokenElectricBox>()),
+        new("Radio Group", Level1Scene.BuildRadio, go => go.AddComponent<ClickRadio>()),
         new("Automata Group", Level1Scene.BuildAutomata, null),
         new("Automata Hole", null, null),
         new("Domino Group", Level1Scene.BuildDomino, null),
-        new("Rusty Door Group", Level1Scene.BuildRustyDoor, null),
-        new("Puzzle Plank2 Group", Level1Scene.BuildPuzzlePlank2, null),
+        new("Rusty Door Group", Level1Scene.BuildRustyDoor, go => go.AddComponent<ClickRustyDoor>()),
+        new("Puzzle Plank2 Group", Level1Scene.BuildPuzzlePlank2, go => go.AddComponent<ClickPuzzlePlank2>()),
     };
 }
