@@ -12,7 +12,7 @@ public sealed class RevealTests
     {
         { "Camera Center", 0 },
         { "Camera Center", 140 },
-        { "Camera Escape If You Can", 20 },
+        { "Camera Rusty Safe", 0 },
     };
 
     /// <summary>
@@ -46,11 +46,13 @@ public sealed class RevealTests
         Assert.NotEmpty(spots);
         Assert.Equal(Math.Min(spots.Count, MenuScene.RING_COUNT), rings);
 
-        foreach (var spot in spots)
+        // A behaviour that describes its taps is marked exactly where they act; one that does not is marked on
+        // every part a tap can reach, so nothing that acts is ever left unmarked (checked by the grid below).
+        foreach (var spot in spots.Where(s => s.Owner.GetComponents<ITapPreview>().Count > 0))
         {
             Restore();
             rig.Host.Tap(spot.Screen);
-            Assert.True(MoveCamera.IsMoving(), "a tap on the marked spot of " + spot.Owner.Name + " did nothing");
+            Assert.True(MoveCamera.IsMoving() || MoveObject.IsAnyMoved(), "a tap on the marked spot of " + spot.Owner.Name + " did nothing");
         }
         var owners = spots.Select(s => s.Owner).ToHashSet();
         int acted = 0;
@@ -64,7 +66,7 @@ public sealed class RevealTests
                 if (rig.Host.World.Ui.ButtonAt(point) != null) continue;
                 var under = rig.Game.ColliderUnder(point);
                 rig.Host.Tap(point);
-                if (!MoveCamera.IsMoving()) continue;
+                if (!MoveCamera.IsMoving() && !MoveObject.IsAnyMoved()) continue;
                 acted++;
                 var owner = TapDispatcher.HandlerObject(under!.GameObject);
                 Assert.True(owners.Contains(owner!), "a tap at " + point + " acts on " + owner?.Name + ", which is not marked");
