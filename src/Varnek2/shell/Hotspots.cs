@@ -42,6 +42,9 @@ public static class Hotspots
         var colliders = world.Physics.Colliders;
         found.Clear();
         marked.Clear();
+        // From a hub (a view with no way back, the room's centre) a tap on an object flies to it, whichever part
+        // it lands on: every object then gets one ring.
+        bool hub = !LevelSettings.GetCamera(MoveCamera.currentCamera).HasBackTarget;
         // An object whose parts all act alike needs one point: its own collider (the whole object) is tried first.
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < colliders.Count; i++)
@@ -52,7 +55,7 @@ public static class Hotspots
                 if (owner == null || (owner == c.GameObject) != (pass == 0) || marked.Contains(owner)) continue;
                 if (!WouldAct(owner, c) || !TryFindPoint(world, c, out var point)) continue;
                 found.Add(new Hotspot(point, c, owner));
-                if (ActsAlike(owner)) marked.Add(owner);
+                if (hub || ActsAlike(owner)) marked.Add(owner);
             }
         Merge(found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
         spots.Sort(readingOrder);
