@@ -22,7 +22,7 @@ public static partial class Showcase
         }
         if (name == "reveal-close")
         {
-            MoveCamera.Start("Camera Escape If You Can", 0);
+            MoveCamera.Start("Camera Rusty Safe", 0);
             yield return new WaitSeconds(0.5f);
         }
         if (name == "reveal-turned")
