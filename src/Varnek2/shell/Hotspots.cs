@@ -46,13 +46,14 @@ public static class Hotspots
         // it lands on: every object then gets one ring.
         bool hub = !LevelSettings.GetCamera(MoveCamera.currentCamera).HasBackTarget;
         // An object whose parts all act alike needs one point: its own collider (the whole object) is tried first.
-        for (int pass = 0; pass < 2; pass++)
+        // Otherwise the parts come first, and the object's own collider only where no part lies near.
+        for (int pass = 0; pass < 3; pass++)
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
                 if (!c.IsActiveAndEnabled) continue;
                 var owner = TapDispatcher.HandlerObject(c.GameObject);
-                if (owner == null || (owner == c.GameObject) != (pass == 0) || marked.Contains(owner)) continue;
+                if (owner == null || marked.Contains(owner) || Pass(owner, c, hub) != pass) continue;
                 if (!WouldAct(owner, c) || !TryFindPoint(world, c, out var point)) continue;
                 found.Add(new Hotspot(point, c, owner));
                 if (hub || ActsAlike(owner)) marked.Add(owner);
@@ -85,8 +86,36 @@ public static class Hotspots
         return TryScreenGrid(world, c, min, max, toWorld, margin, out point);
     }
 
-    private static bool Lands(World world, Collider c, Vector2 p) =>
-        world.Taps.ColliderAt(p) == c && !ClickControl.IsOverInGameButton(p, log: false);
+    private static readonly List<RaycastHit> hits = new();
+
+    /// <summary>
+    /// A tap at the point reaches the collider's behaviour (the nearest collider there belongs to it) and the
+    /// collider is seen there: nothing of another object lies in front of it. Parts inside their object's own
+    /// box count, since the behaviour finds them along the tap's ray.
+    /// </summary>
+    private static bool Lands(World world, Collider c, Vector2 p)
+    {
+        var first = world.Taps.ColliderAt(p);
+        if (first == null) return false;
+        var owner = TapDispatcher.HandlerObject(c.GameObject);
+        if (TapDispatcher.HandlerObject(first.GameObject) != owner) return false;
+        if (first != c && !SeenThroughItsOwnObject(world, c, owner!, p)) return false;
+        return !ClickControl.IsOverInGameButton(p, log: false);
+    }
+
+    private static bool SeenThroughItsOwnObject(World world, Collider c, GameObject owner, Vector2 p)
+    {
+        var cam = world.MainCamera!;
+        hits.Clear();
+        world.Physics.RaycastAll(cam.ScreenPointToRay(p), cam.FarClip, hits);
+        float at = float.PositiveInfinity;
+        for (int i = 0; i < hits.Count; i++)
+            if (hits[i].Collider == c) at = hits[i].Distance;
+        if (float.IsPositiveInfinity(at)) return false;
+        for (int i = 0; i < hits.Count; i++)
+            if (hits[i].Distance < at && TapDispatcher.HandlerObject(hits[i].Collider.GameObject) != owner) return false;
+        return true;
+    }
 
     /// <summary>GRID by GRID points over the collider's outline on the screen: finds the sliver of an object that peeks from behind another or from a screen edge.</summary>
     private const int GRID = 6;
@@ -155,6 +184,13 @@ public static class Hotspots
                 if (s.Owner == h.Owner && Vector2.Distance(s.Screen, h.Screen) < distance) { near = true; break; }
             if (!near) spots.Add(h);
         }
+    }
+
+    private static int Pass(GameObject owner, Collider c, bool hub)
+    {
+        bool whole = owner == c.GameObject;
+        if (hub || ActsAlike(owner)) return whole ? 0 : 1;
+        return whole ? 2 : 1;
     }
 
     private static bool ActsAlike(GameObject owner)

@@ -53,4 +53,53 @@ public sealed class TutorialKeysTests
         Assert.Equal(1, rig.Game.ReadSave().levels[0].checkList[10]);
         rig.Game.AssertNoErrors();
     }
+
+    private static void TurnUntilSeen(KeyRig rig, string owner)
+    {
+        var spots = new List<Hotspot>();
+        for (int i = 0; i < 60; i++)
+        {
+            Hotspots.Collect(spots);
+            if (spots.Exists(s => s.Owner.Name == owner)) return;
+            rig.Hold(Key.Left, 6);
+        }
+        Assert.Fail(owner + " never came into view while turning left");
+    }
+
+    /// <summary>Tab until the focus ring is on a collider of the named object (or the object itself); fails when no spot is.</summary>
+    private static void TabTo(KeyRig rig, string name)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Press(Key.Tab);
+            var focused = rig.Reveal.Focused;
+            if (focused != null && (focused.GameObject.Name == name || TapDispatcher.HandlerObject(focused.GameObject)?.Name == name)) return;
+        }
+        Assert.Fail("no spot of " + name + " among " + string.Join(", ", rig.Reveal.spots.Select(s => s.Collider.GameObject.Name)));
+    }
+
+    [Fact]
+    public void Step1_WithKeysOnly_TheRadioThenTheDrawerButtonBesideIt()
+    {
+        using var rig = new KeyRig();
+        rig.StartWithKeys();
+        Assert.Equal("step1", Globals.tutorialState);
+
+        // The radio stands on the west shelf: turn with the look key until it is in view.
+        TurnUntilSeen(rig, "Radio Group");
+        TabTo(rig, "Radio Group");
+        rig.Press(Key.Enter);
+        Assert.Equal(ClickRadio.CAMERA_RADIO, MoveCamera.currentCamera);
+        rig.Game.Settle();
+        rig.Host.Advance(2);
+        Assert.True(KeyRig.Shown("Canvas Tutorial"), "the first instruction does not show");
+
+        TabTo(rig, ClickRadio.DRAWER_BUTTON);
+        rig.Press(Key.Enter);
+        Assert.True(rig.Host.StepUntil(() => Globals.tutorialState == "step2", 600), "Enter on the drawer button did not pick it");
+        Assert.True(Inventory.Unused(ClickRadio.DRAWER_BUTTON), "the drawer button is not held");
+        rig.Game.Settle();
+        Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        rig.Game.AssertNoErrors();
+    }
 }
