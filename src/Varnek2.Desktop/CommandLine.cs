@@ -16,7 +16,7 @@ public sealed class CommandLine
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
-                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole or brick,
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino,
                                  or a desktop screen: reveal, reveal-turned, reveal-close, focus, settings or keys
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
@@ -24,9 +24,10 @@ public sealed class CommandLine
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
-          --bench-view VIEWPOINT with --bench-render game: measure level 1 played at that viewpoint
+          --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
+          --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
           --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
           --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
                                  exit 0 at the goal (level2, the default: level 1 solved and level 2
@@ -100,6 +101,8 @@ public sealed class CommandLine
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
 
+    /// <summary>File --record-automata writes the automata's record into, or null.</summary>
+    public string? RecordAutomata { get; private set; }
     /// <summary>The level-1 viewpoint the game benchmark measures at, or null for the title screen.</summary>
     public string? BenchView { get; private set; }
 
@@ -169,7 +172,7 @@ public sealed class CommandLine
                     break;
                 case "--bench-view":
                     o.BenchView = Next();
-                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1"; return null; }
+                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1 or 2"; return null; }
                     break;
                 case "--solved":
                     o.ViewpointsSolved = true;
@@ -179,6 +182,10 @@ public sealed class CommandLine
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
+                case "--record-automata":
+                    o.RecordAutomata = Next();
+                    if (string.IsNullOrEmpty(o.RecordAutomata)) { error = "--record-automata needs a file name"; return null; }
                     break;
                 case "--autoplay":
                     string goal = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Walkthrough.GoalNames[0];

@@ -14,7 +14,7 @@ public static partial class Showcase
     /// <summary>The visits by name.</summary>
     public static readonly string[] Names =
     {
-        "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick",
+        "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino",
         "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys",
     };
 
@@ -45,6 +45,7 @@ public static partial class Showcase
         }
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
+        if (PhysicsVisit(name)) yield break;
         if (Array.IndexOf(puzzleVisits, name) >= 0)
         {
             yield return PuzzleVisit(name);

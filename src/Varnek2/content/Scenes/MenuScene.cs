@@ -85,6 +85,7 @@ public static partial class MenuScene
         controllers.AddComponent<ControllerConfirm>();
         controllers.AddComponent<ControllerTutorial>();
         AddDesktopControllers(controllers, loader);
+        new GameObject("Firebase Controller").AddComponent<FirebaseController>();
     }
 
     /// <summary>The textures the canvases share, drawn once per build.</summary>
