@@ -102,4 +102,56 @@ public sealed class TutorialKeysTests
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
         rig.Game.AssertNoErrors();
     }
+
+    /// <summary>Runs frames until the state word is reached and everything has come to rest.</summary>
+    private static void Reach(KeyRig rig, string state, string what)
+    {
+        Assert.True(rig.Host.StepUntil(() => Globals.tutorialState == state, 3000), what + ": the tutorial stayed at " + Globals.tutorialState);
+        Assert.True(rig.Host.StepUntil(() => Hotspots.TapsPossible() || !GameHarness.IsShown(Globals.canvasInGame), 3000), what + ": the room never came to rest");
+        rig.Host.Advance(1.6f);
+    }
+
+    [Fact]
+    public void WholeTutorial_WithKeysOnly_EndsWithItsCheckpoint()
+    {
+        using var rig = new KeyRig();
+        rig.StartWithKeys();
+        TurnUntilSeen(rig, "Radio Group");
+        TabTo(rig, "Radio Group");
+        rig.Press(Key.Enter);
+        rig.Game.Settle();
+        rig.Host.Advance(2);
+        TabTo(rig, ClickRadio.DRAWER_BUTTON);
+        rig.Press(Key.Enter);
+        Reach(rig, "step2", "the drawer button");
+        rig.Game.Settle();
+
+        TurnUntilSeen(rig, "Automata Group");
+        TabTo(rig, "Automata Group");
+        rig.Press(Key.Enter);
+        Reach(rig, "step3", "the automata from the room");
+        TabTo(rig, "Automata Hole");
+        rig.Press(Key.Enter);
+        Reach(rig, "step4", "the automata's hole");
+
+        rig.Press(Key.D1);
+        Reach(rig, "step5", "the first inventory key");
+        Assert.Equal("Drawer Button", Inventory.selectedName);
+        TabTo(rig, "Automata Hole");
+        rig.Press(Key.Enter);
+        Reach(rig, "step6", "the drawer button dropped into the hole");
+        Assert.True(rig.Host.StepUntil(() => MoveCamera.currentCamera == ClickAutomata.CAMERA_SLOT && Hotspots.TapsPossible(), 3000), "the chain never ended at the slot");
+        rig.Host.Advance(1.6f);
+        TabTo(rig, "Automata Group");
+        rig.Press(Key.Enter);
+        Reach(rig, "step7", "the screwdriver at the slot");
+        Assert.True(Inventory.Unused(ClickAutomata.SCREWDRIVER), "the screwdriver is not held");
+
+        rig.Press(Key.Escape);
+        Reach(rig, "step8", "Escape at the back button");
+        rig.Press(Key.Enter);
+        Assert.True(rig.Host.StepUntil(() => Globals.tutorialState == "done", 600), "Enter did not answer the last instruction");
+        Assert.Equal(1, rig.Game.ReadSave().levels[0].checkList[10]);
+        rig.Game.AssertNoErrors();
+    }
 }
