@@ -88,8 +88,11 @@ public class GameHarnessPlayTests
         using (var game = GameHarness.Boot())
         {
             game.PlayTo(missing);
-            Assert.Equal("Camera Center", MoveCamera.currentCamera);
-            game.Play(WalkStep.Tap("Four Color Puzzle Group"), WalkStep.ArriveAt("Camera Four Color Puzzle"));
+            foreach (var (name, _) in Varnek2.Walkthrough.Order.TakeWhile(r => r.name != missing))
+                Assert.Contains("autoplay: segment " + name + " passed", game.Log);
+            game.Play(WalkStep.Settle(), WalkStep.Expect("level 1 still loaded", () => game.LoadedLevel == 1));
+            var step = Assert.ThrowsAny<Exception>(() => game.Play(WalkStep.Tap("No Such Thing")));
+            Assert.Contains("tap No Such Thing: no object No Such Thing", step.Message);
         }
 
         // One world at a time: the game's managers are static.
