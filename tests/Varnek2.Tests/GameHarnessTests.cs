@@ -88,6 +88,10 @@ public class GameHarnessPlayTests
         using (var game = GameHarness.Boot())
         {
             game.PlayTo(missing);
+            Assert.Equal("Camera Center", MoveCamera.currentCamera);
+            // The room is left at rest and playable: nothing blocks a tap.
+            Assert.True(game.Settled, "the room is not at rest after the written segments");
+            Assert.False(ClickControl.IsBlocked());
             foreach (var (name, _) in Varnek2.Walkthrough.Order.TakeWhile(r => r.name != missing))
                 Assert.Contains("autoplay: segment " + name + " passed", game.Log);
             game.Play(WalkStep.Settle(), WalkStep.Expect("level 1 still loaded", () => game.LoadedLevel == 1));
