@@ -5,9 +5,9 @@ using Varnek.Engine.Raylib.Hosting;
 namespace Varnek2.Desktop;
 
 /// <summary>
-/// Sets the game up for <c>--bench-render game --bench-view VIEWPOINT</c>: level 1 started from the title
-/// as a player starts it, optionally with every milestone replayed (<c>--solved</c>), and the camera at
-/// the viewpoint, so the frames measured are those of playing there.
+/// Sets the game up for <c>--bench-render game --bench-view VIEWPOINT</c>: the viewpoint's level started from
+/// the title as a player starts it (level 2 as a continue), optionally with every milestone replayed
+/// (<c>--solved</c>), and the camera at the viewpoint, so the frames measured are those of playing there.
 /// </summary>
 internal static class BenchView
 {
@@ -19,11 +19,15 @@ internal static class BenchView
     {
         if (!RunUntil(window, world, () => Globals.levelLoader?.loadedLevel == LevelScenes.LEVEL1 && Globals.levelLoader.loadingLevel == -1))
             return Fail(world, "level 1 never loaded behind the title");
-        Globals.levelLoader.StartLevel(LevelScenes.LEVEL1, false);
+        // A level-2 viewpoint is measured in level 2, continued (with every milestone when asked) so the
+        // vent entrance does not play first.
+        int level = LevelScenes.Viewpoints(LevelScenes.LEVEL2).Any(p => p.Name == viewpoint) ? LevelScenes.LEVEL2 : LevelScenes.LEVEL1;
+        if (level == LevelScenes.LEVEL2 && solved) Array.Fill(GameState.GetCheckList(LevelScenes.LEVEL2 - 1), 1);
+        Globals.levelLoader.StartLevel(level, level == LevelScenes.LEVEL2);
         if (!RunUntil(window, world, () => Globals.levelLoader.loadingLevel == -1 && !MoveCamera.IsMoving() && !MoveObject.IsAnyMoved() && Globals.canvasInGame.ActiveSelf))
-            return Fail(world, "level 1 never started");
-        if (MoveCamera.GetCamera(viewpoint) == null) return Fail(world, "level 1 has no viewpoint " + viewpoint);
-        if (solved)
+            return Fail(world, "level " + level + " never started");
+        if (MoveCamera.GetCamera(viewpoint) == null) return Fail(world, "level " + level + " has no viewpoint " + viewpoint);
+        if (solved && level == LevelScenes.LEVEL1)
         {
             var list = GameState.GetCheckList(LevelScenes.LEVEL1 - 1);
             Array.Fill(list, 1);

@@ -16,18 +16,21 @@ public sealed class CommandLine
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
-                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole or brick
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino,
+                                 or a desktop screen: reveal, reveal-turned, reveal-close, focus, settings or keys
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
-          --bench-view VIEWPOINT with --bench-render game: measure level 1 played at that viewpoint
+          --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --monkey SEED          play seeded random taps, drags, keys and resizes for --quit-after seconds
                                  (60 by default) and print what happened; the same seed plays the same run headless
           --save-churn           (crash test) write the save file over and over, printing each value once saved
+          --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
+          --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
           --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
           --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
                                  exit 0 at the goal (level2, the default: level 1 solved and level 2
@@ -46,6 +49,12 @@ public sealed class CommandLine
 
     /// <summary>Screen height.</summary>
     public int Height { get; private set; } = 720;
+
+    /// <summary>The size came from --size (else the window's remembered size is used).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>File --icon writes the icon to, or null.</summary>
+    public string? IconFile { get; private set; }
 
     /// <summary>Start in full screen.</summary>
     public bool Fullscreen { get; private set; }
@@ -101,6 +110,8 @@ public sealed class CommandLine
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
 
+    /// <summary>File --record-automata writes the automata's record into, or null.</summary>
+    public string? RecordAutomata { get; private set; }
     /// <summary>The level-1 viewpoint the game benchmark measures at, or null for the title screen.</summary>
     public string? BenchView { get; private set; }
 
@@ -137,12 +148,16 @@ public sealed class CommandLine
                     var size = Next()?.Split('x');
                     if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
                     { error = "--size needs WxH, for example 1280x720"; return null; }
-                    o.Width = w; o.Height = h;
+                    o.Width = w; o.Height = h; o.SizeGiven = true;
                     break;
                 case "--quit-after":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
                     { error = "--quit-after needs a number of seconds"; return null; }
                     o.QuitAfter = s;
+                    break;
+                case "--icon":
+                    o.IconFile = Next();
+                    if (string.IsNullOrEmpty(o.IconFile)) { error = "--icon needs a file name"; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();
@@ -172,7 +187,7 @@ public sealed class CommandLine
                     break;
                 case "--bench-view":
                     o.BenchView = Next();
-                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1"; return null; }
+                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1 or 2"; return null; }
                     break;
                 case "--solved":
                     o.ViewpointsSolved = true;
@@ -182,6 +197,10 @@ public sealed class CommandLine
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
+                case "--record-automata":
+                    o.RecordAutomata = Next();
+                    if (string.IsNullOrEmpty(o.RecordAutomata)) { error = "--record-automata needs a file name"; return null; }
                     break;
                 case "--autoplay":
                     string goal = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Walkthrough.GoalNames[0];

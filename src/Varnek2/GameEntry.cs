@@ -10,6 +10,7 @@ public static class GameEntry
     public static void Boot(World world)
     {
         world.App.Log("Varnek 2 " + world.App.Version);
+        world.App.AddResourceProvider(GameResources.Load);
         MenuScene.Register(world);
         LevelScenes.Register(world.Scenes);
         world.Scenes.Load(MenuScene.BUILD_INDEX);

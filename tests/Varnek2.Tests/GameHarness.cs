@@ -124,17 +124,29 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>Runs until the title screen's start button is shown and takes a tap.</summary>
     public void WaitForTitle() =>
-        RunUntil(() => Loader?.loadedLevel > 0 && ButtonTakesTap("Canvas Main Menu/Start Button"), "the title screen");
+        RunUntil(() => Loader?.loadedLevel > 0 && ButtonTakesTap(START_BUTTON), "the title screen");
 
-    /// <summary>Starts a level through the loader (new or continued) and lets the load, the start and every flight end.</summary>
+    /// <summary>
+    /// Enters the game as a player does, with a tap on the title's start button, and lets the zoom end. For
+    /// another level than the one behind the title, or to continue from the checkpoints, the level is then
+    /// started again through the loader, as the level screen and the restart dialog do.
+    /// </summary>
     public void StartLevel(int level, bool restore = false)
     {
         WaitForTitle();
+        bool continues = GameState.AnyCheckPoints(Loader.loadedLevel - 1);
+        bool asStarted = Loader.loadedLevel == level && continues == restore;
+        TapButton(START_BUTTON);
+        Settle();
+        RunUntil(() => !Shown("Canvas Main Menu") && Shown("Canvas In Game"), "the title to give way to the game");
+        if (asStarted) return;
         Log.Clear();
         Loader.StartLevel(level, restore);
         RunUntilLogged(restore ? "level continue: " : "level restart: ");
         Settle();
     }
+
+    private const string START_BUTTON = "Canvas Main Menu/Start Button";
 
     /// <summary>
     /// Plays the game's walkthrough from the title up to, not including, the named segment, so a test starts

@@ -52,6 +52,7 @@ public class GameHarnessPlayTests
         using var game = GameHarness.Boot();
         game.StartLevel(1);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
+        Assert.False(game.Shown("Canvas Main Menu/Start Button"), "the title's start button still takes taps over the level");
 
         game.Hold("Crowbar");
         Assert.True(Inventory.IsSelected("Crowbar"));
@@ -83,17 +84,40 @@ public class GameHarnessPlayTests
     [Fact]
     public void PlayTo_PlaysTheWrittenSegments_AndNamesTheFirstMissingOne()
     {
+        var missing = Varnek2.Walkthrough.Order.First(r => r.script == null).name;
         using (var game = GameHarness.Boot())
         {
-            game.PlayTo("Radio");
+            game.PlayTo(missing);
             Assert.Equal("Camera Center", MoveCamera.currentCamera);
-            game.Play(WalkStep.Tap("Four Color Puzzle Group"), WalkStep.ArriveAt("Camera Four Color Puzzle"));
+            // The room is left at rest and playable: nothing blocks a tap.
+            Assert.True(game.Settled, "the room is not at rest after the written segments");
+            Assert.False(ClickControl.IsBlocked());
+            foreach (var (name, _) in Varnek2.Walkthrough.Order.TakeWhile(r => r.name != missing))
+                Assert.Contains("autoplay: segment " + name + " passed", game.Log);
+            game.Play(WalkStep.Settle(), WalkStep.Expect("a level still loaded", () => game.LoadedLevel > 0));
+            var step = Assert.ThrowsAny<Exception>(() => game.Play(WalkStep.Tap("No Such Thing")));
+            Assert.Contains("tap No Such Thing: no object No Such Thing", step.Message);
         }
 
         // One world at a time: the game's managers are static.
         using var fresh = GameHarness.Boot();
         var e = Assert.ThrowsAny<Exception>(() => fresh.PlayTo("Ending"));
-        var missing = Varnek2.Walkthrough.Order.First(r => r.script == null).name;
         Assert.Contains("segment " + missing + " not available", e.Message);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void StartLevel_OtherThanTheTitlesOwn_GoesThroughTheLoader_WithTheTitleGone(int level, bool restore)
+    {
+        using var game = GameHarness.Boot(save: () => GameState.SetCheckList(0, 0, 1, false));
+        game.StartLevel(level, restore);
+
+        Assert.Equal(level, game.LoadedLevel);
+        Assert.False(game.Shown("Canvas Main Menu"));
+        Assert.True(game.Shown("Canvas In Game"));
+        // Level 1's photo checkpoint stays: a restart clears only its own level, a continue keeps it.
+        Assert.Equal(1, GameState.GetCheckList(0)[0]);
+        game.AssertNoErrors();
     }
 }

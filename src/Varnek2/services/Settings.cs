@@ -49,6 +49,7 @@ public static partial class Settings
         values.Clear();
         foreach (var (key, value) in Defaults) values[key] = value;
         ReadFile(Path.Combine(folder, FILENAME));
+        RememberFileValues(folder);
         ApplyEnvironment(environment);
         LoadCredential(environment);
     }
@@ -70,8 +71,14 @@ public static partial class Settings
     // Stores the value when it is valid for the key; otherwise logs why and keeps the current one.
     private static bool Accept(string key, string value, string source)
     {
-        var problem = value.Length > MAX_VALUE_LENGTH ? "is longer than " + MAX_VALUE_LENGTH + " characters"
-            : key == "backend_host" ? CheckHost(value) : CheckAddress(value);
+        var problem = value.Length > MAX_VALUE_LENGTH ? "is longer than " + MAX_VALUE_LENGTH + " characters" : key switch
+        {
+            "backend_host" => CheckHost(value),
+            "push_broker" => CheckBroker(value),
+            "notifications" => CheckSwitch(value),
+            _ when key.EndsWith("_page", StringComparison.Ordinal) => CheckAddress(value),
+            _ => CheckDesktopValue(key, value),
+        };
         if (problem == null)
         {
             values[key] = value;
@@ -91,8 +98,10 @@ public static partial class Settings
         return "is not an http or https address";
     }
 
+    // A host name, optionally with a port ("backend.example.org" or "127.0.0.1:8443").
     private static string? CheckHost(string value) =>
-        Uri.CheckHostName(value) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+        Uri.TryCreate("https://" + value, UriKind.Absolute, out var uri) && uri.Authority.Equals(value, StringComparison.OrdinalIgnoreCase)
+            && uri.HostNameType is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
             ? null
-            : "is not a host name";
+            : "is not a host name (or host:port)";
 }

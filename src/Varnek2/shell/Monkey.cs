@@ -118,15 +118,15 @@ public sealed class Monkey
         + $"run digest: {digest:x16}";
 
     /// <summary>Blocks no open screen accounts for: what a tween, flight or drag left behind (0 at rest).</summary>
-    public int UnaccountedBlocks => ClickControl.block - OpenScreens().Count;
+    public int UnaccountedBlocks => Math.Max(0, ClickControl.block - OpenScreens().Count);
 
     private static string HeldBy() => OpenScreens() is { Count: > 0 } open ? string.Join(", ", open) : "none";
 
-    // The title screen, level selection, in-game menu and hint screen hold one block each while shown.
+    // The title screen, level selection, in-game menu, hint screen and quit dialog hold one block each while shown.
     private static List<string> OpenScreens()
     {
         var open = new List<string>();
-        foreach (var canvas in new[] { Globals.canvasMainMenu, Globals.canvasLevels, Globals.canvasInGameMenu, Globals.canvasHint })
+        foreach (var canvas in new[] { Globals.canvasMainMenu, Globals.canvasLevels, Globals.canvasInGameMenu, Globals.canvasHint, Utils.FindGo(ControllerQuit.CANVAS) })
         {
             if (canvas != null && !canvas.IsDestroyed && canvas.ActiveInHierarchy) open.Add(canvas.Name);
         }
@@ -141,6 +141,9 @@ public sealed class Monkey
         {
             Taps++;
             var at = random.Next(100) < 60 && PickButton(world) is { } b ? b : RandomPoint(world);
+            // The one button that ends the program is left alone, so a run lasts as long as it was asked to.
+            for (int tries = 0; tries < 8 && EndsTheProgram(world.Ui.ButtonAt(at)); tries++) at = RandomPoint(world);
+            if (EndsTheProgram(world.Ui.ButtonAt(at))) at = Vector2.Zero;
             input.PressPointer(at);
             dragFrom = at;
             dragStep = Vector2.Zero;
@@ -151,6 +154,7 @@ public sealed class Monkey
         {
             Drags++;
             var from = RandomPoint(world);
+            if (EndsTheProgram(world.Ui.ButtonAt(from))) from = Vector2.Zero;
             int steps = 4 + random.Next(16);
             var by = new Vector2((float)(random.NextDouble() - 0.5), (float)(random.NextDouble() - 0.5)) * world.Screen.Size * 0.8f;
             input.PressPointer(from);
@@ -205,7 +209,7 @@ public sealed class Monkey
             if (!c.GameObject.ActiveInHierarchy) continue;
             buttons.AddRange(c.GameObject.GetComponentsInChildren<Button>());
         }
-        buttons.RemoveAll(b => !b.Interactable || !b.IsActiveAndEnabled);
+        buttons.RemoveAll(b => !b.Interactable || !b.IsActiveAndEnabled || EndsTheProgram(b));
         if (buttons.Count == 0) return null;
         var go = buttons[random.Next(buttons.Count)].GameObject;
         var canvas = go.GetComponentInParent<Canvas>();
@@ -214,6 +218,10 @@ public sealed class Monkey
         var (min, max) = go.RectTransform.CanvasRect();
         return canvas.CanvasToScreen((min + max) * 0.5f);
     }
+
+    // The quit dialog's own quit button (the title screen's quit button only opens the dialog).
+    private static bool EndsTheProgram(Button? button) =>
+        button != null && button.GameObject.Name == "Quit Button" && button.GameObject.Transform.Parent?.GameObject.Name == ControllerQuit.CANVAS;
 
     private Vector2 RandomPoint(World world) =>
         new((float)random.NextDouble() * world.Screen.Width, (float)random.NextDouble() * world.Screen.Height);

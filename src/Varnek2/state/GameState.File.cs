@@ -50,6 +50,9 @@ public static partial class GameState
         Debug.Log("load: " + path);
         pendingAside = null;
         lastGoodBytes = null;
+        // A write cut short by a crash leaves its temporary file; the file it was to replace is whole.
+        DurableFile.TryDelete(SafeFile.TemporaryPath(path));
+        DurableFile.TryDelete(SafeFile.TemporaryPath(BackupPath));
         if (!DurableFile.Occupied(path)) return false;
         if (!DurableFile.Occupied(DurableFile.FollowLinks(path)))
         {

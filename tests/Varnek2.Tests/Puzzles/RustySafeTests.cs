@@ -40,7 +40,8 @@ public sealed class RustySafeTests
         // Held in the room, the crowbar only takes the player to the safe.
         game.Hold("Crowbar");
         game.LookFromTheCentreAt("Rusty Safe Group");
-        game.TapAndSettle("Rusty Safe Group");
+        game.TapObject("Rusty Safe Group");
+        game.Settle();
         Assert.Equal(SAFE_VIEW, MoveCamera.currentCamera);
         Assert.Equal(StateWords.STUCK, Globals.rustySafeState);
 

@@ -201,6 +201,22 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void Init_TemporaryFilesLeftByACrash_AreRemovedAndTheSaveLoads()
+    {
+        using var world = new StateWorld();
+        File.WriteAllBytes(world.SavePath, played);
+        File.WriteAllBytes(GameState.BackupPath, played);
+        File.WriteAllBytes(SafeFile.TemporaryPath(world.SavePath), played[..100]);
+        File.WriteAllBytes(SafeFile.TemporaryPath(GameState.BackupPath), []);
+
+        GameState.Init();
+
+        States.AssertEqual(States.Played(), GameState.state);
+        Assert.False(File.Exists(SafeFile.TemporaryPath(world.SavePath)));
+        Assert.False(File.Exists(SafeFile.TemporaryPath(GameState.BackupPath)));
+    }
+
+    [Fact]
     public void Save_FolderNamedLikeTheTemporaryFile_DoesNotStopTheSave()
     {
         using var world = new StateWorld();

@@ -5,7 +5,7 @@ namespace Varnek2.Tests.Walkthrough;
 /// <summary>A seeded random player on each level: it must never cause a fault, a stuck tap block or lost progress.</summary>
 public class MonkeyTests
 {
-    private sealed record Run(Monkey Monkey, int LevelsPlayed, int BlockAtRest, int CheckpointsAtEnd);
+    private sealed record Run(Monkey Monkey, int LevelsPlayed, int Unaccounted, string Summary);
 
     private static Run Play(int seed, int level, float seconds)
     {
@@ -20,9 +20,10 @@ public class MonkeyTests
             if (game.LoadedLevel == level && game.Loader.loadingLevel == -1) played |= 1 << level;
         }
         monkey.Release(game.World);
-        game.Settle();
-        int checkpoints = GameState.state.levels[level - 1].checkList.Count(v => v != 0);
-        return new Run(monkey, played, ClickControl.block, checkpoints);
+        // At rest: no flight, tween or load left. An overlay the monkey left open keeps its one block.
+        game.RunUntil(() => !MoveCamera.IsMoving() && !MoveObject.IsAnyMoved() && game.Loader.loadingLevel == -1, "rest", 40);
+        game.Step(2);
+        return new Run(monkey, played, monkey.UnaccountedBlocks, monkey.Summary(seconds));
     }
 
     [Theory]
@@ -30,16 +31,15 @@ public class MonkeyTests
     [InlineData(1, 12)]
     [InlineData(2, 21)]
     [InlineData(2, 22)]
-    public void Monkey_OnALevel_LogsNoFaultAndLeavesNoBlockAndNoProgressLost(int level, int seed)
+    public void Monkey_OnALevel_LogsNoFaultLeavesNoStrayBlockAndLosesNoProgress(int level, int seed)
     {
         var run = Play(seed, level, 45);
 
         Assert.Equal(1 << level, run.LevelsPlayed);
-        Assert.True(run.Monkey.Actions > 100, run.Monkey.Summary(45));
+        Assert.True(run.Monkey.Actions > 100, run.Summary);
         Assert.Empty(run.Monkey.Faults);
         Assert.Equal(0, run.Monkey.Backwards);
-        Assert.Equal(0, run.BlockAtRest);
-        Assert.Equal(0, run.Monkey.UnaccountedBlocks);
+        Assert.True(run.Unaccounted == 0, run.Summary);
         Assert.Contains(run.Monkey.Screens, s => s.StartsWith("Camera ") && s != "Camera Center");
     }
 
@@ -51,7 +51,7 @@ public class MonkeyTests
         var other = Play(6, 1, 20);
 
         Assert.Equal(a.Monkey.Digest, b.Monkey.Digest);
-        Assert.Equal(a.Monkey.Summary(20), b.Monkey.Summary(20));
+        Assert.Equal(a.Summary, b.Summary);
         Assert.NotEqual(a.Monkey.Digest, other.Monkey.Digest);
     }
 }

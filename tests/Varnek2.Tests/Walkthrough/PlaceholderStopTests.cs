@@ -21,9 +21,10 @@ public sealed class PlaceholderStopTests
         host.World.Scenes.Load(level);
         LevelSettings.Init(level);
         var stops = host.World.Objects.All.Select(o => o.GetComponent<PlaceholderStop>()).OfType<PlaceholderStop>().ToList();
-        if (level == 2) Assert.Contains(stops, s => s.GameObject.Name == "Compressor Group");
         // A group with its own puzzle behaviour takes its taps itself and gets no stop.
-        else Assert.DoesNotContain(stops, s => s.GameObject.Name == "Rusty Safe Group");
+        Assert.DoesNotContain(stops, s => s.GameObject.Name == (level == 1 ? "Rusty Safe Group" : "Compressor Group"));
+        // The stairs' hubs keep theirs.
+        if (level == 2) Assert.Contains(stops, s => s.GameObject.Name == "Upper Level Group");
 
         var deadEnds = stops
             .Where(s => !noTapDestination.Contains(s.GameObject.Name))

@@ -70,8 +70,18 @@ public sealed class SceneNamesTests
         }
         foreach (var (name, _) in ControllerConfirm.buttons) data.Add("dialog button", ControllerConfirm.CANVAS + "/" + name, MENU);
         for (int n = 1; n <= 4; n++) data.Add("tutorial marker", "Info Icon" + n, LevelScenes.LEVEL1);
+        foreach (var name in RecordObjects.defaultObjects) data.Add("recorded object", name, LevelScenes.LEVEL1);
         for (int n = 1; n <= 5; n++) data.Add("level button", "Canvas Levels/Level" + n + "/Text", MENU);
         for (int n = 1; n <= 6; n++) data.Add("chapter button", "Canvas Web Menu/Chapter" + n + " Button", MENU);
+        for (int n = 1; n <= 4; n++)
+        {
+            data.Add("compressor key display", "Compressor Big Button" + n + "/Display", LevelScenes.LEVEL2);
+            data.Add("compressor lamp button", "Compressor Small Button" + n, LevelScenes.LEVEL2);
+        }
+        for (int n = 1; n <= 10; n++) data.Add("compressor tap handle", "Tap Axis" + n + "/Used Tap Handle", LevelScenes.LEVEL2);
+        for (int n = 1; n <= 9; n++) data.Add("drawer", "Drawer" + n, LevelScenes.LEVEL2);
+        for (int n = 1; n <= ClickWaterCylinder.numArrows; n++)
+            foreach (var side in new[] { " Left", " Right" }) data.Add("chalk arrow", "Chalk Arrow Bent" + n + side, LevelScenes.LEVEL2);
         for (int r = 0; r < ClickFourColorPuzzle.GRID; r++)
             for (int c = 0; c < ClickFourColorPuzzle.GRID; c++) data.Add("keypad button", ClickFourColorPuzzle.ButtonName(r, c), LevelScenes.LEVEL1);
         for (int n = 0; n < ClickFourColorPuzzle.PATTERNS; n++)

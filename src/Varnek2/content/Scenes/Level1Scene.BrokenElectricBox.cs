@@ -13,7 +13,8 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildBrokenElectricBox(RoomKit kit)
     {
-        var box = kit.Group("Broken Electric Box Group", null, new Vector3(90, 150, -400), new Vector3(0, 0, 14), new Vector3(64, 84, 28));
+        // The group's collider is the back plate; the cover in front and the chisel inside take their own taps.
+        var box = kit.Group("Broken Electric Box Group", null, new Vector3(90, 150, -400), new Vector3(0, 0, 1.5f), new Vector3(64, 84, 3));
         var t = box.Transform;
         var grey = RoomKit.PaintedMetal(new Color(0.42f, 0.44f, 0.45f));
         kit.Box("Broken Electric Box", t, new Vector3(0, 0, 1), new Vector3(60, 80, 2), grey, solid: false, tile: 40);
@@ -42,10 +43,11 @@ public static partial class Level1Scene
         foreach (float x in new[] { -18f, 18f })
             kit.Shape("Broken Electric Box Hinge", t, new Vector3(x, -39.5f, 23), Primitives.Cylinder(1.2f, 10, 10), kit.Steel).Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitZ);
 
-        // The screwdriver prop works on the right-hand screw: its frame's X axis points out of the cover,
-        // the blade tip is at the prop's origin, and it starts 31 out.
+        // The screwdriver prop works on the right-hand screw: its frame's X axis points out of the cover and
+        // off to the side (so the tool shows its length from in front), the blade tip is at the prop's
+        // origin, and it starts 31 out.
         var frame = kit.Empty("Used Screwdriver2 Frame", t, new Vector3(25, 36, 24.6f));
-        frame.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
+        frame.Transform.LocalRotation = MathX.AngleAxis(-50, Vector3.UnitY);
         var prop = kit.Empty("Used Screwdriver2", frame.Transform, new Vector3(31, 0, 0));
         kit.Shape("Used Screwdriver2 Tool", prop.Transform, new Vector3(9, 0, 0), Level1Props.Screwdriver(18), Level1Props.ToolMaterial)
             .Transform.LocalRotation = MathX.AngleAxis(180, Vector3.UnitY);

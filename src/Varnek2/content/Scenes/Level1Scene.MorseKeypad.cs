@@ -16,8 +16,9 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildMorseKeypad(RoomKit kit)
     {
-        // The group collider covers the case and the spot in front of it where the card lands.
-        var morse = kit.Group("Morse Keypad Group", null, new Vector3(300, 75.2f, -180), new Vector3(-6, 8, -4), new Vector3(52, 18, 52));
+        // The group's collider is the case below its lid: the keys, the lid, the crowbar in the turned drum and
+        // the card on the table stand clear of it and take their own taps.
+        var morse = kit.Group("Morse Keypad Group", null, new Vector3(300, 75.2f, -180), new Vector3(0, 5.5f, 0), new Vector3(26, 11, 46));
         var baseFrame = kit.Empty("Morse Keypad Base", morse.Transform, Vector3.Zero);
         baseFrame.Transform.LocalRotation = MathX.AngleAxis(4, Vector3.UnitZ);
         var b = baseFrame.Transform;

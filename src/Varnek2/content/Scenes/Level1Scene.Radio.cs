@@ -16,7 +16,8 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildRadio(RoomKit kit)
     {
-        var radio = kit.Group("Radio Group", null, new Vector3(-380, 120, 120), new Vector3(5, 15, 10), new Vector3(40, 36, 120));
+        // The group's collider is the radio's case; the drawer button beside it takes its own taps.
+        var radio = kit.Group("Radio Group", null, new Vector3(-380, 120, 120), new Vector3(4, 17, 0), new Vector3(26, 36, 52));
         var t = radio.Transform;
         kit.Box("Radio Shelf", t, new Vector3(0, -2, 10), new Vector3(40, 4, 120), kit.Wood);
         for (int i = 0; i < 2; i++)
@@ -37,7 +38,6 @@ public static partial class Level1Scene
         button.GetComponent<BoxCollider>()!.Center = new Vector3(0, 3.5f, 0);
 
         kit.Box("Info Icon1", t, new Vector3(8, 48, 0), new Vector3(1, 7, 7), InfoIcon(kit), solid: false);
-        kit.Box("Info Icon2", t, new Vector3(20, 12, 45), new Vector3(1, 6, 6), InfoIcon(kit), solid: false).SetActive(false);
         return radio;
     }
 

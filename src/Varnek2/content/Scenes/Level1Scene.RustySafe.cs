@@ -37,8 +37,16 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildRustySafe(RoomKit kit)
     {
-        var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(0, 66, 0), new Vector3(96, 132, 116));
+        // The group's colliders are the walls round the inside (back, sides, bottom; the top and the door have
+        // their own), so the bricks inside take their own taps once the door is open.
+        var safe = kit.Group("Rusty Safe Group", null, new Vector3(330, 0, 180), new Vector3(41, 66, 0), new Vector3(8, 132, 110));
         var t = safe.Transform;
+        foreach (var (centre, size) in new[] { (new Vector3(0, 66, -51), new Vector3(90, 132, 8)), (new Vector3(0, 66, 51), new Vector3(90, 132, 8)), (new Vector3(0, 8, 0), new Vector3(90, 16, 110)) })
+        {
+            var wall = safe.AddComponent<BoxCollider>();
+            wall.Center = centre;
+            wall.Size = size;
+        }
         var darkSteel = RoomKit.PaintedMetal(new Color(0.16f, 0.15f, 0.14f));
         kit.Box("Rusty Safe Plinth", t, new Vector3(2, 4, 0), new Vector3(84, 8, 104), darkSteel, solid: false);
         kit.Box("Rusty Safe Back", t, new Vector3(41, 70, 0), new Vector3(8, 124, 110), kit.Rust, solid: false);

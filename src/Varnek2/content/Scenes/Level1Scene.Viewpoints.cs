@@ -25,7 +25,7 @@ public static partial class Level1Scene
         // From inside the peephole's bore, looking down at the photo on the floor under the door.
         new("Camera Spying Glass Close", "Hidden Polaroid", new Vector3(0, 1, -0.02f), 12.5f),
         new("Camera Joker1", "Joker1", new Vector3(0.3f, 1, -0.5f), 40),
-        new("Camera Broken Electric Box", "Broken Electric Box Group", new Vector3(0, 0.35f, 1), 140),
+        new("Camera Broken Electric Box", "Broken Electric Box", new Vector3(0, 0.35f, 1), 140),
         new("Camera Walled Door", "Walled Door Group", new Vector3(0.1f, 0.05f, 1), 240),
         new("Camera Walled Door Hole", "Walled Door Hole", new Vector3(0, 0, 1), 45, 40),
         new("Camera Walled Door Hole Fixing", "Walled Door Hole", new Vector3(0.4f, 0.1f, 1), 70, 40),
@@ -39,7 +39,7 @@ public static partial class Level1Scene
         new("Camera Puzzle Plank1", "Puzzle Plank1 Group", new Vector3(0.1f, 0.8f, -1), 170),
         new("Camera Puzzle Plank2", "Puzzle Plank2 Group", new Vector3(0, 1, 0.35f), 120, 42),
         new("Camera Locked Vent", "Locked Vent Group", new Vector3(-0.2f, -0.3f, -1), 130),
-        new("Camera Locked Vent Close", "Vent Lid", new Vector3(0, -0.1f, -1), 55),
+        new("Camera Locked Vent Close", "Vent Lid", new Vector3(0, -0.5f, -1), 80),
         new("Camera Locked Vent Exit", "Vent Exit", new Vector3(0, 0.2f, -1), 70),
         new("Camera Locked Vent Exit Look Down", "Vent Exit", new Vector3(0, 0.6f, -1), 45),
         new("Camera Locked Vent Exit Tumble", "Vent Exit", new Vector3(0.3f, 0.1f, -1), 50),
@@ -54,7 +54,7 @@ public static partial class Level1Scene
         new("Camera Automata", "Automata Group", new Vector3(1, 0.3f, 0.1f), 230),
         new("Camera Automata Slot", "Automata Slot", new Vector3(1, 0.2f, 0), 45),
         new("Camera Automata Hole", "Automata Hole", new Vector3(1, 1.2f, 0), 40),
-        new("Camera Automata Close", "Automata Mechanism", new Vector3(1, 0.1f, 0.2f), 110),
+        new("Camera Automata Close", "Automata Mechanism", new Vector3(1, 0.12f, 0.15f), 150, 58),
         new("Camera Radio", "Radio", new Vector3(1, 0.3f, 0), 80),
         new("Camera Radio2", "Radio Group", new Vector3(1, 0.4f, 0.3f), 120),
     };
