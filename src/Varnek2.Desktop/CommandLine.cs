@@ -18,6 +18,8 @@ public sealed class CommandLine
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
+          --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
+                                 lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
@@ -68,6 +70,9 @@ public sealed class CommandLine
 
     /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
     public static readonly string[] BenchScenes = { "demo", "stress", "game" };
+
+    /// <summary>Share of the window the scene is drawn at, or 0 to choose by itself.</summary>
+    public float RenderScale { get; private set; }
 
     /// <summary>Show the usage.</summary>
     public bool Help { get; private set; }
@@ -129,6 +134,11 @@ public sealed class CommandLine
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 10 || frames > 1_000_000)
                     { error = "--frames needs a whole number from 10"; return null; }
                     o.Frames = frames;
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || scale < 0.25f || scale > 1f)
+                    { error = "--render-scale needs a share of the window from 0.25 to 1"; return null; }
+                    o.RenderScale = scale;
                     break;
                 case "--viewpoints":
                     o.ViewpointsLevel = Next();

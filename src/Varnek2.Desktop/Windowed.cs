@@ -18,6 +18,8 @@ internal static class Windowed
         {
             Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
             DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa, MsaaOnSoftware = options.ForceMsaa,
+            // Pictures taken for review show the scene at full size; play and benchmarks may scale it.
+            RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) ? 1f : 0f,
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
@@ -34,6 +36,8 @@ internal static class Windowed
         Start(world, options);
         return Loop(window, world, options);
     }
+
+    private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;
 
     /// <summary>Boots the game; until the game brings a camera of its own, or when asked, a test scene opens.</summary>
     private static void Start(World world, CommandLine options)

@@ -17,6 +17,8 @@ public static class RenderBench
     /// <summary>Runs warm-up frames, then measured frames of the world.</summary>
     public static FrameFigures MeasureWorld(RaylibWindow window, World world, int frames, int warmup = 60)
     {
+        // Measure drawing: a frame that would be shown again unchanged is drawn in full all the same.
+        window.AlwaysDraw = true;
         for (int i = 0; i < warmup; i++) window.Frame(world);
         var times = new double[frames];
         int draws = 0;

@@ -28,18 +28,23 @@ internal static partial class GlInfo
         || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 
-    private const uint GL_MULTISAMPLE = 0x809D;
+    private const uint GL_SAMPLES = 0x80A9;
 
-    /// <summary>Rasterises single-sampled from now on, even into a multisampled window.</summary>
-    public static void DisableMultisample()
+    /// <summary>Samples per pixel of the current draw framebuffer (0 or 1: single-sampled; -1 where unknown).</summary>
+    public static int Samples()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        try { Disable(GL_MULTISAMPLE); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        if (!OperatingSystem.IsLinux()) return -1;
+        try
+        {
+            int samples = -1;
+            GetIntegerv(GL_SAMPLES, ref samples);
+            return samples;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return -1; }
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
-    private static partial void Disable(uint capability);
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static partial void GetIntegerv(uint name, ref int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(uint name);

@@ -13,6 +13,7 @@ namespace Varnek.Engine.Raylib.Hosting;
 public sealed partial class RaylibWindow : IDisposable
 {
     private readonly WindowSettings settings;
+    private readonly Action<string> logError;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private int appliedFrameRate = int.MinValue;
@@ -21,6 +22,7 @@ public sealed partial class RaylibWindow : IDisposable
     private RaylibWindow(WindowSettings settings, Action<string> logError, FontAtlas regular, FontAtlas bold)
     {
         this.settings = settings;
+        this.logError = logError;
         scene = new SceneRenderer(logError);
         ui = new UiRenderer(scene.Cache, regular, bold);
     }
@@ -35,29 +37,22 @@ public sealed partial class RaylibWindow : IDisposable
             return null;
         }
         Rl.Raylib.SetTraceLogLevel(settings.VerboseNative ? Rl.TraceLogLevel.Info : Rl.TraceLogLevel.Warning);
-        var flags = (Rl.ConfigFlags)0;
-        if (settings.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
-        if (settings.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
-        Rl.Raylib.SetConfigFlags(flags);
         var regular = FontAtlas.Prepare("DejaVuSans.ttf");
         var bold = FontAtlas.Prepare("DejaVuSans-Bold.ttf");
-        Rl.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Rl.Raylib.IsWindowReady())
-        {
-            logError("the window could not be opened (OpenGL 3.3 needed)");
-            return null;
-        }
-        if (settings.Msaa && !settings.MsaaOnSoftware && GlInfo.IsSoftwareRenderer(out var rendererName))
-        {
-            // Four samples per pixel cost a software rasteriser most of its frame; draw single-sampled there.
-            logError("software OpenGL (" + rendererName + "): anti-aliasing off to keep the frame rate (--msaa keeps it)");
-            GlInfo.DisableMultisample();
-        }
+        var choice = OpenWithAntiAliasing(settings, logError);
+        if (choice == null) return null;
         Rl.Raylib.SetWindowMinSize(320, 200);
         // Escape belongs to the game (menus); the window closes from its close button.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (settings.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
-        try { return new RaylibWindow(settings, logError, FontAtlas.Finish(regular.GetAwaiter().GetResult()), FontAtlas.Finish(bold.GetAwaiter().GetResult())); }
+        try
+        {
+            var window = new RaylibWindow(settings, logError, FontAtlas.Finish(regular.GetAwaiter().GetResult()), FontAtlas.Finish(bold.GetAwaiter().GetResult()));
+            window.windowMultisampled = choice.Value.multisampled;
+            window.softwareRenderer = choice.Value.software;
+            window.InitRenderScale();
+            return window;
+        }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
         {
             logError("the renderer could not start: " + e.Message);
@@ -95,19 +90,10 @@ public sealed partial class RaylibWindow : IDisposable
         world.Screen.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         ReadInput(world);
         (world.Audio as RaylibAudioDevice)?.Pump();
+        float dt = MeasureFrameTime();
+        ObserveFrameLength(dt);
         // A stall (window drag, breakpoint) must not throw the game a huge step.
-        return Math.Clamp(Rl.Raylib.GetFrameTime(), 0f, 0.1f);
-    }
-
-    /// <summary>Draws the world and serves pending screenshots.</summary>
-    public void Render(World world)
-    {
-        Rl.Raylib.BeginDrawing();
-        scene.Draw(world);
-        ui.Draw(world);
-        ServeCaptures(world);
-        Rl.Raylib.EndDrawing();
-        scene.EndRecording();
+        return Math.Clamp(dt, 0f, 0.1f);
     }
 
     /// <summary>Notes the mesh draws of the next frame (for the benchmark's replay with raylib's own shader).</summary>
@@ -134,6 +120,7 @@ public sealed partial class RaylibWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        ReleaseSceneTarget();
         ui.Dispose();
         scene.Dispose();
         Rl.Raylib.CloseWindow();

@@ -24,6 +24,12 @@ public sealed class WindowSettings
     /// </summary>
     public bool MsaaOnSoftware { get; init; }
 
+    /// <summary>
+    /// Share of the window's size the scene is drawn at (0.25 to 1); 0 chooses by itself: full size,
+    /// lowered on a software renderer while frames run over budget.
+    /// </summary>
+    public float RenderScale { get; init; }
+
     /// <summary>The user may resize the window.</summary>
     public bool Resizable { get; init; } = true;
 

@@ -43,8 +43,11 @@ internal sealed class SceneRenderer : IDisposable
     public static RenderSettings SettingsOf(World world) =>
         world.MainCamera?.GameObject.Scene.RenderSettings ?? world.DefaultScene.RenderSettings;
 
-    /// <summary>Draws the 3D scene into the current frame (inside BeginDrawing).</summary>
-    public void Draw(World world)
+    /// <summary>Draws the 3D scene into the current frame (inside BeginDrawing) at the screen's size.</summary>
+    public void Draw(World world) => Draw(world, world.Screen.Width, world.Screen.Height);
+
+    /// <summary>Draws the 3D scene into the current target, which is width × height pixels.</summary>
+    public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
         Culled = 0;
@@ -58,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         Rl.Rlgl.SetClipPlanes(Math.Max(0.001, cam.NearClip), Math.Max(cam.NearClip + 0.01, cam.FarClip));
         RecordedCamera = ToRlCamera(cam);
         Rl.Raylib.BeginMode3D(RecordedCamera);
-        SetFrameUniforms(world, cam, settings);
+        SetFrameUniforms(world, cam, settings, width, height);
         batches.Sync(world.Renderers);
         Rl.Rlgl.DisableColorBlend();
         DrawBatches();
@@ -87,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         Recording?.Add((mesh, transform));
     }
 
-    private void SetFrameUniforms(World world, Camera cam, RenderSettings s)
+    private void SetFrameUniforms(World world, Camera cam, RenderSettings s, int width, int height)
     {
         var camPos = cam.Transform.Position;
         lights.Select(world.Lights, camPos);
@@ -97,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
             ViewPosition = GlSpace.ToGl(camPos),
             Ambient = new Vector3(a.R, a.G, a.B),
             Fog = new Vector4(f.R, f.G, f.B, Math.Max(0f, s.FogDensity)),
-            Screen = new Vector4(1f / Math.Max(1, world.Screen.Width), 1f / Math.Max(1, world.Screen.Height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
+            Screen = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
             LightCount = lights.Count,
             Lights = lights,
         };

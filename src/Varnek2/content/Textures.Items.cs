@@ -7,11 +7,7 @@ namespace Varnek2.Content;
 public static partial class Textures
 {
     /// <summary>The inventory items that have their own icon, in inventory order.</summary>
-    public static IReadOnlyList<string> ItemNames { get; } = new[]
-    {
-        "Coldset", "Clay Brick", "Screwdriver2", "Drawer Button", "Crowbar", "Sponge", "Tennis Ball", "Tap Handle",
-        "Water Bottle1", "Water Bottle2", "Puzzle Piece1", "Puzzle Piece2", "Puzzle Piece3", "Lamp Bulb", "Small Mirror", "Keton Ball",
-    };
+    public static IReadOnlyList<string> ItemNames => GameUtils.GameItems.Names;
 
     private static readonly Vector4 steel = new(0.7f, 0.72f, 0.75f, 1), darkSteel = new(0.38f, 0.4f, 0.43f, 1);
 

@@ -83,13 +83,13 @@ public sealed class ControllerTutorial : Behaviour
     /// <summary>Step 4: the inventory region selects the drawer button, then the player is told to use it.</summary>
     public void TopLeftButton()
     {
-        if (Globals.tutorialState != "step4") return;
+        if (Globals.tutorialState != StateWords.STEP4) return;
         Inventory.Unselect();
         Inventory.Select("Drawer Button");
         FadeOut(() =>
         {
             CanvasKit.Show(Utils.FindGo("Info Icon4"), true);
-            Globals.tutorialState = "step5";
+            Globals.tutorialState = StateWords.STEP5;
             FadeIn("Tap where you want to use item", 0, 0);
         });
     }
@@ -97,10 +97,10 @@ public sealed class ControllerTutorial : Behaviour
     /// <summary>Step 7: the back-button region flies back to the room, then points at the hint button.</summary>
     public void BottomRightButton()
     {
-        if (Globals.tutorialState != "step7") return;
+        if (Globals.tutorialState != StateWords.STEP7) return;
         FadeOut(() => MoveCamera.Start(LevelLoader.CAMERA_CENTER, 2, () =>
         {
-            Globals.tutorialState = "step8";
+            Globals.tutorialState = StateWords.STEP8;
             FadeIn("If you need help just tap the light bulb!", 4, 2);
         }));
     }
@@ -108,10 +108,10 @@ public sealed class ControllerTutorial : Behaviour
     /// <summary>Step 8: the tutorial is done and its checkpoint is written.</summary>
     public void CenterButton()
     {
-        if (Globals.tutorialState != "step8") return;
+        if (Globals.tutorialState != StateWords.STEP8) return;
         FadeOut(() =>
         {
-            Globals.tutorialState = "done";
+            Globals.tutorialState = StateWords.DONE;
             GameState.SetCheckList(0, 10, 1, false);
         });
     }
@@ -121,7 +121,7 @@ public sealed class ControllerTutorial : Behaviour
     {
         FadeOut(() =>
         {
-            Globals.tutorialState = "done";
+            Globals.tutorialState = StateWords.DONE;
             for (int n = 1; n <= 4; n++) CanvasKit.Show(Utils.FindGo("Info Icon" + n), false);
         });
     }

@@ -10,7 +10,10 @@ public static class TitleFlicker
     public const float CYCLE_SECONDS = 4f;
 
     /// <summary>The seeded source of the flicker; a test may replace it.</summary>
-    public static Random random = new(20261223);
+    public static Random random = new(SEED);
+
+    /// <summary>Seed of the flicker's random source, so every start flickers alike.</summary>
+    public const int SEED = 20261223;
 
     /// <summary>One frame of the flicker on a title.</summary>
     public static void Step(GameObject? title)

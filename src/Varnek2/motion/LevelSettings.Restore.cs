@@ -1,4 +1,3 @@
-using System.Reflection;
 using Varnek.Engine;
 
 namespace GameUtils;
@@ -8,51 +7,53 @@ public static partial class LevelSettings
     private const string HUB = "Camera Center";
 
     /// <summary>
-    /// One milestone to replay: which checkpoint entry, and whose solution setter (or which item) brings
-    /// it back; the setter gets the stage word, or with <c>PassValue</c> the entry's own value (rounds solved).
+    /// One milestone to replay: which checkpoint entry, and which puzzle group (or which item) brings it back;
+    /// the puzzle's <see cref="Varnek2.IRestorable.Restore"/> gets the row's stage word and the entry's value.
     /// </summary>
-    private readonly record struct ReplayStep(int Entry, bool AnyPositive, string Behaviour, string Group, string? Argument, bool PassValue = false)
+    private readonly record struct ReplayStep(int Entry, bool AnyPositive, string Group, string? Stage = null, bool Item = false)
     {
         public bool Reached(int value) => AnyPositive ? value > 0 : value == 1;
     }
 
-    private const string PICK = "Inventory.Pick";
-
     // A later stage of one puzzle replays after its earlier stages, so the rows stay in this order.
     private static readonly ReplayStep[] level1Replay =
     {
-        new(10, true, "ClickAutomata", "Automata Group", null),
-        new(1, false, "ClickPuzzlePlank1", "Puzzle Plank1 Group", null),
-        new(2, false, "ClickMorseKeypad", "Morse Keypad Group", null),
-        new(7, false, "ClickBrokenElectricBox", "Broken Electric Box Group", null),
-        new(5, false, "ClickWalledDoor", "Walled Door Group", null),
-        new(6, false, PICK, "Crowbar", null),
-        new(3, false, "ClickRustySafe", "Rusty Safe Group", null),
-        new(4, true, "ClickFourColorPuzzle", "Four Color Puzzle Group", null, PassValue: true),
-        new(8, false, "ClickPuzzlePlank2", "Puzzle Plank2 Group", null),
-        new(9, false, "ClickLockedVent", "Locked Vent Group", null),
+        new(10, true, "Automata Group"),
+        new(1, false, "Puzzle Plank1 Group"),
+        new(2, false, "Morse Keypad Group"),
+        new(7, false, "Broken Electric Box Group"),
+        new(5, false, "Walled Door Group"),
+        new(6, false, "Crowbar", Item: true),
+        new(3, false, "Rusty Safe Group"),
+        new(4, true, "Four Color Puzzle Group"),
+        new(8, false, "Puzzle Plank2 Group"),
+        new(9, false, "Locked Vent Group"),
     };
 
     private static readonly ReplayStep[] level2Replay =
     {
-        new(0, false, PICK, "Puzzle Piece2", null),
-        new(1, false, PICK, "Lamp Bulb", null),
-        new(2, false, "ClickDirtyTableLamp", "Dirty Table Lamp Group", null),
-        new(3, false, "ClickWaterCylinder", "Water Cylinder Group", null),
-        new(4, false, "ClickLaserDevice", "Laser Device Group", null),
-        new(5, false, "ClickAngelTable", "Angel Table Group", null),
-        new(6, false, "ClickCandyBoxTable", "Candy Box Table Group", null),
-        new(7, false, "ClickCompressor", "Compressor Group", "maze"),
-        new(8, false, "ClickCompressor", "Compressor Group", "pipe"),
-        new(9, false, "ClickCompressor", "Compressor Group", "done"),
-        new(10, false, "ClickBallShooter", "Ball Shooter Group", null),
-        new(11, false, "ClickTrapDoor", "Trap Door Group", null),
-        new(12, false, "ClickNineDrawers", "Nine Drawers Group", null),
-        new(13, false, "ClickDirtyTablePuzzle", "Dirty Table Puzzle Group", "clean"),
-        new(14, false, "ClickDirtyTablePuzzle", "Dirty Table Puzzle Group", "solvable"),
-        new(15, false, "ClickDirtyTablePuzzle", "Dirty Table Puzzle Group", "solved"),
-        new(16, false, "ClickElevatorKeypad", "Elevator Keypad Group", null),
+        new(0, false, "Puzzle Piece2", Item: true),
+        new(1, false, "Lamp Bulb", Item: true),
+        new(2, false, "Dirty Table Lamp Group"),
+        new(3, false, "Water Cylinder Group"),
+        new(4, false, "Laser Device Group"),
+        new(5, false, "Angel Table Group"),
+        new(6, false, "Candy Box Table Group"),
+        new(7, false, "Compressor Group", StateWords.MAZE),
+        new(8, false, "Compressor Group", StateWords.PIPE),
+        new(9, false, "Compressor Group", StateWords.DONE),
+        new(10, false, "Ball Shooter Group"),
+        new(11, false, "Trap Door Group"),
+        new(12, false, "Nine Drawers Group"),
+        new(13, false, "Dirty Table Puzzle Group", StateWords.CLEAN),
+        new(14, false, "Dirty Table Puzzle Group", StateWords.SOLVABLE),
+        new(15, false, "Dirty Table Puzzle Group", StateWords.SOLVED),
+        new(16, false, "Elevator Keypad Group"),
     };
+
+    /// <summary>The replay rows of level 1 or 2 in replay order: checkpoint entry, group (or item) and stage word.</summary>
+    internal static IEnumerable<(int entry, string group, string? stage, bool item)> ReplayRows(int level) =>
+        (level == 1 ? level1Replay : level == 2 ? level2Replay : Array.Empty<ReplayStep>()).Select(s => (s.Entry, s.Group, s.Stage, s.Item));
 
     private static readonly string[] jokers = { "Joker1", "Joker2", "Joker3" };
 
@@ -61,29 +62,29 @@ public static partial class LevelSettings
     {
         if (level == 1)
         {
-            Globals.morseState = "locked";
-            Globals.rustySafeState = "stuck";
+            Globals.morseState = StateWords.LOCKED;
+            Globals.rustySafeState = StateWords.STUCK;
             Globals.fourColorLevelIndex = 0;
-            Globals.plank1State = "closed";
-            Globals.plank2State = "unsolved";
-            Globals.lockedVentState = "closed";
-            Globals.tutorialState = "step1";
-            Globals.brokenElectricBoxState = "closed";
+            Globals.plank1State = StateWords.CLOSED;
+            Globals.plank2State = StateWords.UNSOLVED;
+            Globals.lockedVentState = StateWords.CLOSED;
+            Globals.tutorialState = StateWords.STEP1;
+            Globals.brokenElectricBoxState = StateWords.CLOSED;
         }
         else if (level == 2)
         {
-            Globals.tableLampState = "empty";
-            Globals.laserState = "off";
+            Globals.tableLampState = StateWords.EMPTY;
+            Globals.laserState = StateWords.OFF;
             Globals.laserAngle = -25;
-            Globals.ballShooterState = "empty";
-            Globals.angelTableState = "low";
-            Globals.candyBoxTableState = "low";
-            Globals.compressorState = "off";
-            Globals.dirtyTableState = "dirty";
-            Globals.nineDrawersState = "locked";
+            Globals.ballShooterState = StateWords.EMPTY;
+            Globals.angelTableState = StateWords.LOW;
+            Globals.candyBoxTableState = StateWords.LOW;
+            Globals.compressorState = StateWords.OFF;
+            Globals.dirtyTableState = StateWords.DIRTY;
+            Globals.nineDrawersState = StateWords.LOCKED;
             Globals.arrowsState = 7;
-            Globals.ketonState = "closed";
-            Globals.elevator2State = "closed";
+            Globals.ketonState = StateWords.CLOSED;
+            Globals.elevator2State = StateWords.CLOSED;
         }
     }
 
@@ -111,45 +112,29 @@ public static partial class LevelSettings
 
     private static void Replay(ReplayStep step, int value)
     {
-        if (step.Behaviour == PICK)
+        if (step.Item)
         {
             Inventory.Pick(step.Group);
             return;
         }
+        // An inactive group is not found either: its puzzle cannot take the replay.
         var group = GameObject.Find(step.Group);
-        var puzzle = group == null ? null : FindBehaviour(group, step.Behaviour);
+        if (group == null)
+        {
+            Debug.LogError("checkpoint " + step.Entry + ": no active group " + step.Group);
+            return;
+        }
+        var puzzle = group.GetComponent<Varnek2.IRestorable>();
         if (puzzle == null)
         {
-            Debug.LogError("SetSolution not found: " + step.Behaviour + " on " + step.Group);
+            Debug.LogError("checkpoint " + step.Entry + ": " + step.Group + " has no restorable puzzle");
             return;
         }
-        object? argument = step.PassValue ? value : step.Argument;
-        InvokeSetSolution(puzzle, argument);
-    }
-
-    private static Component? FindBehaviour(GameObject group, string typeName)
-    {
-        foreach (var c in group.Components)
-            if (c.GetType().Name == typeName) return c;
-        return null;
-    }
-
-    // NOTE: the puzzles are looked up by class name, so the replay table needs no reference to the
-    // puzzle classes; a setter with the wrong shape is logged, never called with a wrong argument.
-    private static void InvokeSetSolution(Component puzzle, object? argument)
-    {
-        var argTypes = argument == null ? Type.EmptyTypes : new[] { argument.GetType() };
-        var method = puzzle.GetType().GetMethod("SetSolution", BindingFlags.Public | BindingFlags.Instance, argTypes);
-        if (method == null)
-        {
-            Debug.LogError("SetSolution not found: " + puzzle.GetType().Name + " on " + puzzle.GameObject.Name);
-            return;
-        }
-        try { method.Invoke(puzzle, argument == null ? null : new[] { argument }); }
-        catch (TargetInvocationException e)
+        try { puzzle.Restore(step.Stage, value); }
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // One broken puzzle must not stop the rest of the replay.
-            Debug.LogError("SetSolution failed: " + puzzle.GetType().Name + ": " + e.InnerException?.Message);
+            Debug.LogError("checkpoint " + step.Entry + ": restoring " + step.Group + " failed: " + e.Message);
         }
     }
 }

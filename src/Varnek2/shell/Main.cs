@@ -69,6 +69,13 @@ public sealed class Main : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        TickManagers(levelLoader != null ? levelLoader.loadedLevel : -1);
+        TakeScreenshotOnKey();
+    }
+
+    /// <summary>One frame of every static manager, in the game's order, with the level that is loaded (-1 for none).</summary>
+    internal static void TickManagers(int loadedLevel)
+    {
         // Camera flights tick first, so an arriving flight can start tweens that tick in this same frame.
         MoveCamera.Update();
         MoveObject.Update();
@@ -76,8 +83,7 @@ public sealed class Main : Behaviour
         OrbitCamera.Update();
         Utils.Update();
         Inventory.Update();
-        Hints.Update(levelLoader != null ? levelLoader.loadedLevel : -1);
-        TakeScreenshotOnKey();
+        Hints.Update(loadedLevel);
     }
 
     private void TakeScreenshotOnKey()

@@ -50,11 +50,7 @@ public static partial class Inventory
     public static StoredItem[] items;
 
     /// <summary>The item names; slot order is display order.</summary>
-    public static readonly string[] names =
-    {
-        "Coldset", "Clay Brick", "Screwdriver2", "Drawer Button", "Crowbar", "Sponge", "Tennis Ball", "Tap Handle",
-        "Water Bottle1", "Water Bottle2", "Puzzle Piece1", "Puzzle Piece2", "Puzzle Piece3", "Lamp Bulb", "Small Mirror", "Keton Ball",
-    };
+    public static readonly string[] names = GameItems.Names.ToArray();
 
     /// <summary>Name of the selected item; empty when nothing is selected.</summary>
     public static string selectedName = string.Empty;

@@ -1,9 +1,10 @@
 using GameUtils;
 using Varnek.Engine;
+using Varnek2.Tests.Shell;
 
 namespace Varnek2.Tests.Cameras;
 
-/// <summary>Replay of saved checkpoints through small stand-ins for the puzzles, on groups of the puzzles' names.</summary>
+/// <summary>Replay of saved checkpoints through a probe puzzle that records what it is told, on groups of the puzzles' names.</summary>
 public class CheckpointReplayTests : IDisposable
 {
     private static readonly List<string> calls = new();
@@ -23,14 +24,15 @@ public class CheckpointReplayTests : IDisposable
         rig.Dispose();
     }
 
-    private static T Group<T>(string name) where T : Behaviour, new() => new GameObject(name).AddComponent<T>();
+    // The probe records the group it sits on, the stage word and the value it was restored with.
+    private static RestoreProbe Group(string name) => new GameObject(name).AddComponent<RestoreProbe>();
 
     [Theory]
-    [InlineData(3, "ClickFourColorPuzzle 3")]
+    [InlineData(3, "Four Color Puzzle Group - 3")]
     [InlineData(0, null)]
     public void RestoreCheckList_Level1_ReplaysTheKeypadWithItsRoundsSolved(int rounds, string? expected)
     {
-        Group<ClickFourColorPuzzle>("Four Color Puzzle Group");
+        Group("Four Color Puzzle Group");
         GameState.GetCheckList(0)[4] = rounds;
 
         string resume = LevelSettings.RestoreCheckList(1);
@@ -42,15 +44,15 @@ public class CheckpointReplayTests : IDisposable
     [Fact]
     public void RestoreCheckList_Level2_ReplaysLaterStagesAfterEarlierOnes()
     {
-        Group<ClickCompressor>("Compressor Group");
-        Group<ClickDirtyTablePuzzle>("Dirty Table Puzzle Group");
+        Group("Compressor Group");
+        Group("Dirty Table Puzzle Group");
         var list = GameState.GetCheckList(1);
         foreach (int entry in new[] { 7, 8, 9, 13, 15 }) list[entry] = 1;
 
         LevelSettings.RestoreCheckList(2);
 
-        Assert.Equal(new[] { "ClickCompressor maze", "ClickCompressor pipe", "ClickCompressor done",
-            "ClickDirtyTablePuzzle clean", "ClickDirtyTablePuzzle solved" }, calls);
+        Assert.Equal(new[] { "Compressor Group maze 1", "Compressor Group pipe 1", "Compressor Group done 1",
+            "Dirty Table Puzzle Group clean 1", "Dirty Table Puzzle Group solved 1" }, calls);
     }
 
     [Fact]
@@ -79,24 +81,28 @@ public class CheckpointReplayTests : IDisposable
     {
         var logged = new List<string>();
         rig.Host.World.App.Logged += (_, line) => logged.Add(line);
-        Group<ClickRustySafe>("Rusty Safe Group").GameObject.SetActive(false);
-        Group<ClickLockedVent>("Locked Vent Group");
+        Group("Rusty Safe Group").GameObject.SetActive(false);
+        Group("Locked Vent Group");
+        new GameObject("Broken Electric Box Group").AddComponent<TapProbe>();
         var list = GameState.GetCheckList(0);
         list[2] = 1;
         list[3] = 1;
+        list[7] = 1;
         list[9] = 1;
 
         LevelSettings.RestoreCheckList(1);
 
-        Assert.Equal(new[] { "ClickLockedVent" }, calls);
-        Assert.Contains(logged, l => l.Contains("ClickMorseKeypad") && l.Contains("Morse Keypad Group"));
-        Assert.Contains(logged, l => l.Contains("ClickRustySafe"));
+        Assert.Equal(new[] { "Locked Vent Group - 1" }, calls);
+        // No group, an inactive group, a group whose behaviour cannot be restored: each is named in the log.
+        Assert.Contains(logged, l => l.Contains("Morse Keypad Group"));
+        Assert.Contains(logged, l => l.Contains("Rusty Safe Group"));
+        Assert.Contains(logged, l => l.Contains("Broken Electric Box Group"));
     }
 
     [Fact]
     public void RestoreCheckList_OfAnotherLevel_RestoresNothing()
     {
-        Group<ClickLockedVent>("Locked Vent Group");
+        Group("Locked Vent Group");
         GameState.GetCheckList(2)[9] = 1;
 
         Assert.Equal(string.Empty, LevelSettings.RestoreCheckList(3));
@@ -104,10 +110,31 @@ public class CheckpointReplayTests : IDisposable
         GameState.GetCheckList(2)[9] = 0;
     }
 
-    // Stand-ins with the solution setters' shapes: none, the rounds solved, or a stage word.
-    private sealed class ClickFourColorPuzzle : Behaviour { public void SetSolution(int rounds) => calls.Add("ClickFourColorPuzzle " + rounds); }
-    private sealed class ClickCompressor : Behaviour { public void SetSolution(string stage) => calls.Add("ClickCompressor " + stage); }
-    private sealed class ClickDirtyTablePuzzle : Behaviour { public void SetSolution(string stage) => calls.Add("ClickDirtyTablePuzzle " + stage); }
-    private sealed class ClickRustySafe : Behaviour { public void SetSolution() => calls.Add("ClickRustySafe"); }
-    private sealed class ClickLockedVent : Behaviour { public void SetSolution() => calls.Add("ClickLockedVent"); }
+    [Fact]
+    public void RestoreCheckList_WhenOnePuzzleThrows_RestoresTheRest()
+    {
+        var logged = new List<string>();
+        rig.Host.World.App.Logged += (_, line) => logged.Add(line);
+        Group("Puzzle Plank1 Group").fail = true;
+        Group("Locked Vent Group");
+        var list = GameState.GetCheckList(0);
+        list[1] = 1;
+        list[9] = 1;
+
+        LevelSettings.RestoreCheckList(1);
+
+        Assert.Equal(new[] { "Locked Vent Group - 1" }, calls);
+        Assert.Contains(logged, l => l.Contains("Puzzle Plank1 Group") && l.Contains("probe failed"));
+    }
+
+    private sealed class RestoreProbe : Behaviour, IRestorable
+    {
+        public bool fail;
+
+        public void Restore(string? stage, int value)
+        {
+            if (fail) throw new InvalidOperationException("probe failed");
+            calls.Add(GameObject.Name + " " + (stage ?? "-") + " " + value);
+        }
+    }
 }

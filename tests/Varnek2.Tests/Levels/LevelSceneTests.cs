@@ -212,8 +212,8 @@ public class LevelSceneTests
         }
         finally { Array.Clear(list); Inventory.InitGameObjects(); }
 
-        // No puzzle behaviours exist yet, so each replay step reports the missing setter, never a missing group.
-        Assert.DoesNotContain(logged, l => l.Contains("group not found"));
+        // A group without its puzzle yet reports that; a group missing from the scene must never be reported.
+        Assert.DoesNotContain(logged, l => l.Contains("no active group"));
         Assert.False(fixture.Object("Joker1").ActiveSelf);
     }
 }

@@ -9,7 +9,7 @@ public static partial class Level1Scene
 
     /// <summary>Every viewpoint camera of level 1 and what it frames.</summary>
     public static readonly IReadOnlyList<ViewpointPlan> Viewpoints = RoomViewpoints()
-        .Concat(RoomKit.InventoryViewpoints(InventoryItems, item => item is "Screwdriver2" or "Drawer Button" ? 18 : item == "Crowbar" ? 20.536f : 20))
+        .Concat(RoomKit.InventoryViewpoints(closeUps))
         .ToArray();
 
     private static IEnumerable<ViewpointPlan> RoomViewpoints() => new ViewpointPlan[]

@@ -19,8 +19,17 @@ public static partial class Level1Scene
         (new Vector3(2850, 0, -450), new Vector3(3600, 300, 150)),
     };
 
+    // A property, not a field: the viewpoint plans in another file of this class read it while the class initialises.
+    private static (string item, float orbitDistance)[] closeUps => GameUtils.LevelSettings.CloseUps(LevelScenes.LEVEL1);
+
     /// <summary>The items whose close-ups this level shows, in the order of the level's viewpoint table.</summary>
-    public static readonly string[] InventoryItems = { "Crowbar", "Clay Brick", "Coldset", "Screwdriver2", "Drawer Button" };
+    public static readonly string[] InventoryItems = closeUps.Select(c => c.item).ToArray();
+
+    // The colours of the four patterns, in the order of the vent's locks: red, yellow, green, blue.
+    private static readonly Color[] patternColors =
+    {
+        new(0.8f, 0.1f, 0.1f), new(0.9f, 0.8f, 0.1f), new(0.1f, 0.7f, 0.2f), new(0.1f, 0.3f, 0.9f),
+    };
 
     /// <summary>Builds the level into a scene that is being loaded.</summary>
     public static void Build(Scene scene)
@@ -32,11 +41,7 @@ public static partial class Level1Scene
         var room = new GameObject("Room").Transform;
         BuildShell(kit, room);
         BuildProps(kit, room);
-        BuildNorthWall(kit);
-        BuildEastSide(kit);
-        BuildSouthWall(kit);
-        BuildWestSide(kit);
-        BuildFloorObjects(kit);
+        PuzzleTable.Build(kit, Level1Puzzles.Rows);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
         // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
@@ -71,4 +76,6 @@ public static partial class Level1Scene
         kit.Shape("Barrel", room, new Vector3(360, 45, 360), Primitives.Cylinder(25, 90), kit.Rust, new Vector3(50, 90, 50));
         kit.Shape("Barrel", room, new Vector3(300, 45, 370), Primitives.Cylinder(25, 90), RoomKit.PaintedMetal(KitColours.MachineBlue), new Vector3(50, 90, 50));
     }
+
+    private static Material InfoIcon(RoomKit kit) => kit.Glow("Info Icon", new Color(0.2f, 0.6f, 1f));
 }

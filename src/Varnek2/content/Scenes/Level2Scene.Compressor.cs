@@ -6,7 +6,8 @@ namespace Varnek2;
 
 public static partial class Level2Scene
 {
-    private static void BuildCompressor(RoomKit kit)
+    /// <summary>The compressor: keyboard, maze, taps, glass pipe, wheel and the rotors on top.</summary>
+    internal static GameObject BuildCompressor(RoomKit kit)
     {
         var compressor = kit.Group("Compressor Group", null, new Vector3(-230, 0, -20), new Vector3(5, 108, 0), new Vector3(140, 216, 172));
         var t = compressor.Transform;
@@ -16,6 +17,7 @@ public static partial class Level2Scene
         BuildKeyboard(kit, t);
         BuildMazeAndTaps(kit, t);
         BuildPipeAndWheel(kit, t);
+        return compressor;
     }
 
     private static void BuildKeyboard(RoomKit kit, Transform t)

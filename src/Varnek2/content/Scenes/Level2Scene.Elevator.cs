@@ -11,6 +11,7 @@ public static partial class Level2Scene
     /// <summary>How far the ride lifts the car, to the preview room above the hall.</summary>
     public const float RIDE = 496.5f;
 
+    // The shaft and the landing doors on the upper floor; the car and the keypad are puzzle objects of their own.
     private static void BuildElevator(RoomKit kit)
     {
         var shaft = kit.Empty("Elevator Shaft", null, new Vector3(100, 0, 395));
@@ -19,30 +20,12 @@ public static partial class Level2Scene
         kit.Box("Elevator Shaft Side", shaft.Transform, new Vector3(112, 500, 0), new Vector3(4, 1000, 158), kit.Concrete, tile: 200);
 
         var doors = kit.Empty("Elevator Doors", null, new Vector3(60, UPPER, 298));
-        var steel = kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f);
+        var steel = ElevatorSteel(kit);
         kit.Box("Elevator Door Left", doors.Transform, new Vector3(-1, 110, 0), new Vector3(82, 220, 4), steel);
         kit.Box("Elevator Door Right", doors.Transform, new Vector3(81, 110, 0), new Vector3(82, 220, 4), steel);
-
-        // NOTE: the car's own collider is only its floor: a box round the whole car would catch every
-        // tap made from inside it, and the car button could never be pressed.
-        var car = kit.Group("Elevator2 Group", null, new Vector3(100, CAR_FLOOR, 390), new Vector3(0, 1, 0), new Vector3(200, 6, 130));
-        kit.Box("Elevator Car Floor", car.Transform, new Vector3(0, -2.5f, 0), new Vector3(200, 5, 130), kit.Metal, tile: 50);
-        kit.Box("Elevator Car Roof", car.Transform, new Vector3(0, 225, 0), new Vector3(200, 5, 130), kit.Metal, tile: 50);
-        kit.Box("Elevator Car Back", car.Transform, new Vector3(0, 110, 63), new Vector3(200, 220, 4), steel);
-        kit.Box("Elevator Car Side", car.Transform, new Vector3(-98, 110, 0), new Vector3(4, 220, 130), steel);
-        kit.Box("Elevator Car Side", car.Transform, new Vector3(98, 110, 0), new Vector3(4, 220, 130), steel);
-        kit.Box("Elevator Button", car.Transform, new Vector3(95, 120, -20), new Vector3(2, 8, 8), kit.Glow("Car Button", new Color(1f, 0.6f, 0.2f)));
-        kit.Box("Joker3", car.Transform, new Vector3(-60, 0.3f, 30), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
-        kit.Lamp("Elevator Lamp", car.Transform, new Vector3(0, 220, 0), new Color(0.9f, 0.95f, 1f), 0.9f, 260);
-
-        var keypad = kit.Group("Elevator Keypad Group", null, new Vector3(230, UPPER + 130, 299), new Vector3(0, 0, -1), new Vector3(34, 46, 4));
-        kit.Box("Elevator Keypad", keypad.Transform, Vector3.Zero, new Vector3(30, 42, 2), kit.Dark);
-        string[] keys = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "Delete", "0", "Enter" };
-        for (int i = 0; i < keys.Length; i++)
-            kit.Box("Keypad Button" + keys[i], keypad.Transform, new Vector3((i % 3 - 1) * 8, 12 - i / 3 * 8, -1.5f), new Vector3(6, 6, 1), keys[i].Length > 1 ? kit.Paint("Key " + keys[i], keys[i] == "Enter" ? new Color(0.1f, 0.6f, 0.2f) : new Color(0.7f, 0.2f, 0.1f)) : steel);
-
-        BuildPreviewRoom(kit);
     }
+
+    private static Material ElevatorSteel(RoomKit kit) => kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f);
 
     private static void BuildPreviewRoom(RoomKit kit)
     {

@@ -12,7 +12,7 @@ public static partial class Level2Scene
     public static readonly IReadOnlyList<ViewpointPlan> Viewpoints = HubViewpoints()
         .Concat(GroundViewpoints())
         .Concat(UpperViewpoints())
-        .Concat(RoomKit.InventoryViewpoints(InventoryItems, item => item is "Tennis Ball" or "Lamp Bulb" or "Small Mirror" or "Keton Ball" ? 20.536f : item == "Water Bottle1" ? 17 : 20))
+        .Concat(RoomKit.InventoryViewpoints(closeUps))
         .ToArray();
 
     private static IEnumerable<ViewpointPlan> HubViewpoints() => new ViewpointPlan[]

@@ -24,12 +24,11 @@ public static partial class Level2Scene
         (new Vector3(4850, 0, -450), new Vector3(6200, 300, 150)),
     };
 
+    // A property, not a field: the viewpoint plans in another file of this class read it while the class initialises.
+    private static (string item, float orbitDistance)[] closeUps => GameUtils.LevelSettings.CloseUps(LevelScenes.LEVEL2);
+
     /// <summary>The items whose close-ups this level shows, in the order of the level's viewpoint table.</summary>
-    public static readonly string[] InventoryItems =
-    {
-        "Tennis Ball", "Sponge", "Tap Handle", "Water Bottle1", "Water Bottle2", "Puzzle Piece1",
-        "Puzzle Piece2", "Puzzle Piece3", "Lamp Bulb", "Small Mirror", "Keton Ball",
-    };
+    public static readonly string[] InventoryItems = closeUps.Select(c => c.item).ToArray();
 
     /// <summary>Builds the level into a scene that is being loaded.</summary>
     public static void Build(Scene scene)
@@ -41,13 +40,10 @@ public static partial class Level2Scene
         var hall = new GameObject("Hall").Transform;
         BuildShell(kit, hall);
         BuildUpperFloor(kit, hall);
-        BuildStairs(kit);
         BuildVentEntrance(kit, hall);
-        BuildCompressor(kit);
-        BuildGroundObjects(kit);
-        BuildLaserChain(kit);
-        BuildUpperObjects(kit);
         BuildElevator(kit);
+        PuzzleTable.Build(kit, Level2Puzzles.Rows);
+        BuildPreviewRoom(kit);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
         // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
@@ -80,20 +76,6 @@ public static partial class Level2Scene
             kit.Box("Balustrade Post", hall, new Vector3(-295 + i * 75, UPPER + 50, 101), new Vector3(4, 100, 4), kit.Metal, solid: false);
         foreach (float x in new[] { -200f, 200f })
             kit.Box("Column", hall, new Vector3(x, (UPPER - 10) / 2, 105), new Vector3(20, UPPER - 10, 20), kit.Concrete);
-    }
-
-    private static void BuildStairs(RoomKit kit)
-    {
-        const int steps = 14;
-        var up = kit.Group("Upper Level Group", null, new Vector3(265, 0, -40), new Vector3(0, 60, 35), new Vector3(70, 120, 70));
-        for (int i = 0; i < steps; i++)
-        {
-            float h = (i + 1) * UPPER / steps;
-            kit.Box("Stair Step", up.Transform, new Vector3(0, h / 2, i * 10 + 5), new Vector3(70, h, 10), i % 2 == 0 ? kit.Metal : kit.Hazard, tile: 40);
-        }
-        kit.Box("Stair Rail", up.Transform, new Vector3(-36, UPPER / 2 + 90, 70), new Vector3(3, 3, 150), kit.Metal, solid: false)
-            .Transform.LocalRotation = MathX.AngleAxis(-57, Vector3.UnitX);
-        kit.Group("Lower Level Group", null, new Vector3(265, UPPER, 105), new Vector3(0, 2, 10), new Vector3(70, 4, 30));
     }
 
     private static void BuildVentEntrance(RoomKit kit, Transform hall)

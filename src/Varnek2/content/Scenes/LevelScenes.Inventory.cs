@@ -38,10 +38,10 @@ internal sealed partial class RoomKit
     }
 
     /// <summary>Plans of the close-up viewpoints: one per item at its orbit distance, so the orbit turns about the item, and the corner overview.</summary>
-    public static IEnumerable<ViewpointPlan> InventoryViewpoints(IReadOnlyList<string> items, Func<string, float> orbitDistance)
+    public static IEnumerable<ViewpointPlan> InventoryViewpoints(IReadOnlyList<(string item, float orbitDistance)> closeUps)
     {
-        foreach (var item in items)
-            yield return new ViewpointPlan("Camera Inventory " + item, "Inventory " + item, new Vector3(0, 0.35f, -1), orbitDistance(item));
-        yield return new ViewpointPlan("Camera Inventory", "Inventory Corner Stage", new Vector3(0, 0.2f, -1), 150 + items.Count * 25, 50);
+        foreach (var (item, orbitDistance) in closeUps)
+            yield return new ViewpointPlan(GameUtils.LevelSettings.CLOSE_UP_CAMERA + item, "Inventory " + item, new Vector3(0, 0.35f, -1), orbitDistance);
+        yield return new ViewpointPlan("Camera Inventory", "Inventory Corner Stage", new Vector3(0, 0.2f, -1), 150 + closeUps.Count * 25, 50);
     }
 }

@@ -27,6 +27,9 @@ internal sealed partial class RoomKit
     public GameObject Get(string name) =>
         named.TryGetValue(name, out var go) ? go : throw new InvalidOperationException("the level has no object " + name);
 
+    /// <summary>The first object built under the name, or null.</summary>
+    public GameObject? Find(string name) => named.GetValueOrDefault(name);
+
     /// <summary>An empty object at a local position.</summary>
     public GameObject Empty(string name, Transform? parent, Vector3 localPosition)
     {

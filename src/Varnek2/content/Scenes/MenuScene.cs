@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameUtils;
 using Varnek.Engine;
 
 namespace Varnek2;
@@ -27,11 +28,7 @@ public static partial class MenuScene
     public const int UNDERLAY_ORDER = -10, IN_GAME_ORDER = 10, MENU_ORDER = 20, SCREEN_ORDER = 30, TUTORIAL_ORDER = 40, CONFIRM_ORDER = 50, OVERLAY_ORDER = 100;
 
     /// <summary>The items of each level, in the inventory's order; their buttons sit in "Level1" and "Level2".</summary>
-    public static readonly string[][] LevelItems =
-    {
-        new[] { "Coldset", "Clay Brick", "Screwdriver2", "Drawer Button", "Crowbar" },
-        new[] { "Sponge", "Tennis Ball", "Tap Handle", "Water Bottle1", "Water Bottle2", "Puzzle Piece1", "Puzzle Piece2", "Puzzle Piece3", "Lamp Bulb", "Small Mirror", "Keton Ball" },
-    };
+    public static readonly string[][] LevelItems = { GameItems.OfLevel(1), GameItems.OfLevel(2) };
 
     // One palette for the whole interface: warm light text on dark slate, amber for what can be tapped.
     private static readonly Color Ink = new(0.93f, 0.91f, 0.86f);

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Varnek.Engine.Raylib.Rendering;
+using Rl = Raylib_cs;
+
+namespace Varnek.Engine.Raylib.Hosting;
+
+/// <summary>
+/// How a frame reaches the screen. Without window multisampling the scene is drawn into an off-screen
+/// target (at the render scale) and copied up, so an unchanged scene is copied again instead of being
+/// drawn; a frame where neither the scene nor the canvases changed is not drawn at all and the window
+/// keeps showing the last one, sleeping until the next frame is due. A full draw still happens at least
+/// every <see cref="REFRESH_SECONDS"/>, so a picture the system threw away comes back.
+/// </summary>
+public sealed partial class RaylibWindow
+{
+    /// <summary>Longest time an unchanged picture stays on screen without being drawn again.</summary>
+    public const double REFRESH_SECONDS = 0.5;
+
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double frameStart;
+    private double lastFullDraw = double.NegativeInfinity;
+    private int lastScene, lastUi, lastWidth, lastHeight;
+    private Rl.RenderTexture2D sceneTarget;
+    private bool sceneTargetValid;
+
+    /// <summary>Draws every frame in full, unchanged or not (the benchmarks measure drawing).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    /// <summary>Frames that were drawn (scene or canvases), and frames shown again without drawing.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Frames in which nothing was drawn because nothing had changed.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>Frames that copied the last scene picture up instead of drawing the scene again.</summary>
+    public long ScenesReused { get; private set; }
+
+    /// <summary>The scene is drawn into an off-screen target (false: straight into the multisampled window).</summary>
+    public bool DrawsOffScreen => !windowMultisampled;
+
+    private bool windowMultisampled;
+
+    /// <summary>Seconds since the last frame began (the frame time the world ticks with).</summary>
+    private float MeasureFrameTime()
+    {
+        double now = frameClock.Elapsed.TotalSeconds;
+        double dt = now - frameStart;
+        frameStart = now;
+        return (float)dt;
+    }
+
+    /// <summary>Draws the world (or shows the last frame again when nothing changed) and serves pending screenshots.</summary>
+    public void Render(World world)
+    {
+        int width = Math.Max(1, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        int sceneHash = FrameSignature.OfScene(world), uiHash = FrameSignature.OfUi(world);
+        double now = frameClock.Elapsed.TotalSeconds;
+        bool resized = width != lastWidth || height != lastHeight;
+        bool stale = now - lastFullDraw >= REFRESH_SECONDS;
+        bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
+        bool sceneChanged = AlwaysDraw || resized || stale || capture || sceneHash != lastScene || !sceneTargetValid;
+        if (!sceneChanged && uiHash == lastUi)
+        {
+            ShowLastFrame();
+            return;
+        }
+        lastScene = sceneHash; lastUi = uiHash; lastWidth = width; lastHeight = height;
+        Rl.Raylib.BeginDrawing();
+        if (windowMultisampled) scene.Draw(world);
+        else DrawSceneOffScreen(world, width, height, sceneChanged);
+        if (sceneChanged) lastFullDraw = now;
+        ui.Draw(world);
+        ServeCaptures(world);
+        Rl.Raylib.EndDrawing();
+        scene.EndRecording();
+        FramesDrawn++;
+        lastFrameDrewScene = sceneChanged;
+    }
+
+    private void DrawSceneOffScreen(World world, int width, int height, bool redraw)
+    {
+        var (w, h) = ScaledSize(width, height);
+        if (!sceneTargetValid || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
+        {
+            ReleaseSceneTarget();
+            sceneTarget = Rl.Raylib.LoadRenderTexture(w, h);
+            Rl.Raylib.SetTextureFilter(sceneTarget.Texture, Rl.TextureFilter.Bilinear);
+            sceneTargetValid = sceneTarget.Id != 0;
+            redraw = true;
+        }
+        if (!sceneTargetValid)
+        {
+            scene.Draw(world);
+            return;
+        }
+        if (redraw)
+        {
+            Rl.Raylib.BeginTextureMode(sceneTarget);
+            scene.Draw(world, w, h);
+            Rl.Raylib.EndTextureMode();
+        }
+        else ScenesReused++;
+        // Render targets are stored bottom row first: a negative source height turns the copy upright.
+        var src = new Rl.Rectangle(0, 0, w, -h);
+        var dest = new Rl.Rectangle(0, 0, width, height);
+        Rl.Raylib.DrawTexturePro(sceneTarget.Texture, src, dest, System.Numerics.Vector2.Zero, 0f, Rl.Color.White);
+    }
+
+    // Nothing to draw: read the input the swap would have read, then sleep out the rest of the frame.
+    private void ShowLastFrame()
+    {
+        FramesSkipped++;
+        Rl.Raylib.PollInputEvents();
+        if (appliedFrameRate <= 0) return;
+        double spent = frameClock.Elapsed.TotalSeconds - frameStart;
+        double left = 1.0 / appliedFrameRate - spent;
+        if (left > 0) Rl.Raylib.WaitTime(left);
+    }
+
+    private void ReleaseSceneTarget()
+    {
+        if (sceneTargetValid) Rl.Raylib.UnloadRenderTexture(sceneTarget);
+        sceneTargetValid = false;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Hashes of what a frame draws: the scene (camera, look settings, every enabled renderer's mesh, pose
+/// and materials, the lights) and the canvases (each drawn element's rectangle, colour, alpha, texture,
+/// text and button state). Two frames with equal hashes draw the same picture, so the window may show
+/// the last one again instead of drawing it.
+/// </summary>
+internal static class FrameSignature
+{
+    /// <summary>The scene's hash for the current state of the world (0 without a main camera).</summary>
+    public static int OfScene(World world)
+    {
+        var cam = world.MainCamera;
+        if (cam == null) return 0;
+        var h = new HashCode();
+        h.Add(RuntimeHelpers.GetHashCode(cam));
+        AddMatrix(ref h, cam.Transform.LocalToWorldMatrix);
+        h.Add(cam.FieldOfView);
+        h.Add(cam.NearClip);
+        h.Add(cam.FarClip);
+        var s = SceneRenderer.SettingsOf(world);
+        h.Add(s.AmbientColor);
+        h.Add(s.BackgroundColor);
+        h.Add(s.FogColor);
+        h.Add(s.FogDensity);
+        h.Add(s.Vignette);
+        AddRenderers(ref h, world.Renderers);
+        AddLights(ref h, world.Lights);
+        return h.ToHashCode();
+    }
+
+    /// <summary>The canvases' hash for the current state of the world.</summary>
+    public static int OfUi(World world)
+    {
+        var h = new HashCode();
+        var canvases = world.Canvases;
+        h.Add(canvases.Count);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            h.Add(RuntimeHelpers.GetHashCode(c));
+            h.Add(c.SortOrder);
+            h.Add(c.ScaleFactor);
+            AddTree(ref h, c.Transform);
+        }
+        return h.ToHashCode();
+    }
+
+    private static void AddRenderers(ref HashCode h, List<Renderer> renderers)
+    {
+        h.Add(renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            h.Add(RuntimeHelpers.GetHashCode(r));
+            h.Add(r.Visible);
+            var mesh = r.Mesh;
+            if (mesh != null)
+            {
+                h.Add(RuntimeHelpers.GetHashCode(mesh));
+                h.Add(mesh.Version);
+            }
+            AddMatrix(ref h, r.Transform.LocalToWorldMatrix);
+            var materials = r.SharedMaterials;
+            for (int m = 0; m < materials.Length; m++)
+            {
+                var mat = materials[m];
+                h.Add(RuntimeHelpers.GetHashCode(mat));
+                h.Add(mat.Version);
+                if (mat.MainTexture is { } tex) h.Add(tex.Version);
+            }
+        }
+    }
+
+    private static void AddLights(ref HashCode h, List<Light> lights)
+    {
+        h.Add(lights.Count);
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            h.Add(RuntimeHelpers.GetHashCode(l));
+            h.Add(l.Type);
+            h.Add(l.Color);
+            h.Add(l.Intensity);
+            h.Add(l.Range);
+            h.Add(l.SpotAngle);
+            AddVector(ref h, l.Transform.Position);
+            AddVector(ref h, l.Transform.Forward);
+        }
+    }
+
+    // Walks the tree the way the canvas renderer does: an inactive object hides its whole branch.
+    private static void AddTree(ref HashCode h, Transform t)
+    {
+        var go = t.GameObject;
+        h.Add(go.ActiveSelf);
+        if (!go.ActiveSelf) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic { Enabled: true } g) AddGraphic(ref h, g);
+            else if (comps[i] is Button b)
+            {
+                h.Add(b.Interactable);
+                h.Add(b.IsHovered);
+                h.Add(b.IsPressed);
+            }
+        }
+        var children = t.Children;
+        h.Add(children.Count);
+        for (int i = 0; i < children.Count; i++) AddTree(ref h, children[i]);
+    }
+
+    private static void AddGraphic(ref HashCode h, Graphic g)
+    {
+        h.Add(RuntimeHelpers.GetHashCode(g));
+        h.Add(g.Color);
+        h.Add(g.CanvasRenderer.Alpha);
+        if (g.GameObject.RectTransform is { } rt)
+        {
+            var (min, max) = rt.CanvasRect();
+            AddVector(ref h, min);
+            AddVector(ref h, max);
+        }
+        if (g is Image img)
+        {
+            h.Add(img.UvRect);
+            h.Add(img.PreserveAspect);
+            if (img.Texture is { } tex)
+            {
+                h.Add(RuntimeHelpers.GetHashCode(tex));
+                h.Add(tex.Version);
+            }
+        }
+        else if (g is Text txt)
+        {
+            // The same string object means the same text; a new but equal string only costs one extra draw.
+            h.Add(RuntimeHelpers.GetHashCode(txt.Content));
+            h.Add(txt.FontSize);
+            h.Add(txt.Alignment);
+            h.Add(txt.Bold);
+            h.Add(txt.Wrap);
+            h.Add(txt.LineSpacing);
+        }
+    }
+
+    private static void AddVector(ref HashCode h, Vector3 v)
+    {
+        h.Add(v.X);
+        h.Add(v.Y);
+        h.Add(v.Z);
+    }
+
+    private static void AddVector(ref HashCode h, Vector2 v)
+    {
+        h.Add(v.X);
+        h.Add(v.Y);
+    }
+
+    private static void AddMatrix(ref HashCode h, in Matrix4x4 m)
+    {
+        h.Add(m.M11); h.Add(m.M12); h.Add(m.M13);
+        h.Add(m.M21); h.Add(m.M22); h.Add(m.M23);
+        h.Add(m.M31); h.Add(m.M32); h.Add(m.M33);
+        h.Add(m.M41); h.Add(m.M42); h.Add(m.M43);
+    }
+}

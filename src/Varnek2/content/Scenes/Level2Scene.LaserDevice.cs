@@ -1,0 +1,54 @@
+using System.Numerics;
+using Varnek.Engine;
+using Varnek2.Content;
+
+namespace Varnek2;
+
+public static partial class Level2Scene
+{
+    /// <summary>Ochre paint of the laser's housing, so it stands apart from the blue compressor behind it.</summary>
+    private static readonly Color laserPaint = new(0.7f, 0.52f, 0.2f);
+
+    /// <summary>The laser on its stand, its two buttons, and the beam (hidden until lit) that runs to the trap door's rope.</summary>
+    internal static GameObject BuildLaserDevice(RoomKit kit)
+    {
+        var laser = kit.Group("Laser Device Group", null, new Vector3(-60, 0, -100), new Vector3(0, 56, 0), new Vector3(40, 114, 45));
+        kit.Box("Laser Stand Foot", laser.Transform, new Vector3(0, 1.5f, 0), new Vector3(34, 3, 34), kit.Metal, tile: 30);
+        kit.Shape("Laser Stand", laser.Transform, new Vector3(0, 46, 0), Primitives.Cylinder(4, 86), kit.Steel, new Vector3(8, 86, 8));
+        kit.Box("Laser Stand Head", laser.Transform, new Vector3(0, 89, 0), new Vector3(14, 2, 14), kit.Steel);
+        var device = kit.Shape("Laser Device", laser.Transform, new Vector3(0, 100, 0), Primitives.RoundedBox(new Vector3(30, 20, 40), 2.5f), RoomKit.PaintedMetal(laserPaint), new Vector3(30, 20, 40));
+        BuildLaserDetails(kit, device.Transform);
+        kit.Box("Laser Button Left", device.Transform, new Vector3(-8, 11.5f, -10), new Vector3(6, 3, 6), kit.Paint("Left", new Color(0.8f, 0.2f, 0.1f)));
+        kit.Box("Laser Button Right", device.Transform, new Vector3(8, 11.5f, -10), new Vector3(6, 3, 6), kit.Paint("Right", new Color(0.1f, 0.6f, 0.2f)));
+
+        // The beam runs device, angel, candy box, then up to the trap door's rope; hidden until lit.
+        var points = new[] { new Vector3(-60, 100, -100), new Vector3(140, 100, 40), new Vector3(-120, 80, 60), new Vector3(-100, 150, 110), new Vector3(-12, UPPER - 24, 178) };
+        var beam = kit.Glow("Laser Beam", new Color(1f, 0.1f, 0.1f));
+        for (int i = 0; i < 4; i++)
+        {
+            var d = points[i + 1] - points[i];
+            var b = kit.Box("Laser Beam" + (i + 1), laser.Transform, (points[i] + points[i + 1]) / 2 - laser.Transform.Position, new Vector3(0.6f, 0.6f, d.Length()), beam, solid: false);
+            b.Transform.LocalRotation = MathX.LookRotation(d, Vector3.UnitY);
+            b.SetActive(false);
+        }
+        return laser;
+    }
+
+    // The housing's dressing, all see-through to taps: the lens at the front (+z, where the beam leaves),
+    // cooling fins down the west side, a warning plate on the east side, a ready light on top.
+    private static void BuildLaserDetails(RoomKit kit, Transform device)
+    {
+        var bezel = kit.Shape("Laser Lens Bezel", device, new Vector3(0, 0, 21.5f), Primitives.Tube(7, 5, 3), kit.Metal);
+        bezel.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
+        var lens = new Material("Laser Lens") { Color = new Color(0.45f, 0.06f, 0.05f), Smoothness = 0.95f };
+        lens.SetColor(Material.EMISSION_COLOR, new Color(0.55f, 0.05f, 0.04f));
+        lens.EnableKeyword(Material.EMISSION);
+        kit.Shape("Laser Lens", device, new Vector3(0, 0, 21), Primitives.Sphere(5, 16, 10), lens).Transform.LocalScale = new Vector3(1, 1, 0.35f);
+        kit.Box("Laser Face Plate", device, new Vector3(0, 0, 20.2f), new Vector3(22, 16, 0.6f), RoomKit.PaintedMetal(new Color(0.25f, 0.26f, 0.27f)), solid: false, tile: 0);
+        for (int i = 0; i < 5; i++)
+            kit.Box("Laser Cooling Fin", device, new Vector3(-15.8f, 0, -12 + i * 6), new Vector3(1.6f, 15, 1.2f), kit.Steel, solid: false);
+        kit.Box("Laser Warning Plate", device, new Vector3(15.3f, 1, 4), new Vector3(0.4f, 10, 20), RoomKit.Sign("LASER", new Color(0.95f, 0.8f, 0.15f), Color.Black, hazardBorder: true), solid: false, tile: 0);
+        kit.Box("Laser Ready Light", device, new Vector3(0, 10.6f, 12), new Vector3(3, 1.2f, 3), kit.Glow("Laser Ready", new Color(0.25f, 1f, 0.35f)), solid: false);
+        kit.Box("Laser Seam", device, new Vector3(0, 10.1f, 4), new Vector3(26, 0.3f, 0.6f), kit.Dark, solid: false);
+    }
+}
