@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnek.Engine;
+using Varnek2.Content;
 
 namespace Varnek2;
 
@@ -20,6 +21,17 @@ public static partial class Level2Scene
         kit.Box("Elevator Button", car.Transform, new Vector3(95, 120, -20), new Vector3(2, 8, 8), kit.Glow("Car Button", new Color(1f, 0.6f, 0.2f)));
         kit.Box("Joker3", car.Transform, new Vector3(-60, 0.3f, 30), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
         kit.Lamp("Elevator Lamp", car.Transform, new Vector3(0, 220, 0), new Color(0.9f, 0.95f, 1f), 0.9f, 260);
+        kit.Box("Elevator Handrail", car.Transform, new Vector3(0, 95, 60), new Vector3(160, 3, 3), kit.Steel, solid: false);
+        kit.Box("Elevator Button Panel", car.Transform, new Vector3(96.5f, 120, -20), new Vector3(1, 30, 14), kit.Dark, solid: false);
+        kit.Box("Elevator Button Arrow", car.Transform, new Vector3(95.8f, 132, -20), new Vector3(0.4f, 6, 6), new Material("Elevator Up Arrow") { Color = Color.White, MainTexture = Textures.ArrowCard("U", new Color(0.1f, 0.1f, 0.1f), new Color(1f, 0.75f, 0.3f), 128, 128), Unlit = true }, solid: false, tile: 0)
+            .Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
+        // The car's doors ride with it; their local X is the spec of the door moves (closed -1 and 81, open -56 and 136).
+        var doors = kit.Empty("Elevator Doors", car.Transform, new Vector3(-40, -2.5f, -67));
+        kit.Box("Elevator Door Left", doors.Transform, new Vector3(-1, 112.5f, 0), new Vector3(82, 220, 4), steel);
+        kit.Box("Elevator Door Right", doors.Transform, new Vector3(81, 112.5f, 0), new Vector3(82, 220, 4), steel);
+        kit.Empty("Elevator Doorway", car.Transform, new Vector3(0, 110, -67));
+        kit.Box("Elevator Car Front", car.Transform, new Vector3(-90, 110, -66), new Vector3(20, 220, 3), steel, solid: false);
+        kit.Box("Elevator Car Front", car.Transform, new Vector3(90, 110, -66), new Vector3(20, 220, 3), steel, solid: false);
         return car;
     }
 }

@@ -8,7 +8,7 @@ namespace Varnek2;
 /// The angel on its raisable table: raised, holding the small mirror and hit by the beam at 15°, it
 /// sends the beam on to the golden box (the second phase of the laser chain).
 /// </summary>
-public sealed class ClickAngelTable : Clickable
+public sealed class ClickAngelTable : Clickable, IRestorable
 {
     /// <summary>The laser angle at which the beam meets the angel's mirror.</summary>
     public const float TARGET_ANGLE = 15;
@@ -38,19 +38,19 @@ public sealed class ClickAngelTable : Clickable
     {
         if (!Inventory.Used(MIRROR)) Utils.FindGo("Used Small Mirror")?.SetActive(false);
         laserBeam2 = Utils.FindGo("Laser Beam2");
-        if (Globals.laserState is "off" or "phase1") laserBeam2?.SetActive(false);
+        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1) laserBeam2?.SetActive(false);
     }
 
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        bool low = Globals.angelTableState == "low";
+        bool low = Globals.angelTableState == StateWords.LOW;
         if (At(CAMERA_CENTER)) { FlyTo(low ? LOW_VIEW : HIGH_VIEW, 1); return; }
         bool mirrorGiven = Inventory.Used(MIRROR);
         if (At(LOW_VIEW) && low && Tapped(ANGEL) && mirrorGiven) { FlyTo(MIRROR_LOW_VIEW, 2); return; }
         if (At(HIGH_VIEW) && !low && Tapped(ANGEL) && mirrorGiven) { FlyTo(MIRROR_VIEW, 2); return; }
         bool atTable = At(LOW_VIEW, HIGH_VIEW);
-        if (Globals.laserState is "off" or "phase1" && atTable && Tapped(TOP))
+        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 && atTable && Tapped(TOP))
         {
             Utils.PlayEffect("Sounds/Raise Table");
             if (low)
@@ -59,7 +59,7 @@ public sealed class ClickAngelTable : Clickable
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, 0, -360, LIFT_SECONDS);
                 FlyTo(HIGH_VIEW, LIFT_SECONDS, () =>
                 {
-                    Globals.angelTableState = "high";
+                    Globals.angelTableState = StateWords.HIGH;
                     EvaluatePhase2();
                 });
             }
@@ -68,7 +68,7 @@ public sealed class ClickAngelTable : Clickable
                 MoveObject.Move(TOP, MoveObject.MOVZ, LIFT, -LIFT, LIFT_SECONDS);
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, -360, 360, LIFT_SECONDS);
                 FlyTo(LOW_VIEW, LIFT_SECONDS);
-                Globals.angelTableState = "low";
+                Globals.angelTableState = StateWords.LOW;
             }
             return;
         }
@@ -87,10 +87,10 @@ public sealed class ClickAngelTable : Clickable
     /// </summary>
     public void EvaluatePhase2()
     {
-        if (Globals.laserState != "phase1" || Globals.angelTableState != "high" || Globals.laserAngle != TARGET_ANGLE || !Inventory.Used(MIRROR)) return;
+        if (Globals.laserState != StateWords.PHASE1 || Globals.angelTableState != StateWords.HIGH || Globals.laserAngle != TARGET_ANGLE || !Inventory.Used(MIRROR)) return;
         (laserBeam2 ??= Utils.FindGo("Laser Beam2"))?.SetActive(true);
         Utils.PlayEffect("Sounds/Laser On");
-        Globals.laserState = "phase2";
+        Globals.laserState = StateWords.PHASE2;
         LaserBeams.Reach(laserBeam2);
         GameObject.Find("Candy Box Table Group")?.GetComponent<ClickCandyBoxTable>()?.EvaluatePhase3();
         SetScale("Laser Beam1", BEAM1_SCALE);
@@ -101,14 +101,14 @@ public sealed class ClickAngelTable : Clickable
     protected override void Update()
     {
         // The beam ends wherever it meets something until the golden box takes it.
-        if (Globals.laserState == "phase2") LaserBeams.Reach(laserBeam2);
-        if (Globals.laserState is "phase2" or "phase3" or "phase4") LaserBeams.Scroll(laserBeam2);
+        if (Globals.laserState == StateWords.PHASE2) LaserBeams.Reach(laserBeam2);
+        if (Globals.laserState is StateWords.PHASE2 or StateWords.PHASE3 or StateWords.PHASE4) LaserBeams.Scroll(laserBeam2);
     }
 
     /// <summary>Restores the raised table with the mirror given and the laser aimed at it: state "phase2".</summary>
     public void SetSolution()
     {
-        Globals.angelTableState = "high";
+        Globals.angelTableState = StateWords.HIGH;
         MoveObject.Move(TOP, MoveObject.MOVZ, 0, LIFT, 0);
         Globals.laserAngle = TARGET_ANGLE;
         var device = Utils.FindGo("Laser Device");
@@ -117,7 +117,7 @@ public sealed class ClickAngelTable : Clickable
         Inventory.Use(MIRROR);
         Utils.FindGo("Used Small Mirror")?.SetActive(true);
         (laserBeam2 ??= Utils.FindGo("Laser Beam2"))?.SetActive(true);
-        Globals.laserState = "phase2";
+        Globals.laserState = StateWords.PHASE2;
         SetScale("Laser Beam1", BEAM1_SCALE);
     }
 
@@ -127,4 +127,7 @@ public sealed class ClickAngelTable : Clickable
         var go = Utils.FindGo(name);
         if (go != null) go.Transform.LocalScale = scale;
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

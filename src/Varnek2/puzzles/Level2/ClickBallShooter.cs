@@ -9,7 +9,7 @@ namespace Varnek2;
 /// levers at 4, 2, 3 and a press of its button throw the ball across the hall at the rail car on the
 /// wall, with real physics for the flight.
 /// </summary>
-public sealed class ClickBallShooter : Clickable
+public sealed class ClickBallShooter : Clickable, IRestorable
 {
     /// <summary>Position 0..4 of levers 1..3.</summary>
     public readonly int[] leverStates = new int[3];
@@ -52,7 +52,7 @@ public sealed class ClickBallShooter : Clickable
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        string state = Globals.ballShooterState ?? "empty";
+        string state = Globals.ballShooterState ?? StateWords.EMPTY;
         if (At("Camera Center2")) { FlyTo(SHOOTER_VIEW, 1); return; }
         if ((At(SHOOTER_VIEW) || At("Camera Ball Shooter Loader1", "Camera Ball Shooter Loader2")) && Tapped("Ball Shooter Levers")) { FlyTo(LEVERS_VIEW, 1); return; }
         if (At(SHOOTER_VIEW, LEVERS_VIEW))
@@ -60,12 +60,12 @@ public sealed class ClickBallShooter : Clickable
             if (Tapped("Ball Shooter Loader1")) { FlyTo("Camera Ball Shooter Loader1", 1); return; }
             if (Tapped("Ball Shooter Loader2")) { FlyTo("Camera Ball Shooter Loader2", 1); return; }
         }
-        if (state == "empty" && Holding(BALL))
+        if (state == StateWords.EMPTY && Holding(BALL))
         {
             if (At("Camera Ball Shooter Loader1") && Tapped("Ball Shooter Loader1")) { Load(1); return; }
             if (At("Camera Ball Shooter Loader2") && Tapped("Ball Shooter Loader2")) { Load(2); return; }
         }
-        if (state == "hit" || !At(LEVERS_VIEW)) return;
+        if (state == StateWords.HIT || !At(LEVERS_VIEW)) return;
         if (Tapped("Ball Shooter Button")) { PressButton(); return; }
         for (int n = 1; n <= 3; n++)
             if (Tapped("Lever" + n)) { TurnLever(n); return; }
@@ -78,7 +78,7 @@ public sealed class ClickBallShooter : Clickable
         Utils.FindGo(name)?.SetActive(true);
         MoveObject.Move(name, MoveObject.MOVY, 150, -100.7f, 1, "easeInQuart", MoveObject.LOCAL, () =>
         {
-            Globals.ballShooterState = "loaded";
+            Globals.ballShooterState = StateWords.LOADED;
             MoveObject.MoveRelZ(name, k == 1 ? -20 : 20, 0.25f, "easeInQuart", () => Utils.PlayEffect("Sounds/Shooter Load"));
         });
     }
@@ -94,7 +94,7 @@ public sealed class ClickBallShooter : Clickable
 
     private void PressButton()
     {
-        if (Globals.ballShooterState == "empty")
+        if (Globals.ballShooterState == StateWords.EMPTY)
         {
             Say("The device is not loaded.");
             return;
@@ -122,7 +122,7 @@ public sealed class ClickBallShooter : Clickable
     private void Shoot()
     {
         Utils.PlayEffect("Sounds/Shooter Shoot");
-        Globals.ballShooterState = "shot";
+        Globals.ballShooterState = StateWords.SHOT;
         var physics = GameObject.World.Physics;
         physics.AutoSimulation = true;
         physics.Gravity = new Vector3(0, gy, 0);
@@ -144,8 +144,8 @@ public sealed class ClickBallShooter : Clickable
     /// <summary>The thrown ball touched the rail car: once per throw, the car rolls away and the laser may go on.</summary>
     public void RailCarHit()
     {
-        if (Globals.ballShooterState != "shot") return;
-        Globals.ballShooterState = "hit";
+        if (Globals.ballShooterState != StateWords.SHOT) return;
+        Globals.ballShooterState = StateWords.HIT;
         Utils.PlayEffect("Sounds/Shooter Car");
         MoveObject.Move("Wall Rail Car Group", MoveObject.MOVX, CAR_START, CAR_TRAVEL, 2.5f, "easeOutQuart", MoveObject.LOCAL, () =>
         {
@@ -163,9 +163,12 @@ public sealed class ClickBallShooter : Clickable
     /// <summary>Restores the hit: the car at the far end of its rail, the ball gone and used.</summary>
     public void SetSolution()
     {
-        Globals.ballShooterState = "hit";
+        Globals.ballShooterState = StateWords.HIT;
         (tennisBall ??= Utils.FindGo("Used Tennis Ball"))?.SetActive(false);
         MoveObject.Move("Wall Rail Car Group", MoveObject.MOVX, CAR_START, CAR_TRAVEL, 0);
         Inventory.Use(BALL);
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

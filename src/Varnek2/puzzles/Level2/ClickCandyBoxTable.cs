@@ -8,7 +8,7 @@ namespace Varnek2;
 /// The golden box on the second raisable table: raised and opened, the mirror in its lid sends the beam
 /// on towards the wall (the third phase of the laser chain). The small mirror lies inside the box.
 /// </summary>
-public sealed class ClickCandyBoxTable : Clickable
+public sealed class ClickCandyBoxTable : Clickable, IRestorable
 {
     /// <summary>Local Z of the table top when low; 0 is high.</summary>
     public const float LOW_Z = -32;
@@ -38,17 +38,17 @@ public sealed class ClickCandyBoxTable : Clickable
     {
         if (!candyBoxOpen) MoveObject.Rotate(LID, MoveObject.ROTX, 0, LID_CLOSED, 0);
         laserBeam3 = Utils.FindGo("Laser Beam3");
-        if (Globals.laserState is "off" or "phase1" or "phase2") laserBeam3?.SetActive(false);
+        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 or StateWords.PHASE2) laserBeam3?.SetActive(false);
     }
 
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        bool low = Globals.candyBoxTableState == "low";
+        bool low = Globals.candyBoxTableState == StateWords.LOW;
         if (At(CAMERA_CENTER)) { FlyTo(low ? LOW_VIEW : HIGH_VIEW, 1); return; }
         bool atTable = At(HIGH_VIEW, LOW_VIEW);
         if (atTable && Tapped(BOX)) { FlyTo(low ? BOX_LOW_VIEW : BOX_VIEW, 1); return; }
-        if (Globals.laserState is "off" or "phase1" or "phase2" && atTable && Tapped(TOP))
+        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 or StateWords.PHASE2 && atTable && Tapped(TOP))
         {
             Utils.PlayEffect("Sounds/Raise Table");
             if (low)
@@ -57,7 +57,7 @@ public sealed class ClickCandyBoxTable : Clickable
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, 0, -360, ClickAngelTable.LIFT_SECONDS);
                 FlyTo(HIGH_VIEW, ClickAngelTable.LIFT_SECONDS, () =>
                 {
-                    Globals.candyBoxTableState = "high";
+                    Globals.candyBoxTableState = StateWords.HIGH;
                     EvaluatePhase3();
                 });
             }
@@ -66,7 +66,7 @@ public sealed class ClickCandyBoxTable : Clickable
                 MoveObject.Move(TOP, MoveObject.MOVZ, 0, LOW_Z, ClickAngelTable.LIFT_SECONDS);
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, -360, 360, ClickAngelTable.LIFT_SECONDS);
                 FlyTo(LOW_VIEW, ClickAngelTable.LIFT_SECONDS);
-                Globals.candyBoxTableState = "low";
+                Globals.candyBoxTableState = StateWords.LOW;
             }
             return;
         }
@@ -90,10 +90,10 @@ public sealed class ClickCandyBoxTable : Clickable
     /// </summary>
     public void EvaluatePhase3()
     {
-        if (Globals.laserState != "phase2" || Globals.candyBoxTableState != "high" || !candyBoxOpen) return;
+        if (Globals.laserState != StateWords.PHASE2 || Globals.candyBoxTableState != StateWords.HIGH || !candyBoxOpen) return;
         (laserBeam3 ??= Utils.FindGo("Laser Beam3"))?.SetActive(true);
         Utils.PlayEffect("Sounds/Laser On");
-        Globals.laserState = "phase3";
+        Globals.laserState = StateWords.PHASE3;
         ClickAngelTable.SetScale("Laser Beam2", BEAM2_SCALE);
         LaserBeams.Reach(laserBeam3);
         GameObject.Find("Trap Door Group")?.GetComponent<ClickTrapDoor>()?.EvaluatePhase4(() => FlyTo(HIGH_VIEW, 2));
@@ -103,19 +103,22 @@ public sealed class ClickCandyBoxTable : Clickable
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Globals.laserState == "phase3") LaserBeams.Reach(laserBeam3);
-        if (Globals.laserState is "phase3" or "phase4") LaserBeams.Scroll(laserBeam3);
+        if (Globals.laserState == StateWords.PHASE3) LaserBeams.Reach(laserBeam3);
+        if (Globals.laserState is StateWords.PHASE3 or StateWords.PHASE4) LaserBeams.Scroll(laserBeam3);
     }
 
     /// <summary>Restores the raised table with the box open and the beam going on: state "phase3".</summary>
     public void SetSolution()
     {
-        Globals.candyBoxTableState = "high";
+        Globals.candyBoxTableState = StateWords.HIGH;
         MoveObject.Move(TOP, MoveObject.MOVZ, LOW_Z, -LOW_Z, 0);
         candyBoxOpen = true;
         MoveObject.Rotate(LID, MoveObject.ROTX, LID_CLOSED, -LID_CLOSED, 0);
         (laserBeam3 ??= Utils.FindGo("Laser Beam3"))?.SetActive(true);
-        Globals.laserState = "phase3";
+        Globals.laserState = StateWords.PHASE3;
         ClickAngelTable.SetScale("Laser Beam2", BEAM2_SCALE);
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

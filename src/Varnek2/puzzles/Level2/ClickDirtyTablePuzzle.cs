@@ -9,7 +9,7 @@ namespace Varnek2;
 /// it and slid with the finger until each lies near its place; then they glide exactly into place and the
 /// assembled picture shows the elevator code.
 /// </summary>
-public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
+public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
 {
     /// <summary>Number (1..3) of the piece being dragged; 0 = none.</summary>
     public int dragged;
@@ -47,7 +47,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Globals.dirtyTableState == "dirty") Utils.FindGo("Table Dirt")?.SetActive(true);
+        if (Globals.dirtyTableState == StateWords.DIRTY) Utils.FindGo("Table Dirt")?.SetActive(true);
         for (int n = 1; n <= 3; n++)
             if (!Inventory.Used("Puzzle Piece" + n)) Piece(n)?.SetActive(false);
     }
@@ -65,7 +65,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
 
     void ITapHandler.OnPointerPressed()
     {
-        if (dragged != 0 || Globals.dirtyTableState != "solvable" || !At(PUZZLE_VIEW)) return;
+        if (dragged != 0 || Globals.dirtyTableState != StateWords.SOLVABLE || !At(PUZZLE_VIEW)) return;
         for (int n = 1; n <= 3; n++)
         {
             if (!Tapped(PIECE + n)) continue;
@@ -92,21 +92,21 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
         if (!At(PUZZLE_VIEW)) return;
         switch (Globals.dirtyTableState)
         {
-            case "dirty":
+            case StateWords.DIRTY:
                 if (Holding("Sponge"))
                 {
                     Inventory.Use("Sponge");
                     Utils.PlayEffect("Sounds/Use Sponge");
-                    Globals.dirtyTableState = "clean";
+                    Globals.dirtyTableState = StateWords.CLEAN;
                     MoveObject.FadeOutObject(Utils.FindGo("Table Dirt"), 0, 3, null);
                     Milestone(1, 13);
                 }
                 else Say("It's dirty...");
                 return;
-            case "clean":
+            case StateWords.CLEAN:
                 LayPiece();
                 return;
-            case "solvable" when dragged != 0:
+            case StateWords.SOLVABLE when dragged != 0:
                 EndDrag();
                 return;
         }
@@ -127,7 +127,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
         Piece(laid)?.SetActive(true);
         if (Inventory.Used("Puzzle Piece1") && Inventory.Used("Puzzle Piece2") && Inventory.Used("Puzzle Piece3"))
         {
-            Globals.dirtyTableState = "solvable";
+            Globals.dirtyTableState = StateWords.SOLVABLE;
             Milestone(1, 14);
         }
     }
@@ -137,7 +137,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
         dragged = 0;
         Utils.SetEffectVolume(SLIDE, 0);
         if (!CheckPuzzleTargets()) return;
-        Globals.dirtyTableState = "solved";
+        Globals.dirtyTableState = StateWords.SOLVED;
         for (int n = 1; n <= 3; n++)
         {
             var piece = Piece(n);
@@ -200,22 +200,22 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
     {
         switch (state)
         {
-            case "clean":
-                Globals.dirtyTableState = "clean";
+            case StateWords.CLEAN:
+                Globals.dirtyTableState = StateWords.CLEAN;
                 Inventory.Pick("Sponge");
                 Inventory.Use("Sponge");
                 Utils.FindGo("Table Dirt")?.SetActive(false);
                 break;
-            case "solvable":
-                Globals.dirtyTableState = "solvable";
+            case StateWords.SOLVABLE:
+                Globals.dirtyTableState = StateWords.SOLVABLE;
                 for (int n = 1; n <= 3; n++)
                 {
                     Inventory.Use("Puzzle Piece" + n);
                     Piece(n)?.SetActive(true);
                 }
                 break;
-            case "solved":
-                Globals.dirtyTableState = "solved";
+            case StateWords.SOLVED:
+                Globals.dirtyTableState = StateWords.SOLVED;
                 for (int n = 1; n <= 3; n++)
                 {
                     var piece = Piece(n);
@@ -228,4 +228,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler
                 break;
         }
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution(stage);
 }

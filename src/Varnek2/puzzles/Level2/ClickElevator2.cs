@@ -8,7 +8,7 @@ public sealed class ClickElevator2 : Clickable
     /// <inheritdoc/>
     protected override void OnTap()
     {
-        if (Globals.elevator2State != "open") return;
+        if (Globals.elevator2State != StateWords.OPEN) return;
         if (At("Camera Center2", "Camera Elevator"))
         {
             LevelSettings.RecalculateAngles("Camera Center3", 0, 0);

@@ -7,7 +7,7 @@ namespace Varnek2;
 /// The keypad beside the elevator: four digits and Enter open the doors. Until the puzzle-piece table
 /// shows the code, the player has no reason to type and the keypad takes no digits.
 /// </summary>
-public sealed class ClickElevatorKeypad : Clickable
+public sealed class ClickElevatorKeypad : Clickable, IRestorable
 {
     /// <summary>The code the assembled picture shows.</summary>
     public const string CODE = "7209";
@@ -32,7 +32,7 @@ public sealed class ClickElevatorKeypad : Clickable
     protected override void OnTap()
     {
         if (At("Camera Center2")) { FlyTo(KEYPAD_VIEW, 1); return; }
-        if (Globals.elevator2State == "open" || !At(KEYPAD_VIEW)) return;
+        if (Globals.elevator2State == StateWords.OPEN || !At(KEYPAD_VIEW)) return;
         for (int d = 0; d <= 9; d++)
         {
             if (!Tapped("Keypad Button" + d)) continue;
@@ -41,7 +41,7 @@ public sealed class ClickElevatorKeypad : Clickable
             Utils.PlayEffect("Sounds/Code Enter");
             MoveObject.MoveRelZ(button, -0.3f, 0.2f, () =>
             {
-                if (Globals.dirtyTableState != "solved") Say("How would I know the code?");
+                if (Globals.dirtyTableState != StateWords.SOLVED) Say("How would I know the code?");
                 else
                 {
                     currentCode += digit;
@@ -83,7 +83,7 @@ public sealed class ClickElevatorKeypad : Clickable
             return;
         }
         Utils.PlayEffect("Sounds/Code Right");
-        Globals.elevator2State = "open";
+        Globals.elevator2State = StateWords.OPEN;
         MoveObject.Progress(0, 1.2f, null, () => FlyTo("Camera Elevator", 4, () =>
         {
             Utils.PlayEffect("Sounds/Elevator Open");
@@ -95,7 +95,7 @@ public sealed class ClickElevatorKeypad : Clickable
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Globals.elevator2State != "open") return;
+        if (Globals.elevator2State != StateWords.OPEN) return;
         bool on = Time.Now % 0.5f < 0.25f;
         if (on == lit) return;
         lit = on;
@@ -112,6 +112,9 @@ public sealed class ClickElevatorKeypad : Clickable
     {
         MoveObject.Move("Elevator Door Left", MoveObject.MOVX, -1, -55, 0);
         MoveObject.Move("Elevator Door Right", MoveObject.MOVX, 81, 55, 0);
-        Globals.elevator2State = "open";
+        Globals.elevator2State = StateWords.OPEN;
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

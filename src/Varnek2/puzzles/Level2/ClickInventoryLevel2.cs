@@ -12,6 +12,13 @@ public sealed class ClickInventoryLevel2 : Clickable
     private const string TOP = "Inventory Keton Ball Top";
     private const string PIECE = "Puzzle Piece3";
 
+    /// <summary>Puts the behaviour on the ball's close-up, with one collider round the whole ball to take the taps.</summary>
+    internal static void AttachTo(GameObject closeUp)
+    {
+        closeUp.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(12, 12, 12);
+        closeUp.AddComponent<ClickInventoryLevel2>();
+    }
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -22,7 +29,7 @@ public sealed class ClickInventoryLevel2 : Clickable
     protected override void OnTap()
     {
         if (!At("Camera Inventory Keton Ball")) return;
-        if (Globals.ketonState == "closed")
+        if (Globals.ketonState == StateWords.CLOSED)
         {
             MoveObject.Move(TOP, MoveObject.MOVY, 0, 0.2f, 2.5f);
             Utils.PlayEffect("Sounds/Keton Opens");
@@ -30,11 +37,11 @@ public sealed class ClickInventoryLevel2 : Clickable
                 MoveObject.Move(TOP, MoveObject.MOVY, 0.2f, 30, 1.25f, MoveObject.LOCAL, () =>
                 {
                     Utils.FindGo(TOP)?.SetActive(false);
-                    Globals.ketonState = "open";
+                    Globals.ketonState = StateWords.OPEN;
                 }));
             return;
         }
-        if (Globals.ketonState == "open" && !Inventory.EverPicked(PIECE))
+        if (Globals.ketonState == StateWords.OPEN && !Inventory.EverPicked(PIECE))
         {
             Inventory.Use("Keton Ball");
             MoveObject.Move("Puzzle Piece3 Anchor", MoveObject.MOVY, 0, 20, 1.25f, MoveObject.LOCAL, () =>

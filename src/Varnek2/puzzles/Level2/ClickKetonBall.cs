@@ -12,7 +12,7 @@ public sealed class ClickKetonBall : Clickable
     protected override void Start()
     {
         // Shown by the burnt rope; a restore may already have shown it.
-        if (Globals.laserState != "phase4") GameObject.SetActive(false);
+        if (Globals.laserState != StateWords.PHASE4) GameObject.SetActive(false);
     }
 
     /// <inheritdoc/>

@@ -8,7 +8,7 @@ namespace Varnek2;
 /// The laser on its stand: seven presses of its two arrow buttons in the chalk code switch it on, then
 /// the same buttons turn it in 10° steps (between −55° and 35°) to aim the beam at the angel's mirror.
 /// </summary>
-public sealed class ClickLaserDevice : Clickable
+public sealed class ClickLaserDevice : Clickable, IRestorable
 {
     /// <summary>Degrees of one turn.</summary>
     public const float TURN_STEP = 10;
@@ -46,7 +46,7 @@ public sealed class ClickLaserDevice : Clickable
         laserDevice = Utils.FindGo("Laser Device");
         laserBeam1 = Utils.FindGo("Laser Beam1");
         // Restored before this start step: the beam already shows and stays.
-        if (Globals.laserState == "off") laserBeam1?.SetActive(false);
+        if (Globals.laserState == StateWords.OFF) laserBeam1?.SetActive(false);
     }
 
     /// <inheritdoc/>
@@ -55,15 +55,15 @@ public sealed class ClickLaserDevice : Clickable
         if (At(CAMERA_CENTER)) { FlyTo(AT_DEVICE, 1); return; }
         if (At(AT_DEVICE) && Tapped("Laser Device"))
         {
-            FlyTo(Globals.laserState == "off" ? AT_BUTTONS : AT_ABOVE, 1);
+            FlyTo(Globals.laserState == StateWords.OFF ? AT_BUTTONS : AT_ABOVE, 1);
             return;
         }
-        if (Globals.laserState == "off" && At(AT_BUTTONS) && animStart == 0)
+        if (Globals.laserState == StateWords.OFF && At(AT_BUTTONS) && animStart == 0)
         {
             if (Tapped(BUTTON_LEFT)) { PressForCode(BUTTON_LEFT, 1); return; }
             if (Tapped(BUTTON_RIGHT)) { PressForCode(BUTTON_RIGHT, 2); return; }
         }
-        if (Globals.laserState == "phase1" && At(AT_ABOVE) && animStart == 0)
+        if (Globals.laserState == StateWords.PHASE1 && At(AT_ABOVE) && animStart == 0)
         {
             if (Tapped(BUTTON_LEFT) && Globals.laserAngle >= -45) { StartTurn(BUTTON_LEFT, -TURN_STEP); return; }
             if (Tapped(BUTTON_RIGHT) && Globals.laserAngle <= 25) StartTurn(BUTTON_RIGHT, TURN_STEP);
@@ -102,7 +102,7 @@ public sealed class ClickLaserDevice : Clickable
         {
             Utils.PlayEffect("Sounds/Laser Start");
             laserBeam1?.SetActive(true);
-            Globals.laserState = "phase1";
+            Globals.laserState = StateWords.PHASE1;
             LaserBeams.Reach(laserBeam1, laserDevice?.Transform);
             Milestone(1, 4);
         });
@@ -125,11 +125,11 @@ public sealed class ClickLaserDevice : Clickable
             }
         }
         // While nothing takes the beam yet it ends on whatever it meets, also while it sweeps.
-        if (Globals.laserState == "phase1") LaserBeams.Reach(laserBeam1, laserDevice?.Transform);
+        if (Globals.laserState == StateWords.PHASE1) LaserBeams.Reach(laserBeam1, laserDevice?.Transform);
         if (IsLit()) LaserBeams.Scroll(laserBeam1);
     }
 
-    private static bool IsLit() => Globals.laserState is "phase1" or "phase2" or "phase3" or "phase4";
+    private static bool IsLit() => Globals.laserState is StateWords.PHASE1 or StateWords.PHASE2 or StateWords.PHASE3 or StateWords.PHASE4;
 
     /// <summary>Restores the laser as switched on: lit buttons, the beam shown, state "phase1".</summary>
     public void SetSolution()
@@ -138,6 +138,9 @@ public sealed class ClickLaserDevice : Clickable
         Utils.Emission(BUTTON_RIGHT, true);
         (laserBeam1 ??= Utils.FindGo("Laser Beam1"))?.SetActive(true);
         laserDevice ??= Utils.FindGo("Laser Device");
-        Globals.laserState = "phase1";
+        Globals.laserState = StateWords.PHASE1;
     }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }

@@ -9,7 +9,7 @@ namespace Varnek2;
 /// (the rail car knocked out of its way), the last beam burns the rope, the door drops and the shiny
 /// ball falls out onto the floor.
 /// </summary>
-public sealed class ClickTrapDoor : Clickable
+public sealed class ClickTrapDoor : Clickable, IRestorable
 {
     /// <summary>Rigid-body constraints of the falling door: it may only turn about its own X axis.</summary>
     public const RigidbodyConstraints DOOR_CONSTRAINTS = (RigidbodyConstraints)110;
@@ -33,7 +33,7 @@ public sealed class ClickTrapDoor : Clickable
     {
         Utils.FindGo("Smoking Rope")?.SetActive(false);
         laserBeam4 = Utils.FindGo("Laser Beam4");
-        if (Globals.laserState != "phase4") laserBeam4?.SetActive(false);
+        if (Globals.laserState != StateWords.PHASE4) laserBeam4?.SetActive(false);
     }
 
     /// <inheritdoc/>
@@ -50,10 +50,10 @@ public sealed class ClickTrapDoor : Clickable
     /// </summary>
     public bool EvaluatePhase4(MoveObject.MoveEndedCallback? callback)
     {
-        if (Globals.laserState != "phase3" || Globals.ballShooterState != "hit") return false;
+        if (Globals.laserState != StateWords.PHASE3 || Globals.ballShooterState != StateWords.HIT) return false;
         (laserBeam4 ??= Utils.FindGo("Laser Beam4"))?.SetActive(true);
         Utils.PlayEffect("Sounds/Laser On");
-        Globals.laserState = "phase4";
+        Globals.laserState = StateWords.PHASE4;
         ClickAngelTable.SetScale("Laser Beam3", BEAM3_SCALE);
         LaserBeams.Reach(laserBeam4);
         MoveObject.Progress(0, 1.5f, null, () => BurnRope(callback));
@@ -78,13 +78,10 @@ public sealed class ClickTrapDoor : Clickable
         var physics = GameObject.World.Physics;
         physics.AutoSimulation = true;
         var door = Utils.FindGo("Trap Door")?.GetComponent<Rigidbody>();
-        if (door != null)
-        {
-            door.IsKinematic = false;
-            door.Constraints = DOOR_CONSTRAINTS;
-            // A push to start the swing: the door hangs on its hinge line and gravity alone balances it.
-            door.AngularVelocity = Utils.FindGo("Trap Door")!.Transform.Right * 2.5f;
-        }
+        if (door != null) door.Constraints = DOOR_CONSTRAINTS;
+        // The door hangs on a hinge the simulation cannot hold by itself: it stays kinematic and swings
+        // down on its hinge line, so the drop looks the same every time; the ball falls freely.
+        MoveObject.Rotate("Trap Door", MoveObject.ROTX, 0, OPEN_ANGLE, 1.2f, "easeOutBounce", MoveObject.LOCAL, null);
         var ball = Utils.FindGo("Hidden Keton Ball");
         ball?.SetActive(true);
         var body = ball?.GetComponent<Rigidbody>();
@@ -111,8 +108,8 @@ public sealed class ClickTrapDoor : Clickable
     protected override void Update()
     {
         // The beam ends on the rope until the rope has burnt through.
-        if (Globals.laserState == "phase4" && !burnt) LaserBeams.Reach(laserBeam4);
-        if (Globals.laserState == "phase4") LaserBeams.Scroll(laserBeam4);
+        if (Globals.laserState == StateWords.PHASE4 && !burnt) LaserBeams.Reach(laserBeam4);
+        if (Globals.laserState == StateWords.PHASE4) LaserBeams.Scroll(laserBeam4);
     }
 
     /// <summary>
@@ -123,7 +120,7 @@ public sealed class ClickTrapDoor : Clickable
     {
         GameObject.Find("Ball Shooter Group")?.GetComponent<ClickBallShooter>()?.SetSolution();
         (laserBeam4 ??= Utils.FindGo("Laser Beam4"))?.SetActive(true);
-        Globals.laserState = "phase4";
+        Globals.laserState = StateWords.PHASE4;
         burnt = true;
         ClickAngelTable.SetScale("Laser Beam3", BEAM3_SCALE);
         if (laserBeam4 != null) laserBeam4.Transform.LocalScale = BEAM4_BURNT_SCALE;
@@ -145,4 +142,7 @@ public sealed class ClickTrapDoor : Clickable
 
     /// <summary>How far the door hangs open about its hinge after the fall, in degrees.</summary>
     public const float OPEN_ANGLE = 85;
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution();
 }
