@@ -15,7 +15,8 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm;
+                           a level-2 viewpoint ("Camera Laser Device") shows that level with every milestone reached
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
@@ -120,7 +121,8 @@ public sealed class CommandLine
                     break;
                 case "--show":
                     o.Show = Next();
-                    if (o.Show == null || Array.IndexOf(Showcase.Names, o.Show) < 0) { error = "--show needs one of: " + string.Join(", ", Showcase.Names); return null; }
+                    if (o.Show == null || (Array.IndexOf(Showcase.Names, o.Show) < 0 && !o.Show.StartsWith(Showcase.VIEWPOINT_PREFIX, StringComparison.Ordinal)))
+                    { error = "--show needs one of: " + string.Join(", ", Showcase.Names) + ", or a viewpoint of level 2 (\"Camera ...\")"; return null; }
                     break;
                 case "--scene":
                     o.Scene = Next();

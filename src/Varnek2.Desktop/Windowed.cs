@@ -89,14 +89,16 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        if (scene == "game") GameEntry.Boot(world);
+        // A game bench may stand at a showcase's view (a viewpoint of the solved last level, say).
+        if (scene == "game" && options.Show != null) Showcase.Start(world, options.Show);
+        else if (scene == "game") GameEntry.Boot(world);
         else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);
         double firstFrame = SinceProcessStart();
         RenderBench.Uncap();
         // The game loads its level behind the title screen over a few frames; measure once it stands.
-        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
+        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? options.Show != null ? 900 : 300 : 60);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         using var self = Process.GetCurrentProcess();

@@ -14,9 +14,21 @@ public static class Showcase
     /// <summary>The visits by name.</summary>
     public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm" };
 
+    /// <summary>
+    /// Besides the named visits, a viewpoint name of level 2 ("Camera Laser Device") visits the hall with every
+    /// milestone of the level reached, replayed as a continued game does, seen from that viewpoint.
+    /// </summary>
+    public const string VIEWPOINT_PREFIX = "Camera ";
+
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
     {
+        if (name.StartsWith(VIEWPOINT_PREFIX, StringComparison.Ordinal))
+        {
+            GameEntry.Boot(world);
+            world.Routines.Start(SolvedLevel2(name), null);
+            return true;
+        }
         if (Array.IndexOf(Names, name) < 0)
         {
             world.App.LogError("no showcase " + name + "; the showcases are " + string.Join(", ", Names));
@@ -60,6 +72,21 @@ public static class Showcase
         Controller<ControllerInGame>()?.GameMenuButton();
         yield return new WaitSeconds(1.5f);
         if (name == "confirm") Controller<ControllerInGameMenu>()?.RestartButton(1);
+    }
+
+    // The last level with every milestone replayed (as a continue does), then a cut to the viewpoint.
+    private static IEnumerator SolvedLevel2(string viewpoint)
+    {
+        yield return new WaitUntil(() => Globals.levelLoader != null && Globals.levelLoader.loadedLevel > 0);
+        yield return new WaitSeconds(1.5f);
+        Globals.canvasMainMenu.SetActive(false);
+        Controller<ControllerLevels>()?.LevelButton(2);
+        yield return new WaitUntil(() => Globals.levelLoader.loadedLevel == 2 && !MoveCamera.IsMoving());
+        yield return new WaitSeconds(1);
+        for (int entry = 0; entry <= 16; entry++) GameState.SetCheckList(1, entry, 1, true);
+        LevelSettings.RestoreCheckList(2);
+        yield return new WaitSeconds(0.5f);
+        MoveCamera.Start(viewpoint, 0);
     }
 
     private static T? Controller<T>() where T : Behaviour => CanvasKit.FindController<T>();

@@ -61,7 +61,7 @@ public static partial class Level2Scene
         {
             float z = (n - 2) * 12;
             kit.Box("Lever Scale", panel.Transform, new Vector3(-6, 0.6f, z), new Vector3(8, 0.2f, 10), scale, solid: false, tile: 0)
-                .Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY);
+                .Transform.LocalRotation = MathX.AngleAxis(180, Vector3.UnitY);
             var lever = kit.Empty("Lever" + n, panel.Transform, new Vector3(4, 0.8f, z));
             lever.Transform.LocalRotation = MathX.AngleAxis(-9.57f, Vector3.UnitY);
             lever.AddComponent<BoxCollider>().Center = new Vector3(-5, 1, 0);

@@ -33,6 +33,8 @@ public static partial class Level2Scene
         upright.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
         BuildCandyBox(kit, upright.Transform);
         var outgoing = WallMirror - BoxMirror;
+        // The close view of the box on the raised table looks here.
+        kit.Empty("Candy Box High Spot", t, new Vector3(0, CANDY_TOP_HIGH + 6, -4));
         Beam(kit, 3, t, new Vector3(0, BoxMirror.Y, 0), AlongBeam(outgoing));
         return candy;
     }

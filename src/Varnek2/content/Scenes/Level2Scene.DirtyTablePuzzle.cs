@@ -28,7 +28,7 @@ public static partial class Level2Scene
         kit.Empty("Dirty Table Puzzle Centre", t, new Vector3(4, 0, 16));
         var grime = new Material("Table Dirt") { Color = Color.White, MainTexture = Textures.Grime(), Transparent = true, Smoothness = 0.05f };
         var tableCentre = new Vector3(-150, 0, 230) - new Vector3(PuzzleOrigin.X, 0, PuzzleOrigin.Z);
-        kit.Box("Table Dirt", t, new Vector3(tableCentre.X, -0.5f, tableCentre.Z), new Vector3(136, 0.1f, 76), grime, solid: false, tile: 0);
+        kit.Box("Table Dirt", t, new Vector3(tableCentre.X, -0.5f, tableCentre.Z), new Vector3(136, 0.1f, 76), grime, solid: false, tile: 40);
         var targets = new[] { new Vector3(6.9f, -0.36f, 9.65f), new Vector3(5.2f, -0.16f, 18f), new Vector3(5.2f, 0.07f, 26f) };
         // The picture's squares: one row along +z, centred on x 5.2, the first square's centre at z 10.
         for (int n = 1; n <= 3; n++)
@@ -40,7 +40,7 @@ public static partial class Level2Scene
             var renderer = piece.AddComponent<MeshRenderer>();
             // The picture reads left to right along +z for a player standing east of the table.
             renderer.Mesh = Primitives.Merge("Puzzle Piece Mesh",
-                new MeshPart(Primitives.Box(new Vector3(PIECE_SIZE - 0.1f, 0.4f, PIECE_SIZE - 0.1f)), Primitives.Placement(offset, MathX.AngleAxis(90, Vector3.UnitY), Vector3.One)));
+                new MeshPart(Primitives.Box(new Vector3(PIECE_SIZE - 0.1f, 0.4f, PIECE_SIZE - 0.1f)), Primitives.Placement(offset, MathX.AngleAxis(-90, Vector3.UnitY), Vector3.One)));
             renderer.SharedMaterial = face;
             var collider = piece.AddComponent<BoxCollider>();
             collider.Center = offset;

@@ -24,7 +24,13 @@ public static partial class Level2Scene
         kit.Box("Elevator Landing Frame", null, new Vector3(100 - 86, UPPER + 112, 299), new Vector3(8, 224, 2), frame, solid: false);
         kit.Box("Elevator Landing Frame", null, new Vector3(100 + 86, UPPER + 112, 299), new Vector3(8, 224, 2), frame, solid: false);
         kit.Box("Elevator Landing Frame", null, new Vector3(100, UPPER + 224, 299), new Vector3(180, 8, 2), frame, solid: false);
-        kit.Box("Elevator Landing Sign", null, new Vector3(100, UPPER + 242, 299), new Vector3(60, 14, 1), RoomKit.Sign("LIFT", new Color(0.1f, 0.12f, 0.14f), new Color(0.95f, 0.8f, 0.2f)), solid: false, tile: 0);
+        var landing = new GameObject("Elevator Landing Light");
+        landing.Transform.LocalPosition = new Vector3(100, UPPER + 200, 250);
+        var lamp = landing.AddComponent<Light>();
+        lamp.Color = new Color(1f, 0.93f, 0.82f);
+        lamp.Intensity = 0.9f;
+        lamp.Range = 260;
+        kit.Box("Elevator Landing Sign", null, new Vector3(100, UPPER + 236, 299), new Vector3(44, 10, 1), RoomKit.Sign("LIFT", new Color(0.1f, 0.12f, 0.14f), new Color(0.95f, 0.8f, 0.2f)), solid: false, tile: 0);
     }
 
     private static Material ElevatorSteel(RoomKit kit) => kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f);
@@ -47,13 +53,13 @@ public static partial class Level2Scene
         {
             var hinge = kit.Empty(name, doors.Transform, new Vector3(side * 63, 0, 0));
             kit.Box(name + " Panel", hinge.Transform, new Vector3(-side * 31.5f, 110, 0), new Vector3(62, 220, 6), kit.Metal);
-            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 110, -3.4f), new Vector3(50, 8, 1), glow, solid: false);
-            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 60, -3.4f), new Vector3(50, 4, 1), glow, solid: false);
-            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 160, -3.4f), new Vector3(50, 4, 1), glow, solid: false);
+            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 110, 3.4f), new Vector3(50, 8, 1), glow, solid: false);
+            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 60, 3.4f), new Vector3(50, 4, 1), glow, solid: false);
+            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 160, 3.4f), new Vector3(50, 4, 1), glow, solid: false);
         }
         // What waits behind them: a glowing corridor.
-        kit.Box("Alien Corridor Light", doors.Transform, new Vector3(0, 110, 3.5f), new Vector3(120, 220, 0.5f), kit.Glow("Alien Beyond", new Color(0.55f, 1f, 0.85f)), solid: false);
-        kit.Box("Alien Door Seam", doors.Transform, new Vector3(0, 110, -3.5f), new Vector3(1, 220, 0.5f), glow, solid: false);
+        kit.Box("Alien Corridor Light", doors.Transform, new Vector3(0, 110, -5), new Vector3(126, 220, 0.5f), kit.Glow("Alien Beyond", new Color(0.55f, 1f, 0.85f)), solid: false);
+        kit.Box("Alien Door Seam", doors.Transform, new Vector3(0, 110, 3.5f), new Vector3(1.5f, 220, 0.5f), glow, solid: false);
         kit.Lamp("Preview Lamp", preview.Transform, new Vector3(0, 268, -40), new Color(0.4f, 1f, 0.8f), 1.2f, 400);
     }
 }

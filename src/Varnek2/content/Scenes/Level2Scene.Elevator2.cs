@@ -27,9 +27,21 @@ public static partial class Level2Scene
             .Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
         // The car's doors ride with it; their local X is the spec of the door moves (closed -1 and 81, open -56 and 136).
         var doors = kit.Empty("Elevator Doors", car.Transform, new Vector3(-40, -2.5f, -67));
-        kit.Box("Elevator Door Left", doors.Transform, new Vector3(-1, 112.5f, 0), new Vector3(82, 220, 4), steel);
-        kit.Box("Elevator Door Right", doors.Transform, new Vector3(81, 112.5f, 0), new Vector3(82, 220, 4), steel);
+        foreach (var (name, x, edge) in new[] { ("Elevator Door Left", -1f, 1f), ("Elevator Door Right", 81f, -1f) })
+        {
+            var door = kit.Box(name, doors.Transform, new Vector3(x, 112.5f, 0), new Vector3(82, 220, 4), steel);
+            var trim = kit.Dark;
+            // Both faces: a rubber edge where the doors meet, a kick plate, a narrow window and a grab strip.
+            foreach (float face in new[] { -2.2f, 2.2f })
+            {
+                kit.Box(name + " Edge", door.Transform, new Vector3(edge * 39.5f, 0, face), new Vector3(3, 220, 0.4f), trim, solid: false);
+                kit.Box(name + " Kick Plate", door.Transform, new Vector3(0, -95, face), new Vector3(78, 26, 0.4f), kit.Steel, solid: false);
+                kit.Box(name + " Window", door.Transform, new Vector3(edge * 22, 35, face), new Vector3(10, 70, 0.4f), kit.Glass, solid: false);
+                kit.Box(name + " Strip", door.Transform, new Vector3(edge * 30, 0, face), new Vector3(2, 60, 0.6f), kit.Brass, solid: false);
+            }
+        }
         kit.Empty("Elevator Doorway", car.Transform, new Vector3(0, 110, -67));
+        kit.Box("Elevator Floor Display", car.Transform, new Vector3(0, 214, -64.5f), new Vector3(30, 10, 1), new Material("Elevator Display") { Color = Color.White, MainTexture = Textures.ArrowCard("U*", new Color(0.05f, 0.05f, 0.06f), new Color(1f, 0.55f, 0.15f), 256, 128), Unlit = true }, solid: false, tile: 0);
         kit.Box("Elevator Car Front", car.Transform, new Vector3(-90, 110, -66), new Vector3(20, 220, 3), steel, solid: false);
         kit.Box("Elevator Car Front", car.Transform, new Vector3(90, 110, -66), new Vector3(20, 220, 3), steel, solid: false);
         return car;

@@ -9,7 +9,7 @@ public static partial class Level2Scene
     /// <summary>The triangle poster on the south wall with its four arrow hints, and "Joker1" under it.</summary>
     internal static GameObject BuildTrianglePoster(RoomKit kit)
     {
-        var poster = kit.Group("Triangle Poster Group", null, new Vector3(-50, 150, -189), new Vector3(0, -5, 1), new Vector3(84, 116, 4));
+        var poster = kit.Group("Triangle Poster Group", null, new Vector3(-50, 190, -189), new Vector3(0, -5, 1), new Vector3(84, 116, 4));
         kit.Box("Triangle Poster", poster.Transform, new Vector3(0, 0, 0.5f), new Vector3(80, 100, 1), kit.White, tile: 0);
         kit.Box("Triangle", poster.Transform, new Vector3(0, 0, 1.1f), new Vector3(46, 46, 0.2f), new Material("Triangle Print") { Color = Color.White, MainTexture = Textures.TrianglePrint() }, solid: false, tile: 0);
         // The four hints in the corners: how the laser's code goes and where its beam must turn.
