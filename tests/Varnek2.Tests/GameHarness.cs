@@ -159,14 +159,15 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Taps an object at its screen point through the main camera. Fails, naming what is in the way, when the
-    /// nearest collider there is neither the object nor a part of it: such a tap would not reach it.
+    /// nearest collider there is neither the object nor a part of it, nor its own group (whose behaviour then
+    /// takes the tap and finds the part behind its collider): such a tap would not reach it.
     /// </summary>
     public void TapObject(string path)
     {
         var go = Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
         var screen = ScreenPointOf(go);
         var under = ColliderUnder(screen);
-        Assert.True(under != null && IsPartOf(under.GameObject, go),
+        Assert.True(under != null && (IsPartOf(under.GameObject, go) || IsPartOf(go, under.GameObject) && under.GameObject.Name.EndsWith(" Group", StringComparison.Ordinal)),
             $"a tap at {path} ({screen}) would land on {under?.GameObject.Name ?? "nothing"}");
         Host.Tap(screen);
     }

@@ -40,7 +40,7 @@ public static partial class Level2Scene
         RoundMirror(kit, "Used Small Mirror", upright.Transform, new Vector3(0, AngelMirror.Y - high, 0), MirrorFacing(incoming, outgoing), 4.5f).SetActive(false);
         // The close view of the raised angel looks here.
         kit.Empty("Angel High Spot", t, new Vector3(0, high + 14, 0));
-        Beam(kit, 2, t, new Vector3(0, AngelMirror.Y, 0), AlongBeam(outgoing));
+        Beam(kit, 2, null, AngelMirror, AlongBeam(outgoing));
         return angel;
     }
 

@@ -35,7 +35,7 @@ public static partial class Level2Scene
         var outgoing = WallMirror - BoxMirror;
         // The close view of the box on the raised table looks here.
         kit.Empty("Candy Box High Spot", t, new Vector3(0, CANDY_TOP_HIGH + 6, -4));
-        Beam(kit, 3, t, new Vector3(0, BoxMirror.Y, 0), AlongBeam(outgoing));
+        Beam(kit, 3, null, BoxMirror, AlongBeam(outgoing));
         return candy;
     }
 

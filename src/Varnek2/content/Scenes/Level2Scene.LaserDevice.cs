@@ -24,6 +24,8 @@ public static partial class Level2Scene
         BuildLaserDetails(kit, device.Transform);
         ArrowButton(kit, "Laser Button Left", device.Transform, new Vector3(-8, 11.5f, -10), "L");
         ArrowButton(kit, "Laser Button Right", device.Transform, new Vector3(8, 11.5f, -10), "R");
+        // The close views of the buttons look here (the device's own bounds take in its beam).
+        kit.Empty("Laser Device Spot", laser.Transform, new Vector3(0, LaserPivot.Y + 5, 0));
         Beam(kit, 1, device.Transform, new Vector3(0, 0, LENS), MathX.AngleAxis(90, Vector3.UnitX));
         return laser;
     }

@@ -58,8 +58,8 @@ public static partial class Level2Scene
         new("Camera Triangle Poster", "Triangle Poster Group", new Vector3(0, 0, 1), 170),
         new("Camera Joker1", "Joker1", new Vector3(0, 0.2f, 1), 30),
         new("Camera Laser Device", "Laser Device Group", new Vector3(0.5f, 0.45f, -0.65f), 100),
-        new("Camera Laser Buttons", "Laser Device", new Vector3(0.42f, 1.3f, -0.9f), 42),
-        new("Camera Laser Buttons Above", "Laser Device", new Vector3(0.3f, 1.1f, -1), 75),
+        new("Camera Laser Buttons", "Laser Device Spot", new Vector3(0.42f, 1.3f, -0.9f), 42, 50),
+        new("Camera Laser Buttons Above", "Laser Device Spot", new Vector3(0.3f, 1.1f, -1), 75, 60),
         new("Camera Angel Table", "Angel Table Group", new Vector3(-0.6f, 0.4f, -1), 150),
         new("Camera Angel Table Low", "Angel Table Group", new Vector3(-0.6f, 0.1f, -1), 150),
         new("Camera Angel Table Mirror", "Angel High Spot", new Vector3(0, 0.2f, -1), 70, 40),
@@ -76,7 +76,7 @@ public static partial class Level2Scene
     private static IEnumerable<ViewpointPlan> UpperViewpoints() => new ViewpointPlan[]
     {
         new("Camera Dirty Table", "Dirty Table Group", new Vector3(0.5f, 0.6f, -1), 200),
-        new("Camera Dirty Table Puzzle", "Dirty Table Puzzle Centre", new Vector3(0.35f, 1.4f, 0), 50, 60),
+        new("Camera Dirty Table Puzzle", "Dirty Table Puzzle Centre", new Vector3(0.35f, 1.4f, 0), 38, 60),
         new("Camera Dirty Table Under", "Dirty Table Under", new Vector3(0.3f, -0.05f, -1), 110),
         new("Camera Dirty Table Lamp", "Dirty Table Lamp Group", new Vector3(0.6f, 0.4f, -1), 90),
         new("Camera Water Bottle2", "Water Bottle2", new Vector3(0.6f, 0.6f, -1), 55),

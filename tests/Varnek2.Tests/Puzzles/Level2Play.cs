@@ -1,0 +1,112 @@
+using System.Numerics;
+using GameUtils;
+using Varnek.Engine;
+
+namespace Varnek2.Tests.Puzzles;
+
+/// <summary>
+/// Level 2 played in the real game: booted with a save that opens level 2 and holds the given milestones,
+/// continued (or started fresh without any), and then driven by taps at screen points only.
+/// </summary>
+internal static class Level2Play
+{
+    /// <summary>The game at level 2 with the milestones (checkpoint entries of level 2) reached and replayed.</summary>
+    public static GameHarness Start(params int[] milestones)
+    {
+        var game = GameHarness.Boot(save: () =>
+        {
+            GameState.state.levels[1].state = GameState.UNLOCKED;
+            foreach (int entry in milestones) GameState.state.levels[1].checkList[entry] = 1;
+        });
+        game.StartLevel(2, restore: milestones.Length > 0);
+        // The loader's start leaves the title's canvas up, and its start button would take taps in mid-screen.
+        Globals.canvasMainMenu.SetActive(false);
+        // A fresh start plays the entrance down from the vent; the tests begin where it ends.
+        if (milestones.Length == 0)
+        {
+            game.Advance(26);
+            game.Settle();
+        }
+        Assert.Equal(Clickable.CAMERA_CENTER, MoveCamera.currentCamera);
+        return game;
+    }
+
+    /// <summary>Flies to a viewpoint (a set-up shortcut), then taps the part through the screen and lets the game settle.</summary>
+    public static void TapAt(this GameHarness game, string viewpoint, string part)
+    {
+        if (MoveCamera.currentCamera != viewpoint) game.FlyTo(viewpoint);
+        game.TapObject(part);
+        game.Settle();
+    }
+
+    /// <summary>Taps a part from where the camera is and lets the game settle.</summary>
+    public static void Tap(this GameHarness game, string part)
+    {
+        game.TapObject(part);
+        game.Settle();
+    }
+
+    /// <summary>The laser turned by taps on its buttons seen from above: +1 per right turn, −1 per left turn.</summary>
+    public static void TurnLaser(this GameHarness game, int turns)
+    {
+        for (int i = 0; i < Math.Abs(turns); i++)
+        {
+            game.TapAt("Camera Laser Buttons Above", turns > 0 ? "Laser Button Right" : "Laser Button Left");
+            // A turn is no tween: it ends two seconds after the press.
+            game.Advance(2.1f);
+        }
+    }
+
+    /// <summary>Raises (or lowers) the angel table by a tap on its top.</summary>
+    public static void ToggleAngelTable(this GameHarness game) =>
+        game.TapAt(Globals.angelTableState == StateWords.LOW ? "Camera Angel Table Low" : "Camera Angel Table", "Angel Table Top");
+
+    /// <summary>Raises (or lowers) the golden box's table by a tap on its top.</summary>
+    public static void ToggleBoxTable(this GameHarness game) =>
+        game.TapAt(Globals.candyBoxTableState == StateWords.LOW ? "Camera Candy Box Table Low" : "Camera Candy Box Table", "Candy Box Table Top");
+
+    /// <summary>Opens the golden box by a tap on it in its close view.</summary>
+    public static void OpenBox(this GameHarness game) =>
+        game.TapAt(Globals.candyBoxTableState == StateWords.LOW ? "Camera Candy Box Low" : "Camera Candy Box", "Candy Box");
+
+    /// <summary>Takes the small mirror out of the open box and gives it to the angel.</summary>
+    public static void GiveMirror(this GameHarness game)
+    {
+        if (!Inventory.EverPicked("Small Mirror"))
+        {
+            game.OpenBox();
+            game.Tap("Small Mirror");
+            Assert.True(Inventory.Unused("Small Mirror"), "the small mirror was not picked");
+        }
+        game.FlyTo(Globals.angelTableState == StateWords.LOW ? "Camera Angel Table Low" : "Camera Angel Table");
+        game.Hold("Small Mirror");
+        game.Tap("Angel Sculpture");
+    }
+
+    /// <summary>Loads the tennis ball into loader 1, sets the levers to the given positions and presses the button, all by taps.</summary>
+    public static void Shoot(this GameHarness game, int lever1 = 4, int lever2 = 2, int lever3 = 3, bool load = true)
+    {
+        if (load)
+        {
+            game.FlyTo("Camera Ball Shooter Loader1");
+            game.Hold("Tennis Ball");
+            game.Tap("Ball Shooter Loader1");
+        }
+        game.FlyTo("Camera Ball Shooter Levers");
+        int[] wanted = { lever1, lever2, lever3 };
+        var shooter = game.Go("Ball Shooter Group").GetComponent<ClickBallShooter>()!;
+        for (int n = 1; n <= 3; n++)
+            while (shooter.leverStates[n - 1] != wanted[n - 1]) game.Tap("Lever" + n);
+        game.Tap("Ball Shooter Button");
+    }
+
+    /// <summary>The checkpoint entries of level 2 in the save file on disk.</summary>
+    public static int[] SavedChecks(this GameHarness game) => game.ReadSave().levels[1].checkList;
+
+    /// <summary>The world position of an object's collider centre (or its position).</summary>
+    public static Vector3 CentreOf(this GameHarness game, string name)
+    {
+        var go = game.Go(name);
+        return go.GetComponent<BoxCollider>() is { } box ? go.Transform.TransformPoint(box.Center) : go.Transform.Position;
+    }
+}
