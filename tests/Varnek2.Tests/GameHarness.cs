@@ -159,15 +159,16 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Taps an object at its screen point through the main camera. Fails, naming what is in the way, when the
-    /// nearest collider there is neither the object nor a part of it, nor its own group (whose behaviour then
-    /// takes the tap and finds the part behind its collider): such a tap would not reach it.
+    /// nearest collider there is neither the object nor a part of it, nor a collider whose tap goes to the same
+    /// behaviour as the object's (its group's, which then finds the part behind its collider): such a tap
+    /// would not reach it.
     /// </summary>
     public void TapObject(string path)
     {
         var go = Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
         var screen = ScreenPointOf(go);
         var under = ColliderUnder(screen);
-        Assert.True(under != null && (IsPartOf(under.GameObject, go) || IsPartOf(go, under.GameObject) && under.GameObject.Name.EndsWith(" Group", StringComparison.Ordinal)),
+        Assert.True(under != null && (IsPartOf(under.GameObject, go) || TapOwner(under.GameObject) is { } owner && owner == TapOwner(go)),
             $"a tap at {path} ({screen}) would land on {under?.GameObject.Name ?? "nothing"}");
         Host.Tap(screen);
     }
@@ -230,6 +231,14 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>Fails with the logged errors when the run logged any.</summary>
     public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));
+
+    // The object whose tap behaviour a tap on this object's collider reaches, as the dispatcher finds it.
+    private static GameObject? TapOwner(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponents<ITapHandler>().Count > 0) return t.GameObject;
+        return null;
+    }
 
     private static bool IsPartOf(GameObject part, GameObject whole)
     {

@@ -100,6 +100,39 @@ internal static class Level2Play
         game.Tap("Ball Shooter Button");
     }
 
+    /// <summary>
+    /// Looks round from a room viewpoint by dragging the view, as a player does, until the part lies under its
+    /// own screen point (so a tap there reaches it). Fails when it never comes into view.
+    /// </summary>
+    public static void LookAt(this GameHarness game, string part)
+    {
+        var go = game.Go(part);
+        var centre = new Vector2(640, 360);
+        float sign = -1;
+        for (int i = 0; i < 40; i++)
+        {
+            var p = game.ScreenPointOf(go);
+            bool inView = Off(game, go) < 25 && p.X > 80 && p.X < 1200 && p.Y > 80 && p.Y < 640;
+            if (inView && game.ColliderUnder(p)?.GameObject == go) return;
+            // Drag towards (or, for a reversed view, away from) the part; keep the way that brings it nearer.
+            float before = Off(game, go);
+            var towards = Off(game, go) > 80 ? new Vector2(1, 0) : Vector2.Normalize(p - centre);
+            if (float.IsNaN(towards.X)) towards = new Vector2(0, 1);
+            game.Drag(centre, sign * towards * 60, 6);
+            game.Settle();
+            if (Off(game, go) > before) sign = -sign;
+        }
+        Assert.Fail(part + " never came into view from " + MoveCamera.currentCamera + " (" + Off(game, go) + "° off, under " + game.ColliderUnder(game.ScreenPointOf(go))?.GameObject.Name + ")");
+    }
+
+    // Degrees between the camera's view direction and the part.
+    private static float Off(GameHarness game, GameObject go)
+    {
+        var camera = game.World.MainCamera!.Transform;
+        var to = Vector3.Normalize(go.Transform.Position - camera.Position);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(to, camera.Forward), -1, 1)) * 180 / MathF.PI;
+    }
+
     /// <summary>The checkpoint entries of level 2 in the save file on disk.</summary>
     public static int[] SavedChecks(this GameHarness game) => game.ReadSave().levels[1].checkList;
 

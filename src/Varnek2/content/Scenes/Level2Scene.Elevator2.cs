@@ -12,14 +12,14 @@ public static partial class Level2Scene
         var steel = ElevatorSteel(kit);
         // NOTE: the car's own collider is only its floor: a box round the whole car would catch every
         // tap made from inside it, and the car button could never be pressed.
-        var car = kit.Group("Elevator2 Group", null, new Vector3(100, CAR_FLOOR, 390), new Vector3(0, 1, 0), new Vector3(200, 6, 130));
+        var car = kit.Group("Elevator2 Group", null, new Vector3(100, CAR_FLOOR, 390), new Vector3(0, -1.5f, 0), new Vector3(200, 3, 130));
         kit.Box("Elevator Car Floor", car.Transform, new Vector3(0, -2.5f, 0), new Vector3(200, 5, 130), kit.Metal, tile: 50);
         kit.Box("Elevator Car Roof", car.Transform, new Vector3(0, 225, 0), new Vector3(200, 5, 130), kit.Metal, tile: 50);
         kit.Box("Elevator Car Back", car.Transform, new Vector3(0, 110, 63), new Vector3(200, 220, 4), steel);
         kit.Box("Elevator Car Side", car.Transform, new Vector3(-98, 110, 0), new Vector3(4, 220, 130), steel);
         kit.Box("Elevator Car Side", car.Transform, new Vector3(98, 110, 0), new Vector3(4, 220, 130), steel);
         kit.Box("Elevator Button", car.Transform, new Vector3(95, 120, -20), new Vector3(2, 8, 8), kit.Glow("Car Button", new Color(1f, 0.6f, 0.2f)));
-        kit.Box("Joker3", car.Transform, new Vector3(-60, 0.3f, 30), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
+        kit.Box("Joker3", car.Transform, new Vector3(-45, 0.3f, -40), new Vector3(6, 0.6f, 9), kit.JokerCard, tile: 0);
         kit.Lamp("Elevator Lamp", car.Transform, new Vector3(0, 220, 0), new Color(0.9f, 0.95f, 1f), 0.9f, 260);
         kit.Box("Elevator Handrail", car.Transform, new Vector3(0, 95, 60), new Vector3(160, 3, 3), kit.Steel, solid: false);
         kit.Box("Elevator Button Panel", car.Transform, new Vector3(96.5f, 120, -20), new Vector3(1, 30, 14), kit.Dark, solid: false);

@@ -21,7 +21,7 @@ public static partial class Level2Scene
             var key = new Material("Key " + keys[i]) { Color = Color.White, MainTexture = Textures.Sign(labels[i], ground, digit ? new Color(0.05f, 0.05f, 0.06f) : Color.White, 128, 128) };
             // The digits light up together once the code is accepted.
             key.SetColor(Material.EMISSION_COLOR, new Color(0.3f, 0.9f, 0.4f));
-            kit.Box("Keypad Button" + keys[i], keypad.Transform, new Vector3((i % 3 - 1) * 8, 12 - i / 3 * 8, -1.5f), new Vector3(6, 6, 1), key, tile: 0);
+            kit.Box("Keypad Button" + (digit ? "" : " ") + keys[i], keypad.Transform, new Vector3((i % 3 - 1) * 8, 12 - i / 3 * 8, -1.5f), new Vector3(6, 6, 1), key, tile: 0);
         }
         kit.Box("Elevator Keypad Screen", keypad.Transform, new Vector3(0, 18.5f, -1.1f), new Vector3(24, 3, 0.3f), kit.Glow("Keypad Screen", new Color(0.1f, 0.35f, 0.2f)), solid: false);
         return keypad;
