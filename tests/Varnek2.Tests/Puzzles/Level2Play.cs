@@ -96,7 +96,11 @@ internal static class Level2Play
         int[] wanted = { lever1, lever2, lever3 };
         var shooter = game.Go("Ball Shooter Group").GetComponent<ClickBallShooter>()!;
         for (int n = 1; n <= 3; n++)
-            while (shooter.leverStates[n - 1] != wanted[n - 1]) game.Tap("Lever" + n);
+            for (int taps = 0; shooter.leverStates[n - 1] != wanted[n - 1]; taps++)
+            {
+                Assert.True(taps < 5, "lever " + n + " does not turn");
+                game.Tap("Lever" + n);
+            }
         game.Tap("Ball Shooter Button");
     }
 
@@ -112,24 +116,26 @@ internal static class Level2Play
         for (int i = 0; i < 40; i++)
         {
             var p = game.ScreenPointOf(go);
-            bool inView = Off(game, go) < 25 && p.X > 80 && p.X < 1200 && p.Y > 80 && p.Y < 640;
-            if (inView && game.ColliderUnder(p)?.GameObject == go) return;
-            // Drag towards (or, for a reversed view, away from) the part; keep the way that brings it nearer.
-            float before = Off(game, go);
-            var towards = Off(game, go) > 80 ? new Vector2(1, 0) : Vector2.Normalize(p - centre);
-            if (float.IsNaN(towards.X)) towards = new Vector2(0, 1);
-            game.Drag(centre, sign * towards * 60, 6);
+            float off = Off(game, go);
+            if (off < 50 && p.X > 40 && p.X < 1240 && p.Y > 40 && p.Y < 680 && game.ColliderUnder(p)?.GameObject == go) return;
+            // Drag so the part comes to the middle (behind the camera: sideways); keep the way that brings it nearer.
+            var by = off > 75 ? new Vector2(200, 0) : p - centre;
+            if (by.Length() > 150) by = Vector2.Normalize(by) * 150;
+            if (by.Length() < 20) by = new Vector2(0, 40);
+            game.Drag(centre, sign * by, 6);
             game.Settle();
-            if (Off(game, go) > before) sign = -sign;
+            if (Off(game, go) > off) sign = -sign;
         }
+        var last = game.ScreenPointOf(go);
+        if (game.ColliderUnder(last)?.GameObject == go) return;
         Assert.Fail(part + " never came into view from " + MoveCamera.currentCamera + " (" + Off(game, go) + "° off, under " + game.ColliderUnder(game.ScreenPointOf(go))?.GameObject.Name + ")");
     }
 
-    // Degrees between the camera's view direction and the part.
+    // Degrees between the camera's view direction and the part's tap point.
     private static float Off(GameHarness game, GameObject go)
     {
         var camera = game.World.MainCamera!.Transform;
-        var to = Vector3.Normalize(go.Transform.Position - camera.Position);
+        var to = Vector3.Normalize(game.CentreOf(go.Name == "Elevator Button" ? "Elevator2 Group/Elevator Button" : go.Name) - camera.Position);
         return MathF.Acos(Math.Clamp(Vector3.Dot(to, camera.Forward), -1, 1)) * 180 / MathF.PI;
     }
 

@@ -25,7 +25,7 @@ public static partial class Level2Scene
     public static readonly Vector3 AngelMirror = LaserPivot + (LENS + 170) * Heading(AIM);
 
     /// <summary>The centre of the mirror inside the golden box, with its table high.</summary>
-    public static readonly Vector3 BoxMirror = new(150, 110, -40);
+    public static readonly Vector3 BoxMirror = new(150, 110, 20);
 
     /// <summary>The centre of the mirror on the east wall, behind the rail car.</summary>
     public static readonly Vector3 WallMirror = new(297, 395, 85);

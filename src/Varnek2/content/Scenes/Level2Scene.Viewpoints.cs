@@ -57,7 +57,7 @@ public static partial class Level2Scene
         new("Camera Arrow Hint4", "Arrow Hint4", new Vector3(0, 0, 1), 30),
         new("Camera Triangle Poster", "Triangle Poster Group", new Vector3(0, 0, 1), 170),
         new("Camera Joker1", "Joker1", new Vector3(0, 0.2f, 1), 30),
-        new("Camera Laser Device", "Laser Device Group", new Vector3(0.5f, 0.45f, -0.65f), 100),
+        new("Camera Laser Device", "Laser Device Group", new Vector3(0.75f, 0.5f, -0.45f), 130),
         new("Camera Laser Buttons", "Laser Device Spot", new Vector3(0.42f, 1.3f, -0.9f), 42, 50),
         new("Camera Laser Buttons Above", "Laser Device Spot", new Vector3(0.3f, 1.1f, -1), 75, 60),
         new("Camera Angel Table", "Angel Table Group", new Vector3(-0.6f, 0.4f, -1), 150),
