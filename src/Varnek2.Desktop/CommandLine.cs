@@ -15,15 +15,21 @@ public sealed class CommandLine
           --quit-after SECONDS   quit after this much game time
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
-          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints or confirm;
-                           a level-2 viewpoint ("Camera Laser Device") shows that level with every milestone reached
+          --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino
           --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600)
+          --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+          --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
+          --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
+          --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
+                                 exit 0 at the goal (level2, the default: level 1 solved and level 2
+                                 started; or ending), 1 naming the step that failed or was not written
           --help                 show this text
         """;
 
@@ -81,8 +87,19 @@ public sealed class CommandLine
     /// <summary>Level whose viewpoints --viewpoints photographs, or null.</summary>
     public string? ViewpointsLevel { get; private set; }
 
+    /// <summary>Goal of --autoplay, or null when not playing the walkthrough.</summary>
+    public Walkthrough.Goal? Autoplay { get; private set; }
+
     /// <summary>Folder --viewpoints writes into.</summary>
     public string? ViewpointsDir { get; private set; }
+
+    /// <summary>File --record-automata writes the automata's record into, or null.</summary>
+    public string? RecordAutomata { get; private set; }
+    /// <summary>The level-1 viewpoint the game benchmark measures at, or null for the title screen.</summary>
+    public string? BenchView { get; private set; }
+
+    /// <summary>The viewpoint pictures (or the benchmark view) show the level with every milestone reached.</summary>
+    public bool ViewpointsSolved { get; private set; }
 
     /// <summary>Parses arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -121,8 +138,7 @@ public sealed class CommandLine
                     break;
                 case "--show":
                     o.Show = Next();
-                    if (o.Show == null || (Array.IndexOf(Showcase.Names, o.Show) < 0 && !o.Show.StartsWith(Showcase.VIEWPOINT_PREFIX, StringComparison.Ordinal)))
-                    { error = "--show needs one of: " + string.Join(", ", Showcase.Names) + ", or a viewpoint of level 2 (\"Camera ...\")"; return null; }
+                    if (o.Show == null || Array.IndexOf(Showcase.Names, o.Show) < 0) { error = "--show needs one of: " + string.Join(", ", Showcase.Names); return null; }
                     break;
                 case "--scene":
                     o.Scene = Next();
@@ -142,11 +158,28 @@ public sealed class CommandLine
                     { error = "--render-scale needs a share of the window from 0.25 to 1"; return null; }
                     o.RenderScale = scale;
                     break;
+                case "--bench-view":
+                    o.BenchView = Next();
+                    if (string.IsNullOrEmpty(o.BenchView)) { error = "--bench-view needs a viewpoint of level 1 or 2"; return null; }
+                    break;
+                case "--solved":
+                    o.ViewpointsSolved = true;
+                    break;
                 case "--viewpoints":
                     o.ViewpointsLevel = Next();
                     o.ViewpointsDir = Next();
                     if (o.ViewpointsLevel is not ("1" or "2") || string.IsNullOrEmpty(o.ViewpointsDir))
                     { error = "--viewpoints needs a level (1 or 2) and a folder"; return null; }
+                    break;
+                case "--record-automata":
+                    o.RecordAutomata = Next();
+                    if (string.IsNullOrEmpty(o.RecordAutomata)) { error = "--record-automata needs a file name"; return null; }
+                    break;
+                case "--autoplay":
+                    string goal = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Walkthrough.GoalNames[0];
+                    int g = Array.IndexOf(Walkthrough.GoalNames, goal);
+                    if (g < 0) { error = "--autoplay takes one of: " + string.Join(", ", Walkthrough.GoalNames); return null; }
+                    o.Autoplay = (Walkthrough.Goal)g;
                     break;
                 default:
                     error = "unknown argument: " + a;

@@ -20,15 +20,45 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.RecordAutomata != null) return RecordAutomata(options.RecordAutomata);
+        // The game's textures and sounds are painted while the window opens and the menu is built.
+        if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
+    }
+
+    // A tool mode: the shipped record is made by the game itself, in a throw-away data folder.
+    private static int RecordAutomata(string output)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "varnek-record-" + Guid.NewGuid().ToString("N"));
+        string? written;
+        using (var host = new HeadlessHost(1280, 720, dataDir, log: false)) written = AutomataRecording.Record(host);
+        if (written == null)
+        {
+            // The data folder stays, with the log that says why.
+            Console.Error.WriteLine("recording failed; see " + Path.Combine(dataDir, "log.txt"));
+            return 1;
+        }
+        File.Copy(written, output, overwrite: true);
+        Directory.Delete(dataDir, recursive: true);
+        Console.WriteLine("record written: " + output);
+        return 0;
     }
 
     private static int RunHeadless(CommandLine options)
     {
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
         GameEntry.Boot(host.World);
+        if (options.Autoplay is { } goal)
+            return new WalkRunner(host.World, goal, Console.WriteLine).RunHeadless(host, options.QuitAfter ?? 3600);
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested) host.Step();
+        bool startLogged = false;
+        while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
+        {
+            host.Step();
+            if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
+            startLogged = true;
+            host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");
+        }
         return 0;
     }
 }

@@ -34,7 +34,8 @@ internal static class Windowed
         world.App.UrlOpener = Browser.Open;
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
-        return Loop(window, world, options);
+        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
+        return Loop(window, world, options, autoplay);
     }
 
     private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;
@@ -51,7 +52,7 @@ internal static class Windowed
         if (options.ViewpointsLevel != null)
         {
             // A review tool: every viewpoint of a level, one picture each, then quit.
-            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!)) world.App.Quit();
+            if (!ViewpointTour.Begin(world, options.ViewpointsLevel, options.ViewpointsDir!, options.ViewpointsSolved)) world.App.Quit();
             return;
         }
         if (scene == null)
@@ -65,46 +66,67 @@ internal static class Windowed
         else DemoRoom.Load(world);
     }
 
-    private static int Loop(RaylibWindow window, World world, CommandLine options)
+    /// <summary>Frames longer than this are logged: the player sees them as a stall.</summary>
+    private const double LONG_FRAME_MS = 50;
+
+    private const int MAX_LONG_FRAME_LINES = 20;
+
+    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
         float limit = options.QuitAfter ?? float.PositiveInfinity;
-        bool first = true;
+        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
+        var frameWatch = new Stopwatch();
+        int longFramesLogged = 0;
         while (true)
         {
+            frameWatch.Restart();
             float dt = window.BeginFrame(world);
+            // The script's taps come after the window's own input, so they stand for the player's this frame.
+            autoplay?.BeforeTick();
             world.Tick(dt);
-            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested;
+            double tickMs = frameWatch.Elapsed.TotalMilliseconds;
+            bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested || autoplay?.Finished == true;
             // The requested screenshot is the frame drawn just before quitting.
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
-            if (first)
+            double ms = frameWatch.Elapsed.TotalMilliseconds;
+            if (first) world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+            else if (ms > LONG_FRAME_MS && longFramesLogged < MAX_LONG_FRAME_LINES)
             {
-                first = false;
-                world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+                longFramesLogged++;
+                world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time");
             }
-            if (last) return 0;
+            first = false;
+            if (!startLogged && GameEntry.IsStartAccepted(world))
+            {
+                startLogged = true;
+                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
+            }
+            if (last) return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
         }
     }
 
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
-        // A game bench may stand at a showcase's view (a viewpoint of the solved last level, say).
-        if (scene == "game" && options.Show != null) Showcase.Start(world, options.Show);
-        else if (scene == "game") GameEntry.Boot(world);
+        if (scene == "game")
+        {
+            GameEntry.Boot(world);
+            if (options.BenchView != null && !BenchView.Prepare(window, world, options.BenchView, options.ViewpointsSolved)) return 1;
+        }
         else if (scene == "stress") StressScene.Load(world);
         else DemoRoom.Load(world);
         window.Frame(world);
         double firstFrame = SinceProcessStart();
         RenderBench.Uncap();
         // The game loads its level behind the title screen over a few frames; measure once it stands.
-        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? options.Show != null ? 900 : 300 : 60);
+        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
-        Console.WriteLine($"scene {scene} at {w}x{h}, {ours.Frames} frames");
+        Console.WriteLine($"scene {scene}{(options.BenchView != null ? " at " + options.BenchView : "")} at {w}x{h}, {ours.Frames} frames");
         Console.WriteLine($"  frame time   median {ours.MedianMs:F2} ms   p99 {ours.P99Ms:F2} ms");
         Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame ({window.BatchRebuilds} static batch builds in all)");
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");
@@ -116,6 +138,14 @@ internal static class Windowed
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
         return 0;
+    }
+
+    /// <summary>Resident memory of the process and the managed heap's share of it.</summary>
+    internal static string MemoryFigures()
+    {
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return $"resident {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} MB";
     }
 
     // NOTE: a tool figure only; the game itself never reads the wall clock.

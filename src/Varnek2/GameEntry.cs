@@ -1,3 +1,4 @@
+using GameUtils;
 using Varnek.Engine;
 
 namespace Varnek2;
@@ -9,8 +10,24 @@ public static class GameEntry
     public static void Boot(World world)
     {
         world.App.Log("Varnek 2 " + world.App.Version);
+        world.App.AddResourceProvider(GameResources.Load);
         MenuScene.Register(world);
         LevelScenes.Register(world.Scenes);
         world.Scenes.Load(MenuScene.BUILD_INDEX);
+    }
+
+    /// <summary>
+    /// True once a tap on the title screen's start button would start play: a level stands behind the title,
+    /// nothing blocks input, and the button is the topmost under its own centre.
+    /// </summary>
+    public static bool IsStartAccepted(World world)
+    {
+        if (Globals.levelLoader is not { loadedLevel: > 0 } || ClickControl.IsBlocked()) return false;
+        var start = GameObject.Find("Canvas Main Menu/Start Button");
+        if (start?.RectTransform == null || start.GetComponentInParent<Canvas>() is not { } canvas || start.GetComponent<Button>() is not { } button) return false;
+        if (start.GetComponent<Graphic>() is { } g && g.CanvasRenderer.Alpha < 0.99f) return false;
+        world.Ui.Layout();
+        var (min, max) = start.RectTransform.CanvasRect();
+        return world.Ui.ButtonAt(canvas.CanvasToScreen((min + max) * 0.5f)) == button;
     }
 }

@@ -42,9 +42,10 @@ internal sealed class GameHarness : IDisposable
     /// desktop program boots it. A save written by <paramref name="save"/> (a change to a fresh state) is on
     /// disk before the game starts; a given data folder is shared with earlier runs, as a player's is.
     /// </summary>
-    public static GameHarness Boot(string? dataDir = null, Action? save = null, int width = 1280, int height = 720, float frameTime = FRAME)
+    public static GameHarness Boot(string? dataDir = null, Action? save = null, int width = 1280, int height = 720, float frameTime = FRAME, Action? beforeBoot = null)
     {
         var h = new GameHarness(width, height, dataDir, frameTime);
+        beforeBoot?.Invoke();
         if (save != null)
         {
             GameState.state = GameState.NewState();
@@ -58,13 +59,14 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// An empty world whose managers tick as the entry behaviour ticks them, for <paramref name="level"/>
-    /// (its viewpoint table is built); <see cref="LoadLevelScene"/> adds the level's own scene.
+    /// (its viewpoint table is built); <see cref="LoadLevelScene"/> adds the level's own scene. With
+    /// <paramref name="tick"/> false nothing ticks the managers: for a test that calls one manager's frame step itself.
     /// </summary>
-    public static GameHarness Bare(int level = 1, int width = 1280, int height = 720, float frameTime = FRAME)
+    public static GameHarness Bare(int level = 1, int width = 1280, int height = 720, float frameTime = FRAME, bool tick = true)
     {
         var h = new GameHarness(width, height, null, frameTime);
         h.bareLevel = level;
-        new GameObject("Manager Ticker").AddComponent<ManagerTicker>().harness = h;
+        if (tick) new GameObject("Manager Ticker").AddComponent<ManagerTicker>().harness = h;
         LevelSettings.Init(level);
         return h;
     }
@@ -122,16 +124,49 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>Runs until the title screen's start button is shown and takes a tap.</summary>
     public void WaitForTitle() =>
-        RunUntil(() => Loader?.loadedLevel > 0 && ButtonTakesTap("Canvas Main Menu/Start Button"), "the title screen");
+        RunUntil(() => Loader?.loadedLevel > 0 && ButtonTakesTap(START_BUTTON), "the title screen");
 
-    /// <summary>Starts a level through the loader (new or continued) and lets the load, the start and every flight end.</summary>
+    /// <summary>
+    /// Enters the game as a player does, with a tap on the title's start button, and lets the zoom end. For
+    /// another level than the one behind the title, or to continue from the checkpoints, the level is then
+    /// started again through the loader, as the level screen and the restart dialog do.
+    /// </summary>
     public void StartLevel(int level, bool restore = false)
     {
         WaitForTitle();
+        bool continues = GameState.AnyCheckPoints(Loader.loadedLevel - 1);
+        bool asStarted = Loader.loadedLevel == level && continues == restore;
+        TapButton(START_BUTTON);
+        Settle();
+        RunUntil(() => !Shown("Canvas Main Menu") && Shown("Canvas In Game"), "the title to give way to the game");
+        if (asStarted) return;
         Log.Clear();
         Loader.StartLevel(level, restore);
         RunUntilLogged(restore ? "level continue: " : "level restart: ");
         Settle();
+    }
+
+    private const string START_BUTTON = "Canvas Main Menu/Start Button";
+
+    /// <summary>
+    /// Plays the game's walkthrough from the title up to, not including, the named segment, so a test starts
+    /// where a player stands at that point; fails naming the segment that failed or is not written yet.
+    /// For a freshly booted game: the script begins at the title screen.
+    /// </summary>
+    public void PlayTo(string segment)
+    {
+        Assert.Contains(Varnek2.Walkthrough.Order, r => r.name == segment);
+        var rows = Varnek2.Walkthrough.Order.TakeWhile(r => r.name != segment).ToList();
+        var runner = new WalkRunner(World, rows, Log.Add);
+        Assert.True(runner.RunHeadless(Host, Now + 3600) == 0, runner.Outcome);
+    }
+
+    /// <summary>Runs walkthrough steps in this game, failing with the step that could not be done.</summary>
+    public void Play(params WalkStep[] steps)
+    {
+        var script = new (string, Func<WalkSegment>?)[] { ("test", () => new WalkSegment("test", steps)) };
+        var runner = new WalkRunner(World, script, Log.Add);
+        Assert.True(runner.RunHeadless(Host, Now + 3600) == 0, runner.Outcome);
     }
 
     // ---- input at screen points ----
@@ -159,16 +194,15 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Taps an object at its screen point through the main camera. Fails, naming what is in the way, when the
-    /// nearest collider there is neither the object nor a part of it, nor a collider whose tap goes to the same
-    /// behaviour as the object's (its group's, which then finds the part behind its collider): such a tap
-    /// would not reach it.
+    /// nearest collider there is neither the object nor a part of it, nor the tap box of the group whose behaviour
+    /// takes the object's taps (which then finds the part behind its own collider): such a tap would not reach it.
     /// </summary>
     public void TapObject(string path)
     {
         var go = Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
         var screen = ScreenPointOf(go);
         var under = ColliderUnder(screen);
-        Assert.True(under != null && (IsPartOf(under.GameObject, go) || TapOwner(under.GameObject) is { } owner && owner == TapOwner(go)),
+        Assert.True(under != null && (IsPartOf(under.GameObject, go) || under.GameObject == TapOwner(go)),
             $"a tap at {path} ({screen}) would land on {under?.GameObject.Name ?? "nothing"}");
         Host.Tap(screen);
     }
@@ -187,8 +221,11 @@ internal sealed class GameHarness : IDisposable
         Host.Tap(Host.ScreenPointOf(Utils.FindGo(path)!));
     }
 
-    /// <summary>Drags the pointer from a point by an offset in even steps, one frame each, and releases it there.</summary>
-    public void Drag(Vector2 from, Vector2 by, int steps = 8)
+    /// <summary>
+    /// Drags the pointer from a point by an offset in even steps, one frame each, and releases it there;
+    /// <paramref name="beforeRelease"/> looks at the game while the finger is still down.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 by, int steps = 8, Action? beforeRelease = null)
     {
         Host.PointerDown(from);
         Host.Step();
@@ -197,6 +234,7 @@ internal sealed class GameHarness : IDisposable
             Host.PointerMove(from + by * i / steps);
             Host.Step();
         }
+        beforeRelease?.Invoke();
         Host.PointerUp(from + by);
         Host.Step();
     }
@@ -228,6 +266,9 @@ internal sealed class GameHarness : IDisposable
     public GameObject Go(string path) => Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
 
     public bool Shown(string path) => Go(path).ActiveInHierarchy;
+
+    /// <summary>A canvas (or any object) exists and is shown.</summary>
+    public static bool IsShown(GameObject? canvas) => canvas != null && canvas.ActiveInHierarchy;
 
     /// <summary>Fails with the logged errors when the run logged any.</summary>
     public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));

@@ -8,19 +8,22 @@ namespace Varnek.Benchmarks.Cameras;
 /// <summary>Camera flights, the drag orbit and the level shells' load with its set-up.</summary>
 public static class CameraBenchmarks
 {
-    /// <summary>One frame of a running camera flight (the flight is restarted before it can end).</summary>
+    /// <summary>One frame of a running camera flight: the clock moves on a frame between calls, so every call is mid-flight.</summary>
     [Measure]
     public static void FlightFrame()
     {
         using var host = Level(1);
         MoveCamera.Start("Camera Center", 0);
         int frame = 0;
-        Bench.Run("MoveCamera.Update, mid-flight frame", () =>
+        float progress = 0;
+        // Ten-second flights, turned round every 300 frames (5 s), so no frame is a flight's first or last.
+        Bench.Run("MoveCamera.Update, mid-flight frame", MoveCamera.Update, runs: 5000, warmup: 200, between: () =>
         {
-            if (frame++ % 50 == 0) MoveCamera.Start(frame % 100 == 1 ? "Camera Rusty Safe" : "Camera Center", 10);
-            MoveCamera.Update();
-        }, runs: 5000, warmup: 200);
-        Console.WriteLine($"  moving: {MoveCamera.IsMoving()} towards {MoveCamera.currentCamera}");
+            if (frame++ % 300 == 0) MoveCamera.Start(frame % 600 == 1 ? "Camera Rusty Safe" : "Camera Center", 10);
+            else host.Step();
+            progress += 1f / 60f;
+        }, reference: "aim < 5 µs, no garbage");
+        Console.WriteLine($"  moving: {MoveCamera.IsMoving()} towards {MoveCamera.currentCamera}, {progress:F0} s of game time");
     }
 
     /// <summary>One frame of a drag at a hub viewpoint.</summary>

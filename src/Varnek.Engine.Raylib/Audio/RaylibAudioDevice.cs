@@ -3,12 +3,14 @@ using Rl = Raylib_cs;
 namespace Varnek.Engine.Raylib.Audio;
 
 /// <summary>
-/// Plays audio sources through raylib. Each clip is uploaded once; each source plays through its own alias
-/// of the clip, so two sources can sound the same clip at once. Loops restart from the frame pump.
+/// Plays audio sources through raylib. A short clip is uploaded once and each source plays through its own
+/// alias of it, so two sources can sound the same clip at once; loops restart from the frame pump. A long
+/// clip (music) is streamed to the mixer from its samples a piece at a time instead of being held a second
+/// time, converted to the mixer's format.
 /// </summary>
-public sealed unsafe class RaylibAudioDevice : IAudioDevice
+public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 {
-    private sealed class Voice
+    private sealed partial class Voice
     {
         public Rl.Sound Alias;
         public AudioClip? Clip;
@@ -46,30 +48,34 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (disposed || source.Clip is not { } clip) return;
         var v = VoiceOf(source, clip);
+        v.Wanted = true;
+        if (v.Streamed) { v.StartStream(source.Volume); return; }
         Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
         Rl.Raylib.PlaySound(v.Alias);
-        v.Wanted = true;
     }
 
     /// <inheritdoc/>
     public void Stop(AudioSource source)
     {
         if (disposed || !voices.TryGetValue(source, out var v)) return;
-        Rl.Raylib.StopSound(v.Alias);
         v.Wanted = false;
+        if (v.Streamed) { Rl.Raylib.StopAudioStream(v.Stream); return; }
+        Rl.Raylib.StopSound(v.Alias);
     }
 
     /// <inheritdoc/>
     public void Update(AudioSource source)
     {
         if (disposed || !voices.TryGetValue(source, out var v)) return;
-        Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+        if (v.Streamed) Rl.Raylib.SetAudioStreamVolume(v.Stream, source.Volume);
+        else Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
     }
 
     /// <inheritdoc/>
     public bool IsPlaying(AudioSource source)
     {
         if (disposed || !voices.TryGetValue(source, out var v) || !v.Wanted) return false;
+        if (v.Streamed) return !v.StreamEnded || source.Loop;
         if (Rl.Raylib.IsSoundPlaying(v.Alias)) return true;
         // A loop counts as playing between its end and the pump's restart.
         if (source.Loop) return true;
@@ -84,14 +90,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var (source, v) in voices)
         {
             if (source.GameObject == null || source.GameObject.IsDestroyed) { finished.Add(source); continue; }
+            if (v.Streamed)
+            {
+                if (v.Wanted && !v.Feed(source.Loop)) v.Wanted = false;
+                continue;
+            }
             if (!v.Wanted || Rl.Raylib.IsSoundPlaying(v.Alias)) continue;
             if (source.Loop) Rl.Raylib.PlaySound(v.Alias);
             else v.Wanted = false;
         }
         foreach (var s in finished)
         {
-            Rl.Raylib.StopSound(voices[s].Alias);
-            Rl.Raylib.UnloadSoundAlias(voices[s].Alias);
+            voices[s].Release();
             voices.Remove(s);
         }
         finished.Clear();
@@ -100,8 +110,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private Voice VoiceOf(AudioSource source, AudioClip clip)
     {
         if (voices.TryGetValue(source, out var v) && ReferenceEquals(v.Clip, clip)) return v;
-        if (v != null) { Rl.Raylib.StopSound(v.Alias); Rl.Raylib.UnloadSoundAlias(v.Alias); }
-        v = new Voice { Alias = Rl.Raylib.LoadSoundAlias(SoundOf(clip)), Clip = clip };
+        v?.Release();
+        v = clip.Length > STREAM_SECONDS ? Voice.ForStream(clip) : new Voice { Alias = Rl.Raylib.LoadSoundAlias(SoundOf(clip)), Clip = clip };
         voices[source] = v;
         return v;
     }
@@ -127,7 +137,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (disposed) return;
         disposed = true;
-        foreach (var v in voices.Values) { Rl.Raylib.StopSound(v.Alias); Rl.Raylib.UnloadSoundAlias(v.Alias); }
+        foreach (var v in voices.Values) v.Release();
         foreach (var s in clips.Values) Rl.Raylib.UnloadSound(s);
         voices.Clear();
         clips.Clear();

@@ -16,6 +16,11 @@ public sealed partial class RaylibWindow
     /// <summary>Longest time an unchanged picture stays on screen without being drawn again.</summary>
     public const double REFRESH_SECONDS = 0.5;
 
+    private const int HIDDEN_SCENE = 0x5ce9e;
+
+    /// <summary>Time a frame under a black fader spends getting the scene ready to draw.</summary>
+    private const long PREPARE_MS = 8;
+
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double frameStart;
     private double lastFullDraw = double.NegativeInfinity;
@@ -39,6 +44,7 @@ public sealed partial class RaylibWindow
     public bool DrawsOffScreen => !windowMultisampled;
 
     private bool windowMultisampled;
+    private bool sceneDrawnLastFrame;
 
     /// <summary>Seconds since the last frame began (the frame time the world ticks with).</summary>
     private float MeasureFrameTime()
@@ -53,12 +59,16 @@ public sealed partial class RaylibWindow
     public void Render(World world)
     {
         int width = Math.Max(1, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
-        int sceneHash = FrameSignature.OfScene(world), uiHash = FrameSignature.OfUi(world);
+        // Under a fully black fader (the viewpoint tour of a level load) the scene is not drawn at all.
+        bool hidden = !AlwaysDraw && FrameSignature.SceneHidden(world);
+        int sceneHash = hidden ? HIDDEN_SCENE : FrameSignature.OfScene(world, scene.Baked.Version), uiHash = FrameSignature.OfUi(world);
         double now = frameClock.Elapsed.TotalSeconds;
         bool resized = width != lastWidth || height != lastHeight;
         bool stale = now - lastFullDraw >= REFRESH_SECONDS;
         bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
         bool sceneChanged = AlwaysDraw || resized || stale || capture || sceneHash != lastScene || !sceneTargetValid;
+        sceneDrawnLastFrame = false;
+        if (hidden) scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000);
         if (!sceneChanged && uiHash == lastUi)
         {
             ShowLastFrame();
@@ -66,8 +76,10 @@ public sealed partial class RaylibWindow
         }
         lastScene = sceneHash; lastUi = uiHash; lastWidth = width; lastHeight = height;
         Rl.Raylib.BeginDrawing();
-        if (windowMultisampled) scene.Draw(world);
+        if (hidden) Rl.Raylib.ClearBackground(Rl.Color.Black);
+        else if (windowMultisampled) scene.Draw(world);
         else DrawSceneOffScreen(world, width, height, sceneChanged);
+        sceneDrawnLastFrame = !hidden && (windowMultisampled || sceneChanged);
         if (sceneChanged) lastFullDraw = now;
         ui.Draw(world);
         ServeCaptures(world);

@@ -65,7 +65,13 @@ public sealed partial class RaylibWindow : IDisposable
     public bool CloseRequested => Rl.Raylib.WindowShouldClose();
 
     /// <summary>Mesh draw calls of the last frame.</summary>
-    public int DrawCalls => scene.DrawCalls;
+    public int DrawCalls => sceneDrawnLastFrame ? scene.DrawCalls : 0;
+
+    /// <summary>Bytes of the textures uploaded to the graphics driver now.</summary>
+    public long TextureBytes => scene.Cache.TextureBytes;
+
+    /// <summary>Light bakes of the static geometry finished so far, and whether one is running.</summary>
+    internal (int done, bool busy) LightBakes => (scene.Baked.BakesDone, scene.Baked.Busy);
 
     /// <summary>Static batches merged so far (rebuilds included).</summary>
     public int BatchRebuilds => scene.Batches.Rebuilds;

@@ -12,11 +12,12 @@ namespace Varnek.Engine.Raylib.Rendering;
 internal static class FrameSignature
 {
     /// <summary>The scene's hash for the current state of the world (0 without a main camera).</summary>
-    public static int OfScene(World world)
+    public static int OfScene(World world, int bakedLightVersion = 0)
     {
         var cam = world.MainCamera;
         if (cam == null) return 0;
         var h = new HashCode();
+        h.Add(bakedLightVersion);
         h.Add(RuntimeHelpers.GetHashCode(cam));
         AddMatrix(ref h, cam.Transform.LocalToWorldMatrix);
         h.Add(cam.FieldOfView);
@@ -48,6 +49,34 @@ internal static class FrameSignature
             AddTree(ref h, c.Transform);
         }
         return h.ToHashCode();
+    }
+
+    /// <summary>
+    /// True when an opaque, untextured canvas image covers the whole screen (a fader at full black): the
+    /// scene under it cannot be seen, so it need not be drawn.
+    /// </summary>
+    public static bool SceneHidden(World world)
+    {
+        var canvases = world.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (Covers(canvases[i], canvases[i].Transform, world.Screen)) return true;
+        return false;
+    }
+
+    private static bool Covers(Canvas canvas, Transform t, ScreenInfo screen)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return false;
+        if (go.GetComponent<Image>() is { Enabled: true, Texture: null } img && img.Color.A * img.CanvasRenderer.Alpha >= 0.999f && go.RectTransform is { } rt)
+        {
+            var (min, max) = rt.CanvasRect();
+            float k = canvas.ScaleFactor, hw = screen.Width * 0.5f, hh = screen.Height * 0.5f;
+            if (min.X * k <= -hw && min.Y * k <= -hh && max.X * k >= hw && max.Y * k >= hh) return true;
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (Covers(canvas, children[i], screen)) return true;
+        return false;
     }
 
     private static void AddRenderers(ref HashCode h, List<Renderer> renderers)

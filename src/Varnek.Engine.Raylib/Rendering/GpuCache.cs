@@ -32,6 +32,7 @@ internal sealed class GpuCache : IDisposable
         public Rl.Texture2D Texture;
         public bool Uploaded;
         public int LastUsedFrame;
+        public long Bytes;
     }
 
     private readonly ConditionalWeakTable<Mesh, MeshEntry> meshes = new();
@@ -49,6 +50,11 @@ internal sealed class GpuCache : IDisposable
 
     /// <summary>Textures uploaded since the start.</summary>
     public int TextureUploads { get; private set; }
+
+    /// <summary>Bytes of the textures held uploaded now (mipmap chains included).</summary>
+    public long TextureBytes { get; private set; }
+
+    private static long BytesOf(Texture2D t) => (long)t.Width * t.Height * 4 * (t.Smooth ? 4 : 3) / 3;
 
     /// <summary>Call once per frame; every few seconds GPU copies of collected meshes and textures are released.</summary>
     public void BeginFrame()
@@ -97,7 +103,9 @@ internal sealed class GpuCache : IDisposable
         }
         e.LastUsedFrame = frame;
         if (e.Uploaded && e.Version == texture.Version) return e.Texture;
-        if (e.Uploaded) Rl.Raylib.UnloadTexture(e.Texture);
+        if (e.Uploaded) { Rl.Raylib.UnloadTexture(e.Texture); TextureBytes -= e.Bytes; }
+        e.Bytes = BytesOf(texture);
+        TextureBytes += e.Bytes;
         fixed (byte* data = texture.Pixels)
         {
             var image = new Rl.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
@@ -130,7 +138,7 @@ internal sealed class GpuCache : IDisposable
         textureList.RemoveAll(x =>
         {
             if (x.owner.TryGetTarget(out _)) return false;
-            if (x.entry.Uploaded) Rl.Raylib.UnloadTexture(x.entry.Texture);
+            if (x.entry.Uploaded) { Rl.Raylib.UnloadTexture(x.entry.Texture); TextureBytes -= x.entry.Bytes; }
             x.entry.Uploaded = false;
             return true;
         });

@@ -8,9 +8,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private readonly List<Rl.Mesh> parts = new();
 
-    public GpuMesh(List<MeshData> chunks)
+    /// <summary>Uploads the chunks; with a bake slot each part also gets a light-per-vertex buffer (see <see cref="SetBakedLight"/>).</summary>
+    public GpuMesh(List<MeshData> chunks, bool bakeSlot = false)
     {
-        foreach (var c in chunks) parts.Add(Upload(c));
+        foreach (var c in chunks) parts.Add(Upload(c, bakeSlot));
         foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; }
     }
 
@@ -20,7 +21,17 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int VertexCount { get; }
     public int TriangleCount { get; }
 
-    private static Rl.Mesh Upload(MeshData d)
+    // raylib's buffer index (and attribute location) of vertex tangents, which carry the baked light.
+    private const int BAKE_BUFFER = 4;
+
+    /// <summary>Replaces a part's light per vertex: four floats a vertex (direct light rgb, openness).</summary>
+    public void SetBakedLight(int part, float[] light)
+    {
+        var m = parts[part];
+        fixed (float* data = light) Rl.Raylib.UpdateMeshBuffer(m, BAKE_BUFFER, data, Math.Min(light.Length, m.VertexCount * 4) * sizeof(float), 0);
+    }
+
+    private static Rl.Mesh Upload(MeshData d, bool bakeSlot)
     {
         int n = d.VertexCount;
         var mesh = new Rl.Mesh { VertexCount = n, TriangleCount = d.TriangleCount };
@@ -45,8 +56,13 @@ internal sealed unsafe class GpuMesh : IDisposable
                 mesh.Colors[4 * i + 2] = ToByte(c.B); mesh.Colors[4 * i + 3] = ToByte(c.A);
             }
         }
+        if (bakeSlot)
+        {
+            mesh.Tangents = (float*)Rl.Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
+            for (int i = 0; i < n; i++) { mesh.Tangents[4 * i] = 0f; mesh.Tangents[4 * i + 1] = 0f; mesh.Tangents[4 * i + 2] = 0f; mesh.Tangents[4 * i + 3] = 1f; }
+        }
         CollectionsMarshal.AsSpan(d.Indices).CopyTo(new Span<ushort>(mesh.Indices, d.Indices.Count));
-        Rl.Raylib.UploadMesh(ref mesh, false);
+        Rl.Raylib.UploadMesh(ref mesh, bakeSlot);
         FreeCpuCopies(ref mesh);
         return mesh;
     }
@@ -59,6 +75,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rl.Raylib.MemFree(mesh.Normals); mesh.Normals = null;
         Rl.Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
         if (mesh.Colors != null) { Rl.Raylib.MemFree(mesh.Colors); mesh.Colors = null; }
+        if (mesh.Tangents != null) { Rl.Raylib.MemFree(mesh.Tangents); mesh.Tangents = null; }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

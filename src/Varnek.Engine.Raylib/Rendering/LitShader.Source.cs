@@ -11,6 +11,7 @@ internal sealed partial class LitShader
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -19,8 +20,10 @@ internal sealed partial class LitShader
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragBaked;
         void main()
         {
+            fragBaked = vertexTangent;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             // Texture coordinates start at the bottom-left; images are stored from the top row.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -38,10 +41,11 @@ internal sealed partial class LitShader
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragBaked;                    // baked static light: direct rgb, openness
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec3 surface;        // metallic, specular exponent, unlit
+        uniform vec3 surface;        // metallic, specular exponent, lighting (0 per pixel, 1 unlit, 2 baked)
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
@@ -66,7 +70,15 @@ internal sealed partial class LitShader
             vec4 base = texture(texture0, fragTexCoord) * baseColor * fragColor;
             vec3 albedo = toLinear(base.rgb);
             vec3 color;
-            if (surface.z > 0.5)
+            if (surface.z > 1.5)
+            {
+                // Static geometry: the light was baked into its vertices (shadows and occlusion included).
+                vec3 n = normalize(fragNormal);
+                float hemi = 0.75 + 0.25 * (gl_FrontFacing ? n.y : -n.y);
+                vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
+                color = (toLinear(ambient) * hemi * fragBaked.w + fragBaked.rgb) * diffuseAlbedo;
+            }
+            else if (surface.z > 0.5)
             {
                 color = albedo;
             }

@@ -63,7 +63,7 @@ internal sealed unsafe partial class LitShader : IDisposable
     }
 
     /// <summary>Sets the surface of the next draws and returns the raylib material to draw with.</summary>
-    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture)
+    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false)
     {
         var c = m.Color;
         var e = m.EffectiveEmission;
@@ -71,7 +71,7 @@ internal sealed unsafe partial class LitShader : IDisposable
         var offset = m.MainTextureOffset;
         Rl.Raylib.SetShaderValue(Shader, locBaseColor, new Vector4(c.R, c.G, c.B, c.A), Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, locEmission, new Vector3(e.R, e.G, e.B), Rl.ShaderUniformDataType.Vec3);
-        Rl.Raylib.SetShaderValue(Shader, locSurface, new Vector3(m.Metallic, SpecularExponent(m.Smoothness), m.Unlit || forceUnlit ? 1f : 0f), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(Shader, locSurface, new Vector3(m.Metallic, SpecularExponent(m.Smoothness), m.Unlit || forceUnlit ? 1f : baked ? 2f : 0f), Rl.ShaderUniformDataType.Vec3);
         Rl.Raylib.SetShaderValue(Shader, locUvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), Rl.ShaderUniformDataType.Vec4);
         material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         return material;

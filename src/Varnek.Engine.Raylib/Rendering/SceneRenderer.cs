@@ -14,11 +14,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches batches;
     private readonly LightSet lights = new();
     private readonly List<TransparentDraw> transparent = new();
+    private readonly Bake.BakedLighting baked;
     private readonly TransparentOrder transparentOrder = new();
     public SceneRenderer(Action<string> logError)
     {
         cache = new GpuCache(logError);
         batches = new StaticBatches(logError);
+        baked = new Bake.BakedLighting(logError);
     }
 
     /// <summary>When set, the next frame's mesh draws (mesh, raylib matrix) and camera are noted here, then it is cleared.</summary>
@@ -35,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Merged static batches (for tools and tests).</summary>
     internal StaticBatches Batches => batches;
+
+    /// <summary>The baked light of the static batches (for tools and tests).</summary>
+    internal Bake.BakedLighting Baked => baked;
 
     /// <summary>Uploads (for tools and tests).</summary>
     internal GpuCache Cache => cache;
@@ -63,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         Rl.Raylib.BeginMode3D(RecordedCamera);
         SetFrameUniforms(world, cam, settings, width, height);
         batches.Sync(world.Renderers);
+        baked.Update(batches, world);
         Rl.Rlgl.DisableColorBlend();
         DrawBatches();
         var frustum = ViewFrustum.Of(cam, aspect);
@@ -74,6 +80,41 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private bool recordingDone;
+
+
+    private int prepareNext;
+
+    /// <summary>
+    /// Gets the scene ready to draw without drawing it: merges the static batches and uploads the meshes and
+    /// textures of the enabled renderers, as far as the time allows (a stopwatch timestamp), going on where it
+    /// stopped at the next call. Frames that show no scene (under a black fader) use it, so the first frame
+    /// that does show it has little left to upload.
+    /// </summary>
+    public void Prepare(World world, long deadline)
+    {
+        cache.BeginFrame();
+        batches.Sync(world.Renderers, deadline);
+        baked.Update(batches, world);
+        foreach (var b in batches.All)
+        {
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return;
+            if (b.Material.MainTexture is { } tex) cache.Get(tex);
+        }
+        var renderers = world.Renderers;
+        if (prepareNext >= renderers.Count) prepareNext = 0;
+        for (int n = 0; n < renderers.Count && System.Diagnostics.Stopwatch.GetTimestamp() < deadline; n++, prepareNext = (prepareNext + 1) % renderers.Count)
+        {
+            var r = renderers[prepareNext];
+            if (r.Mesh is not { } mesh || batches.Contains(r) || mesh.Triangles.Length == 0) continue;
+            int parts = Math.Max(1, r.SubMeshes.Length);
+            for (int p = 0; p < parts; p++)
+            {
+                if (r.SubMeshes.Length == 0) cache.Get(mesh);
+                else cache.Get(mesh, r.SubMeshes[p].start, r.SubMeshes[p].count);
+                if (r.SharedMaterials[Math.Min(p, r.SharedMaterials.Length - 1)].MainTexture is { } tex) cache.Get(tex);
+            }
+        }
+    }
 
     /// <summary>Stops a finished recording (called after the frame).</summary>
     internal void EndRecording()
@@ -113,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var b in batches.All)
         {
             if (b.Gpu == null) continue;
-            var mat = Prepare(b.Material, false);
+            var mat = Prepare(b.Material, false, b.Baked);
             foreach (var part in b.Gpu.Parts) Draw(part, mat, model);
             EndPrepared(b.Material);
         }
@@ -162,11 +203,11 @@ internal sealed class SceneRenderer : IDisposable
         EndPrepared(m);
     }
 
-    private Rl.Material Prepare(Material m, bool forceUnlit)
+    private Rl.Material Prepare(Material m, bool forceUnlit, bool baked = false)
     {
         var tex = m.MainTexture != null ? cache.Get(m.MainTexture) : shader.WhiteTexture;
         if (m.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
-        return shader.Apply(m, forceUnlit, tex);
+        return shader.Apply(m, forceUnlit, tex, baked);
     }
 
     private static void EndPrepared(Material m)

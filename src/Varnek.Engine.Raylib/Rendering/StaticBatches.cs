@@ -15,6 +15,15 @@ internal sealed class StaticBatches : IDisposable
         public GpuMesh? Gpu;
         public bool Dirty = true;
 
+        /// <summary>The merged triangles as built (drawn until the bake is ready, and its light occluders).</summary>
+        public List<MeshData> Whole = new();
+
+        /// <summary>Light per vertex of each cut chunk is on the GPU: the batch draws with baked light.</summary>
+        public bool Baked;
+
+        /// <summary>Counts the rebuilds of this batch, so a bake made for an older build is not applied.</summary>
+        public int Build;
+
         public Batch(Material material) { Material = material; }
     }
 
@@ -43,14 +52,28 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The batches with geometry, in creation order.</summary>
     public List<Batch> All => batchList;
 
+    /// <summary>Some batch waits for its merge (a sync with a deadline stopped before it).</summary>
+    public bool HasDirty
+    {
+        get
+        {
+            foreach (var b in batchList) if (b.Dirty) return true;
+            return false;
+        }
+    }
+
     /// <summary>Batch rebuilds since the start (a steady scene stops adding to it).</summary>
     public int Rebuilds { get; private set; }
 
     /// <summary>True when the renderer draws as part of a batch this frame (call after <see cref="Sync"/>).</summary>
     public bool Contains(Renderer r) => entries.ContainsKey(r);
 
-    /// <summary>Brings the batches up to date with this frame's enabled renderers.</summary>
-    public void Sync(IReadOnlyList<Renderer> renderers)
+    /// <summary>
+    /// Brings the batches up to date with this frame's enabled renderers. With a deadline (a stopwatch
+    /// timestamp) the merging stops once it has passed and the batches left over are merged by a later
+    /// call; a batch waiting for its merge is not drawn.
+    /// </summary>
+    public void Sync(IReadOnlyList<Renderer> renderers, long deadline = long.MaxValue)
     {
         frame++;
         for (int i = 0; i < renderers.Count; i++)
@@ -72,7 +95,12 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in gone) Remove(r);
         gone.Clear();
         // Backwards: an emptied batch removes itself from the list.
-        for (int i = batchList.Count - 1; i >= 0; i--) if (batchList[i].Dirty) Rebuild(batchList[i]);
+        for (int i = batchList.Count - 1; i >= 0; i--)
+        {
+            if (!batchList[i].Dirty) continue;
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return;
+            Rebuild(batchList[i]);
+        }
     }
 
     private static bool IsBatchable(Renderer r)
@@ -127,6 +155,8 @@ internal sealed class StaticBatches : IDisposable
         b.Gpu?.Dispose();
         b.Gpu = null;
         b.Dirty = false;
+        b.Baked = false;
+        b.Build++;
         if (b.Members.Count == 0)
         {
             batches.Remove(b.Material);
@@ -142,7 +172,8 @@ internal sealed class StaticBatches : IDisposable
         }
         if (chunker.DroppedTriangles > 0)
             logError($"static batch {b.Material.Name}: {chunker.DroppedTriangles} broken triangles left out");
-        b.Gpu = new GpuMesh(chunker.Finish());
+        b.Whole = chunker.Finish();
+        b.Gpu = new GpuMesh(b.Whole);
         Rebuilds++;
     }
 

@@ -52,7 +52,9 @@ public sealed partial class PhysicsWorld
         get
         {
             if (sim != null) return sim;
-            sim = new JWorld { Gravity = JitterMath.ToJitter(gravity) };
+            // NOTE: the regular solver orders contacts differently from run to run; recorded chain reactions
+            // must come out the same every time, so contacts are solved in a repeatable order.
+            sim = new JWorld { Gravity = JitterMath.ToJitter(gravity), SolveMode = Jitter2.SolveMode.Deterministic };
             return sim;
         }
     }

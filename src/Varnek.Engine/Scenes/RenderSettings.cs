@@ -20,6 +20,9 @@ public sealed class RenderSettings
     /// <summary>Strength of the screen-edge vignette, 0..1.</summary>
     public float Vignette { get; set; } = 0.35f;
 
+    /// <summary>Scene units in one metre (1: metres, 100: centimetres); sizes the baked light's detail, shadows and occlusion.</summary>
+    public float UnitsPerMetre { get; set; } = 1f;
+
     /// <summary>Reserved for a light-probe rebuild; the engine's lighting needs none.</summary>
     public Vector3 ProbeAnchor { get; set; }
 }

@@ -27,6 +27,15 @@ public static class ContentKit
         () => InterfaceTextures(),
         SoundCatalog.Preload);
 
+    private static Task? preloading;
+
+    /// <summary>
+    /// Starts <see cref="Preload"/> on worker threads once per run (later calls return the same task), so the
+    /// kit is painted while the window opens; whatever the game asks for meanwhile waits for, or shares, the
+    /// same work, since every cache makes each item once.
+    /// </summary>
+    public static Task PreloadInBackground() => preloading ??= Task.Run(Preload);
+
     /// <summary>Drops every cached texture, material and clip (the next use makes them anew).</summary>
     public static void Clear()
     {

@@ -123,7 +123,7 @@ public static partial class Textures
         p.Add((x, y) => Segment(x, y, 0.4f, 0.42f, 0.4f, 0.78f, 0.025f), new Vector4(1, 1, 1, 0.6f));
     }
 
-    /// <summary>A jigsaw piece with two knobs and two sockets, and its number in dots.</summary>
+    /// <summary>A jigsaw piece with two knobs and two sockets, edged in its colour and showing its part of the puzzle picture.</summary>
     private static void DrawPuzzlePiece(IconPainter p, Vector4 colour, int number)
     {
         float Piece(float x, float y)
@@ -135,11 +135,9 @@ public static partial class Textures
             return Subtract(d, Circle(x, y, 0.47f, 0.78f, 0.09f));
         }
         p.Add(Piece, IconPainter.Gradient(Shade(colour, 1.2f), Shade(colour, 0.75f), 0.15f, 0.85f));
-        for (int k = 0; k < number; k++)
-        {
-            float cx = 0.47f + (k - (number - 1) / 2f) * 0.12f;
-            p.Add((x, y) => Circle(x, y, cx, 0.53f, 0.04f), white);
-        }
+        // The picture inside a narrow rim of the piece's colour; the square body maps onto the piece's third.
+        p.Add((x, y) => Piece(x, y) + 0.025f, (x, y) =>
+            PuzzlePicture((number - 1 + Math.Clamp((x - 0.22f) / 0.5f, 0, 1)) / PUZZLE_PIECES, Math.Clamp((y - 0.28f) / 0.5f, 0, 1)));
     }
 
     private static void DrawBulb(IconPainter p)

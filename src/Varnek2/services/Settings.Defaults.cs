@@ -19,6 +19,8 @@ public static partial class Settings
         };
         for (int n = 1; n <= CHAPTERS; n++) d["chapter" + n + "_page"] = "https://varnek.example/chapter" + n;
         d["backend_host"] = "backend.varnek.example";
+        d["push_broker"] = "mqtts://push.varnek.example:8883";
+        d["notifications"] = "on";
         return d;
     }
 }

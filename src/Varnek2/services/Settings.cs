@@ -70,7 +70,13 @@ public static partial class Settings
     // Stores the value when it is valid for the key; otherwise logs why and keeps the current one.
     private static bool Accept(string key, string value, string source)
     {
-        var problem = key == "backend_host" ? CheckHost(value) : CheckAddress(value);
+        var problem = key switch
+        {
+            "backend_host" => CheckHost(value),
+            "push_broker" => CheckBroker(value),
+            "notifications" => CheckSwitch(value),
+            _ => CheckAddress(value),
+        };
         if (problem == null)
         {
             values[key] = value;
@@ -87,8 +93,10 @@ public static partial class Settings
         return "is not an http or https address";
     }
 
+    // A host name, optionally with a port ("backend.example.org" or "127.0.0.1:8443").
     private static string? CheckHost(string value) =>
-        Uri.CheckHostName(value) is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+        Uri.TryCreate("https://" + value, UriKind.Absolute, out var uri) && uri.Authority.Equals(value, StringComparison.OrdinalIgnoreCase)
+            && uri.HostNameType is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
             ? null
-            : "is not a host name";
+            : "is not a host name (or host:port)";
 }

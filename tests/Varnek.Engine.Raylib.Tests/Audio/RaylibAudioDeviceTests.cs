@@ -95,4 +95,29 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         d.Pump();
         Assert.False(d.IsPlaying(s));
     }
+
+    [AlsaFact]
+    public void LongClips_AreStreamed_PlayToTheirEnd_OrLoopUntilStopped()
+    {
+        var d = Assert.IsType<RaylibAudioDevice>(device);
+        float seconds = RaylibAudioDevice.STREAM_SECONDS + 1;
+        var once = Source(seconds);
+        var loop = Source(seconds);
+        loop.Loop = true;
+
+        once.Play();
+        loop.Play();
+        Assert.True(once.IsPlaying && loop.IsPlaying);
+        // The null output takes sound as fast as it is given: the whole clip is heard out within moments.
+        for (var until = DateTime.UtcNow.AddSeconds(20); once.IsPlaying && DateTime.UtcNow < until;) Wait(d, 0.05f);
+        Assert.False(once.IsPlaying, "a streamed clip that does not loop never ended");
+        Assert.True(loop.IsPlaying, "a streamed loop stopped by itself");
+        loop.Stop();
+        Wait(d, 0.1f);
+        Assert.False(loop.IsPlaying);
+
+        once.Play();
+        Assert.True(once.IsPlaying, "a streamed clip heard out does not play again");
+        Assert.Empty(log);
+    }
 }

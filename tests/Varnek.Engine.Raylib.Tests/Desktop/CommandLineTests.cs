@@ -26,6 +26,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, Varnek2.Walkthrough.Goal.Level2)]
+    [InlineData(new[] { "--autoplay", "--headless" }, Varnek2.Walkthrough.Goal.Level2)]
+    [InlineData(new[] { "--autoplay", "ending" }, Varnek2.Walkthrough.Goal.Ending)]
+    public void Autoplay_DefaultsToTheStartOfLevel2(string[] args, Varnek2.Walkthrough.Goal goal)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal(goal, o!.Autoplay);
+    }
+
+    [Theory]
     [InlineData(new[] { "--bench-render" }, "demo", 600)]
     [InlineData(new[] { "--bench-render", "stress", "--frames", "120" }, "stress", 120)]
     [InlineData(new[] { "--bench-render", "--frames", "50" }, "demo", 50)]
@@ -47,6 +58,7 @@ public class CommandLineTests
     [InlineData(new[] { "--windowed" }, "unknown")]
     [InlineData(new[] { "--viewpoints", "3", "shots" }, "--viewpoints")]
     [InlineData(new[] { "--viewpoints", "1" }, "--viewpoints")]
+    [InlineData(new[] { "--autoplay", "nowhere" }, "--autoplay")]
     public void Parse_RefusesBadInput_WithAMessageNamingTheOption(string[] args, string named)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

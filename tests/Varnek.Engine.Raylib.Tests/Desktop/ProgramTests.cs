@@ -40,6 +40,21 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(says, output);
     }
 
+    [Fact]
+    public void Autoplay_Headless_PrintsItsSteps_AndItsExitCodeMatchesHowItEnded()
+    {
+        var (exit, output) = Run("--headless", "--autoplay", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.Contains("autoplay: Start: tap button Canvas Main Menu/Start Button: passed", output);
+        var last = output.Split('\n').Last(l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
+        if (last.Contains("goal reached")) Assert.Equal(0, exit);
+        else
+        {
+            Assert.Equal(1, exit);
+            Assert.True(last.Contains(" not available") || last.Contains("FAILED"), last);
+        }
+    }
+
     [WindowFact]
     public void Screenshot_WritesTheLastFrameOfTheDemoRoomBeforeQuitting()
     {

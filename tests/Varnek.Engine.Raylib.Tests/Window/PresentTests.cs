@@ -40,6 +40,14 @@ public sealed class PresentTests : IDisposable
         try { Directory.Delete(dataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    // The window outlives each test's world: a light bake of an earlier test may still come in and be drawn.
+    private void Settle()
+    {
+        for (int i = 0; i < 3; i++) window.Frame(world);
+        for (int i = 0; i < 2000 && window.LightBakes.busy; i++) { window.Frame(world); Thread.Sleep(2); }
+        window.Frame(world);
+    }
+
     private (long drawn, long skipped, long reused) Counts() => (window.FramesDrawn, window.FramesSkipped, window.ScenesReused);
 
     private (long drawn, long skipped, long reused) After(Action change)
@@ -55,7 +63,7 @@ public sealed class PresentTests : IDisposable
     public void UnchangedFrames_AreNotDrawn_WhileEveryKindOfChangeIsDrawnAtOnce()
     {
         window.AlwaysDraw = false;
-        for (int i = 0; i < 3; i++) window.Frame(world);
+        Settle();
 
         Assert.Equal((0L, 1L, 0L), After(() => { }));
         Assert.Equal(1L, After(() => cube.Transform.Position += new Vector3(0.1f, 0, 0)).drawn);
@@ -72,9 +80,26 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void OpaqueFullScreenImage_HidesTheScene_WhichIsThenNotDrawn_AndDrawnAgainWhenItFades()
+    {
+        var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);
+        fader.RectTransform!.Stretch();
+        var black = fader.AddComponent<Image>();
+        black.Color = Color.Black;
+        window.Frame(world);
+
+        After(() => cube.Transform.Position += new Vector3(0.1f, 0, 0));
+        Assert.Equal(0, window.DrawCalls);
+
+        black.CanvasRenderer.Alpha = 0.9f;
+        window.Frame(world);
+        Assert.True(window.DrawCalls > 0, "the scene under a fader that lets it show through was not drawn");
+    }
+
+    [WindowFact]
     public void AlwaysDraw_DrawsEveryFrame_AndAScreenshotRequestIsNeverSkipped()
     {
-        for (int i = 0; i < 3; i++) window.Frame(world);
+        Settle();
         window.AlwaysDraw = true;
         Assert.Equal((1L, 0L, 0L), After(() => { }));
 
@@ -94,5 +119,80 @@ public sealed class PresentTests : IDisposable
         int samples = Hosting.GlInfo.Samples();
         if (software) Assert.True(samples <= 1, $"{name}: the window has {samples} samples per pixel");
         else Assert.True(samples > 1, $"{name}: hardware window without multisampling");
+    }
+}
+
+/// <summary>The baked light of static geometry, seen in the window.</summary>
+[Collection("window")]
+public sealed class BakedLightTests : IDisposable
+{
+    private readonly Hosting.RaylibWindow window;
+    private readonly World world;
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "varnek-bake-" + Guid.NewGuid().ToString("N"));
+
+    public BakedLightTests(WindowFixture fixture)
+    {
+        world = new World(new WorldOptions { ScreenWidth = WindowFixture.WIDTH, ScreenHeight = WindowFixture.HEIGHT, DataPath = dataPath, Log = false });
+        window = WindowEnvironment.HasDisplay || WindowEnvironment.Required ? fixture.Window : null!;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(dataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static void Static(string name, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject(name) { IsStatic = true };
+        go.Transform.Position = at;
+        go.AddComponent<MeshRenderer>().Mesh = Shapes.Box(size);
+    }
+
+    private float Brightness(Vector3 point)
+    {
+        window.RequestFrameCopy();
+        window.Frame(world);
+        var frame = window.LastFrameCopy!;
+        var s = world.MainCamera!.WorldToScreenPoint(point);
+        int x = (int)s.X, y = frame.Height - 1 - (int)s.Y;
+        float sum = 0;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var c = frame.GetPixel(Math.Clamp(x + dx, 0, frame.Width - 1), Math.Clamp(y + dy, 0, frame.Height - 1));
+                sum += (c.R + c.G + c.B) / 3f;
+            }
+        return sum / 25f * 255f;
+    }
+
+    [WindowFact]
+    public void StaticFloor_GetsASoftShadowBehindABox_AndALampSwitchedOffDarkensItInTheSameFrame()
+    {
+        var cam = new GameObject("Main Camera");
+        cam.Transform.Position = new Vector3(0, 6, -7);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>().IsMain = true;
+        Static("Floor", new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 12));
+        Static("Block", new Vector3(0, 0.75f, 0), new Vector3(1.5f, 1.5f, 1.5f));
+        var lamp = new GameObject("Lamp").AddComponent<Light>();
+        lamp.Transform.Position = new Vector3(-3, 2, 0);
+        lamp.Range = 12;
+        lamp.Intensity = 2;
+
+        // The window outlives the test's world: wait for a bake of this world's room.
+        int before = window.LightBakes.done;
+        bool Baked() => window.LightBakes.done > before && !window.LightBakes.busy;
+        for (int i = 0; i < 600 && !Baked(); i++) { window.Frame(world); Thread.Sleep(5); }
+        Assert.True(Baked(), "the light bake never finished");
+        window.Frame(world);
+
+        float lit = Brightness(new Vector3(-1.5f, 0, 1.5f));
+        float shadow = Brightness(new Vector3(1.6f, 0, 0));
+        Assert.True(shadow < lit * 0.6f, $"the floor behind the block ({shadow:F0}) is not in its shadow (open floor {lit:F0})");
+
+        lamp.Intensity = 0;
+        float off = Brightness(new Vector3(-1.5f, 0, 1.5f));
+        Assert.True(off < lit * 0.6f, $"switching the lamp off left the floor lit ({off:F0} against {lit:F0})");
     }
 }

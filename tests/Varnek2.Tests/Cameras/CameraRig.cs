@@ -5,38 +5,28 @@ using Varnek.Engine;
 namespace Varnek2.Tests.Cameras;
 
 /// <summary>
-/// A headless world with "Main Camera", a back button and a few viewpoint cameras of a level table,
-/// ticked the way the game's frame step ticks the camera managers.
+/// The shared harness's bare world with "Main Camera", a back button and a few viewpoint cameras of a
+/// level table.
 /// </summary>
 internal sealed class CameraRig : IDisposable
 {
     public const int WIDTH = 1280;
     public const int HEIGHT = 960;
 
-    public readonly HeadlessHost Host = new(WIDTH, HEIGHT);
+    public readonly GameHarness Game;
+    public readonly HeadlessHost Host;
     public readonly Camera Main;
     public readonly GameObject BackButton;
 
     public CameraRig(int level = 1)
     {
-        // The managers are static and outlive a world: no flight of an earlier test may run on here.
-        ClickControl.BlockReset();
-        MoveCamera.startTime = -1;
-        MoveCamera.moveEndedCallback = null;
-        OrbitCamera.enabled = false;
-        OrbitCamera.swipe = false;
-        OrbitCamera.blocked = false;
-        OrbitCamera.panAngle = 0;
-        OrbitCamera.tiltAngle = 0;
-        OrbitCamera.DefaultOrbitSpeed();
-        MoveCamera.hideBackButton = false;
+        Game = GameHarness.Bare(level, WIDTH, HEIGHT, frameTime: 1f / 60f);
+        Host = Game.Host;
         var mainObject = new GameObject("Main Camera");
         Main = mainObject.AddComponent<Camera>();
         Main.IsMain = true;
-        mainObject.AddComponent<CameraTicker>();
         BackButton = new GameObject("Back Button");
         Globals.backButton = BackButton;
-        LevelSettings.Init(level);
     }
 
     /// <summary>Adds a viewpoint camera at a position looking at a point.</summary>
@@ -73,18 +63,6 @@ internal sealed class CameraRig : IDisposable
     public Vector2 ScreenCentre => new(WIDTH / 2f, HEIGHT / 2f);
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>Ticks the camera managers once per frame, first of all behaviours, like the game's frame step.</summary>
-    private sealed class CameraTicker : Behaviour
-    {
-        public override int ExecutionOrder => -1000;
-
-        protected override void Update()
-        {
-            MoveCamera.Update();
-            OrbitCamera.Update();
-        }
-    }
 }
 
 internal static class VectorAssert

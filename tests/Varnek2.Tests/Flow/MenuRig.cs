@@ -5,7 +5,7 @@ using Varnek.Engine;
 namespace Varnek2.Tests.Flow;
 
 /// <summary>
-/// The game booted in a headless world as the desktop program boots it (the menu scene with the flow
+/// The game booted by the shared harness as the desktop program boots it (the menu scene with the flow
 /// controllers, both level scenes), with a save file of the test's choosing, a record of the log and of
 /// the addresses opened. Frames of 1/64 s, so game times such as 0.5 s are hit exactly.
 /// </summary>
@@ -13,19 +13,17 @@ internal sealed class MenuRig : IDisposable
 {
     public const float FRAME = 1f / 64f;
 
+    public readonly GameHarness Game;
     public readonly HeadlessHost Host;
-    public readonly List<string> Log = new();
-    public readonly List<string> OpenedUrls = new();
+    public readonly List<string> Log;
+    public readonly List<string> OpenedUrls;
 
     public MenuRig(Action? save = null)
     {
-        Host = new HeadlessHost(1280, 720, frameTime: FRAME);
-        World.App.Logged += (_, line) => Log.Add(line);
-        World.App.UrlOpener = OpenedUrls.Add;
-        OrbitCamera.enabled = false;
-        TitleFlicker.random = new Random(7);
-        if (save != null) WriteSave(save);
-        GameEntry.Boot(World);
+        Game = GameHarness.Boot(save: save, frameTime: FRAME, beforeBoot: () => TitleFlicker.random = new Random(7));
+        Host = Game.Host;
+        Log = Game.Log;
+        OpenedUrls = Game.OpenedUrls;
     }
 
     public World World => Host.World;
@@ -91,19 +89,11 @@ internal sealed class MenuRig : IDisposable
 
     public string SavePath => Path.Combine(Host.DataPath, "varnek2.save");
 
-    /// <summary>Writes the save file the game starts from: a fresh state changed by the action (on <see cref="GameState.state"/>).</summary>
-    private static void WriteSave(Action change)
-    {
-        GameState.state = GameState.NewState();
-        change();
-        GameState.Save();
-    }
-
     /// <summary>Where a viewpoint camera of the loaded level stands.</summary>
     public static Vector3 ViewpointPosition(string viewpoint) => MoveCamera.GetCamera(viewpoint)!.Transform.Position;
 
     /// <summary>Where the rendering camera stands.</summary>
     public static Vector3 CameraPosition => MoveCamera.FindMainCamera()!.Transform.Position;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

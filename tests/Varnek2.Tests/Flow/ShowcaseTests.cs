@@ -17,7 +17,8 @@ public sealed class ShowcaseTests
     [InlineData("confirm", "Canvas Confirm")]
     public void Showcase_ReachesItsScreen_WithoutErrors(string name, string canvas)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         var errors = new List<string>();
         host.World.App.Logged += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
 
@@ -32,7 +33,8 @@ public sealed class ShowcaseTests
     [Fact]
     public void UnknownShowcase_IsRefusedWithALogLine()
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         var errors = new List<string>();
         host.World.App.Logged += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
         Assert.False(Showcase.Start(host.World, "credits"));

@@ -5,29 +5,24 @@ using Varnek.Engine;
 namespace Varnek2.Tests.HintTests;
 
 /// <summary>
-/// A headless world set up the way the game's start-up leaves it: a main camera at the origin
-/// looking down +z, viewpoint cameras at the same pose (so a tap hits the same parts from each),
-/// the message line, the menu sounds, a fresh saved state in the host's data folder, and the managers
-/// ticked once per frame.
+/// The shared harness's bare world set up the way the game's start-up leaves it: a main camera at the
+/// origin looking down +z, viewpoint cameras at the same pose (so a tap hits the same parts from each),
+/// the message line, the menu sounds and a fresh saved state in the host's data folder.
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly GameHarness Game = GameHarness.Bare(1, frameTime: 1f / 60f);
+    public readonly HeadlessHost Host;
     public readonly Camera Main;
     public readonly AudioSource Click;
     public readonly AudioSource PickJoker;
 
     public GameRig(params string[] viewpoints)
     {
-        ClickControl.BlockReset();
-        OrbitCamera.enabled = false;
-        GameState.state = GameState.NewState();
-        Inventory.selectedName = string.Empty;
-        MoveObject.Init();
+        Host = Game.Host;
         var mainObject = new GameObject("Main Camera");
         Main = mainObject.AddComponent<Camera>();
         Main.IsMain = true;
-        mainObject.AddComponent<ManagerTicker>();
         Globals.backButton = new GameObject("Back Button");
         var overlay = new GameObject("Canvas Overlay", null, rect: true);
         overlay.AddComponent<Canvas>();
@@ -38,7 +33,6 @@ internal sealed class GameRig : IDisposable
         PickJoker = new GameObject("Pick Joker", sounds.Transform).AddComponent<AudioSource>();
         PickJoker.Clip = new AudioClip("pick joker", new float[4410]);
         Utils.Init();
-        LevelSettings.Init(1);
         foreach (var name in viewpoints) new GameObject(name).AddComponent<Camera>();
         MoveCamera.Init();
         if (viewpoints.Length > 0) MoveCamera.Start(viewpoints[0], 0);
@@ -59,18 +53,5 @@ internal sealed class GameRig : IDisposable
         return go;
     }
 
-    public void Dispose() => Host.Dispose();
-
-    /// <summary>The managers' frame step, in the game's order.</summary>
-    private sealed class ManagerTicker : Behaviour
-    {
-        public override int ExecutionOrder => -1000;
-
-        protected override void Update()
-        {
-            MoveCamera.Update();
-            MoveObject.Update();
-            Utils.Update();
-        }
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -52,7 +52,9 @@ public class HintCatalogueTests
 [Collection("Hints")]
 public sealed class HintTimerTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly GameHarness game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+
+    private HeadlessHost host => game.Host;
 
     public HintTimerTests()
     {
@@ -61,7 +63,7 @@ public sealed class HintTimerTests : IDisposable
         Hints.paused = false;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void IsAvailable_NeverStarted_IsFalseHoweverLongItRuns()
@@ -122,9 +124,11 @@ public sealed class HintTimerTests : IDisposable
 [Collection("Hints")]
 public sealed class GrantedHintsTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly GameHarness game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
 
-    public void Dispose() => host.Dispose();
+    private HeadlessHost host => game.Host;
+
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void ProgramStart_SaveFileListsHint101_LevelOneSelectionStartsAt102()

@@ -10,7 +10,8 @@ public class GameLoadTests
     [InlineData(2)]
     public void TheLevelLoader_SetsEachShellUpAndVisitsEveryViewpoint(int level)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         var errors = new List<string>();
         host.World.App.Logged += (kind, line) => { if (kind == LogLevel.Error) errors.Add(line); };
         LevelScenes.Register(host.World.Scenes);

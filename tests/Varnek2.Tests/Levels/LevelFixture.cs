@@ -4,17 +4,19 @@ using Varnek.Engine;
 
 namespace Varnek2.Tests.Levels;
 
-/// <summary>A headless world with a level scene loaded and its viewpoint table built, as after a level load.</summary>
+/// <summary>The shared harness's bare world with a level scene loaded and its viewpoint table built, as after a level load.</summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public readonly HeadlessHost Host = new(1280, 720);
+    public readonly GameHarness Game;
+    public readonly HeadlessHost Host;
     public readonly Scene Scene;
 
     public LevelFixture(int level)
     {
+        Game = GameHarness.Bare(level, frameTime: 1f / 60f);
+        Host = Game.Host;
         LevelScenes.Register(Host.World.Scenes);
         Scene = Host.World.Scenes.Load(level);
-        LevelSettings.Init(level);
     }
 
     public static (Vector3 min, Vector3 max)[] SpacesOf(int level) => level == 1 ? Level1Scene.Spaces : Level2Scene.Spaces;
@@ -35,5 +37,5 @@ internal sealed class LevelFixture : IDisposable
     public static bool Inside((Vector3 min, Vector3 max) box, Vector3 p) =>
         p.X >= box.min.X && p.Y >= box.min.Y && p.Z >= box.min.Z && p.X <= box.max.X && p.Y <= box.max.Y && p.Z <= box.max.Z;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

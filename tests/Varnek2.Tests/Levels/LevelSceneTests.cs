@@ -7,7 +7,7 @@ namespace Varnek2.Tests.Levels;
 public class LevelSceneTests
 {
     // Viewpoints the puzzles, the menus and the entrance fly to that have no row in the tables.
-    private static readonly Dictionary<int, string[]> extraViewpoints = new()
+    internal static readonly Dictionary<int, string[]> extraViewpoints = new()
     {
         [1] = new[]
         {

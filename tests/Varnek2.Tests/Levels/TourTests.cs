@@ -5,9 +5,11 @@ namespace Varnek2.Tests.Levels;
 
 public class TourTests : IDisposable
 {
-    private readonly HeadlessHost host = new(1280, 720);
+    private readonly GameHarness game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
 
-    public void Dispose() => host.Dispose();
+    private HeadlessHost host => game.Host;
+
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void ViewpointTour_AsksForOnePictureOfEveryViewpointFromItsPoseThenQuits()
@@ -61,7 +63,7 @@ public class TourTests : IDisposable
         Assert.True(OrbitCamera.enabled);
 
         host.TapObject("Escape If You Can Group");
-        host.Advance(1.2f);
+        host.Advance(1.6f);
         Assert.Equal("Camera Escape If You Can", MoveCamera.currentCamera);
         Assert.False(MoveCamera.IsMoving());
 

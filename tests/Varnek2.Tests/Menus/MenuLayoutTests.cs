@@ -22,9 +22,8 @@ public class MenuLayoutTests
     /// <summary>Boots the menu scene at a window size and collects the buttons and texts of every menu canvas.</summary>
     private static List<Element> LayOut(int width, int height)
     {
-        using var host = new HeadlessHost(width, height, frameTime: TestWorld.FRAME);
-        GameState.state = GameState.NewState();
-        GameEntry.Boot(host.World);
+        using var game = GameHarness.Boot(width: width, height: height, frameTime: TestWorld.FRAME);
+        var host = game.Host;
         Utils.FindGo("Canvas Controllers")!.SetActive(false);
         ClickControl.BlockReset();
         host.Step();

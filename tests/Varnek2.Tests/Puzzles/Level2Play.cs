@@ -57,13 +57,40 @@ internal static class Level2Play
         }
     }
 
-    /// <summary>Raises (or lowers) the angel table by a tap on its top.</summary>
-    public static void ToggleAngelTable(this GameHarness game) =>
-        game.TapAt(Globals.angelTableState == StateWords.LOW ? "Camera Angel Table Low" : "Camera Angel Table", "Angel Table Top");
+    /// <summary>Raises (or lowers) the angel table by a tap on the rim of its top, clear of the statue.</summary>
+    public static void ToggleAngelTable(this GameHarness game)
+    {
+        game.FlyTo(Globals.angelTableState == StateWords.LOW ? "Camera Angel Table Low" : "Camera Angel Table");
+        game.TapPart("Angel Table Top", new Vector3(-10, -20, 1.5f));
+    }
 
-    /// <summary>Raises (or lowers) the golden box's table by a tap on its top.</summary>
-    public static void ToggleBoxTable(this GameHarness game) =>
-        game.TapAt(Globals.candyBoxTableState == StateWords.LOW ? "Camera Candy Box Table Low" : "Camera Candy Box Table", "Candy Box Table Top");
+    /// <summary>Raises (or lowers) the golden box's table by a tap on the edge of its top, clear of the box.</summary>
+    public static void ToggleBoxTable(this GameHarness game)
+    {
+        game.FlyTo(Globals.candyBoxTableState == StateWords.LOW ? "Camera Candy Box Table Low" : "Camera Candy Box Table");
+        game.TapPart("Candy Box Table Top", new Vector3(-22, -10, 1.5f));
+    }
+
+    private static bool Below(GameObject part, GameObject whole)
+    {
+        for (Transform? t = part.Transform; t != null; t = t.Parent)
+            if (t.GameObject == whole) return true;
+        return false;
+    }
+
+    /// <summary>Taps a point of a part given in its own space, where a player would put the finger, and settles.</summary>
+    public static void TapPart(this GameHarness game, string part, Vector3 local)
+    {
+        var go = game.Go(part);
+        var world = go.Transform.TransformPoint(local);
+        var p = game.World.MainCamera!.WorldToScreenPoint(world);
+        var screen = new Vector2(p.X, p.Y);
+        var under = game.ColliderUnder(screen);
+        Assert.True(under != null && (Below(under.GameObject, go) || Below(go, under.GameObject)),
+            "a tap on " + part + " would land on " + under?.GameObject.Name);
+        game.TapAt(screen);
+        game.Settle();
+    }
 
     /// <summary>Opens the golden box by a tap on it in its close view.</summary>
     public static void OpenBox(this GameHarness game) =>

@@ -37,25 +37,6 @@ public class PuzzleHomeTests
         Assert.Equal(GameItems.OfLevel(level), MenuScene.LevelItems[level - 1]);
     }
 
-    // Viewpoints the scene places that the viewpoint table has no row for: menu drifts, the entrance and
-    // exit sequences, and flights that only puzzles start.
-    private static readonly Dictionary<int, string[]> sceneOnly = new()
-    {
-        [1] = new[]
-        {
-            "Camera Menu From", "Camera Menu To", "Camera Rusty Safe Open", "Camera Automata Close", "Camera Walled Door Hole Fixing",
-            "Camera Locked Vent Close", "Camera Locked Vent Exit", "Camera Locked Vent Exit Look Down", "Camera Locked Vent Exit Tumble",
-            "Camera Inventory",
-        },
-        [2] = new[]
-        {
-            "Camera Menu From", "Camera Menu To", "Camera Entry0", "Camera Entry1", "Camera Entry2", "Camera Entry3",
-            "Camera Trap Door Burning", "Camera Water Cylinder Fill", "Camera Compressor Turbine", "Camera Ball Shooter Solution",
-            "Camera Last", "Camera Level3 Preview", "Camera Level3 Preview2", "Camera Stairs To Center", "Camera Stairs To Center2",
-            "Camera Inventory",
-        },
-    };
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -66,7 +47,8 @@ public class PuzzleHomeTests
 
         Assert.Equal(placed.Count, placed.Distinct().Count());
         Assert.Empty(rows.Except(placed));
-        Assert.Equal(sceneOnly[level].Order(), placed.Except(rows).Order());
+        // The scene-only ones are the viewpoints the puzzles, menus and entrance fly to without a table row.
+        Assert.Equal(Levels.LevelSceneTests.extraViewpoints[level].Order(), placed.Except(rows).Order());
     }
 
     [Theory]

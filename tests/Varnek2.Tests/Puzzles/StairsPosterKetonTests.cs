@@ -12,10 +12,11 @@ public sealed class StairsPosterKetonTests
     public void TheStairs_ArriveLookingStraightAhead_WhateverTheViewWas()
     {
         using var game = Level2Play.Start(4);
-        game.Drag(new Vector2(640, 360), new Vector2(250, 80), 8);
-        game.Settle();
         game.LookAt("Upper Level Group");
-        game.Tap("Upper Level Group");
+        // A little turned away, the player taps a high step of the stairs.
+        game.Drag(new Vector2(640, 360), new Vector2(60, 25), 8);
+        game.Settle();
+        game.TapPart("Upper Level Group", new Vector3(0, 150, 95));
         Assert.Equal("Camera Center2", MoveCamera.currentCamera);
         var up = game.World.MainCamera!.Transform.Rotation;
         var upView = MoveCamera.GetCamera("Camera Center2")!.Transform.Rotation;

@@ -8,13 +8,14 @@ namespace Varnek2.Tests.Configuration;
 
 public sealed class SettingsTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly List<string> log = new();
+    private readonly GameHarness game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
     private readonly Dictionary<string, string> env = new();
 
-    public SettingsTests() => host.World.App.Logged += (_, line) => log.Add(line);
+    private HeadlessHost host => game.Host;
 
-    public void Dispose() => host.Dispose();
+    private List<string> log => game.Log;
+
+    public void Dispose() => game.Dispose();
 
     private string FilePath => Path.Combine(host.DataPath, Settings.FILENAME);
 

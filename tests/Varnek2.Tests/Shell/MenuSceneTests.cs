@@ -12,21 +12,22 @@ public class MenuSceneTests
     /// </summary>
     private sealed class Game : IDisposable
     {
+        public readonly GameHarness Harness;
         public readonly HeadlessHost Host;
         public readonly List<(LogLevel level, string message)> Log = new();
 
         public Game(int width = 1280, int height = 720, bool controllers = false)
         {
-            Host = new HeadlessHost(width, height, frameTime: TestWorld.FRAME);
-            Host.World.App.Logged += (level, message) => Log.Add((level, message));
-            GameState.state = GameState.NewState();
-            GameEntry.Boot(Host.World);
+            var log = Log;
+            Harness = GameHarness.Boot(width: width, height: height, frameTime: TestWorld.FRAME,
+                beforeBoot: () => World.Current.App.Logged += (level, message) => log.Add((level, message)));
+            Host = Harness.Host;
             if (controllers) return;
             Utils.FindGo("Canvas Controllers")!.SetActive(false);
             ClickControl.BlockReset();
         }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => Harness.Dispose();
     }
 
     // Every object that the start-up, the toolbox, the tap test and the canvas controllers look up.

@@ -4,22 +4,9 @@ using Varnek.Engine;
 
 namespace Varnek2.Tests.Shell;
 
-/// <summary>Ticks the static managers the way the entry behaviour does, for tests that run without the menu scene.</summary>
-internal sealed class ManagerTicker : Behaviour
-{
-    public override int ExecutionOrder => -1000;
-
-    protected override void Update()
-    {
-        MoveObject.Update();
-        MoveTexture.Update();
-        Utils.Update();
-    }
-}
-
 /// <summary>
-/// A headless world with frames of 1/64 s (exact in binary, so game times like 0.5 or 1.5 are hit exactly),
-/// fresh static managers and a record of every log line.
+/// The shared harness's bare world with frames of 1/64 s (exact in binary, so game times like 0.5 or 1.5
+/// are hit exactly), fresh static managers ticked as in the game, and a record of every log line.
 /// </summary>
 internal sealed class TestWorld : IDisposable
 {
@@ -27,24 +14,17 @@ internal sealed class TestWorld : IDisposable
 
     public TestWorld(bool tickManagers = true, int width = 1280, int height = 720, float frameTime = FRAME)
     {
-        Host = new HeadlessHost(width, height, frameTime: frameTime);
-        Host.World.App.Logged += (_, message) => Log.Add(message);
-        MoveObject.Init();
-        MoveTexture.Init();
-        ClickControl.BlockReset();
-        ClickControl.blockFrame = false;
-        Utils.ResetTimers();
-        Utils.gameText = null;
-        Utils.checkPointIcon = null;
-        GameState.state = GameState.NewState();
-        if (tickManagers) new GameObject("Manager Ticker").AddComponent<ManagerTicker>();
+        Game = GameHarness.Bare(1, width, height, frameTime, tick: tickManagers);
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The shared harness this world runs on.</summary>
+    public GameHarness Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public World World => Host.World;
 
-    public List<string> Log { get; } = new();
+    public List<string> Log => Game.Log;
 
     public float Now => World.Clock.Time;
 
@@ -79,5 +59,5 @@ internal sealed class TestWorld : IDisposable
         return go;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

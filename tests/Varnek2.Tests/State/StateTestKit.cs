@@ -6,21 +6,21 @@ using Varnek.Engine;
 
 namespace Varnek2.Tests.State;
 
-/// <summary>A headless world with its own data folder, a fresh state in memory and the log collected.</summary>
+/// <summary>The shared harness's bare world with its own data folder, a fresh state in memory and the log collected.</summary>
 internal sealed class StateWorld : IDisposable
 {
     public StateWorld()
     {
-        Host = new HeadlessHost();
-        Host.World.App.Logged += (_, line) => Log.Add(line);
+        Game = GameHarness.Bare(1, frameTime: 1f / 60f);
         GameUtils.Hints.Init();
-        GameState.state = GameState.NewState();
-        Utils.checkPointStart = -1;
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The shared harness this world runs on.</summary>
+    public GameHarness Game { get; }
 
-    public List<string> Log { get; } = new();
+    public HeadlessHost Host => Game.Host;
+
+    public List<string> Log => Game.Log;
 
     public string SavePath => GameState.SavePath;
 
@@ -29,7 +29,7 @@ internal sealed class StateWorld : IDisposable
     /// <summary>Files next to the save file whose names start with "varnek2.save.unreadable-".</summary>
     public string[] KeptAside => Directory.GetFiles(Host.DataPath, "varnek2.save.unreadable-*");
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>The standard writer, with optional stand-in types that it names as the game's own.</summary>

@@ -15,12 +15,16 @@ public sealed class PlaceholderStopTests
     [InlineData(2)]
     public void EveryPlaceholder_HasAViewpointWithAWayBack(int level)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(level);
         LevelSettings.Init(level);
         var stops = host.World.Objects.All.Select(o => o.GetComponent<PlaceholderStop>()).OfType<PlaceholderStop>().ToList();
-        Assert.Contains(stops, s => s.GameObject.Name == (level == 1 ? "Rusty Safe Group" : "Compressor Group"));
+        // A group with its own puzzle behaviour takes its taps itself and gets no stop.
+        Assert.DoesNotContain(stops, s => s.GameObject.Name == (level == 1 ? "Rusty Safe Group" : "Compressor Group"));
+        // Every object of level 2 has its own behaviour now, the stairs too.
+        if (level == 2) Assert.Empty(stops);
 
         var deadEnds = stops
             .Where(s => !noTapDestination.Contains(s.GameObject.Name))

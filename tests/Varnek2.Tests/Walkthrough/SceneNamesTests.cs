@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using GameUtils;
@@ -28,7 +27,8 @@ public sealed class SceneNamesTests
         var found = new HashSet<string>(StringComparer.Ordinal);
         foreach (int level in new[] { LevelScenes.LEVEL1, LevelScenes.LEVEL2 })
         {
-            using var host = new HeadlessHost(1280, 720);
+            using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
             MenuScene.Register(host.World);
             LevelScenes.Register(host.World.Scenes);
             host.World.Scenes.Load(MenuScene.BUILD_INDEX);
@@ -42,21 +42,17 @@ public sealed class SceneNamesTests
     }
 
     [Theory]
-    [InlineData(1, "level1Replay")]
-    [InlineData(2, "level2Replay")]
-    public void EveryCheckpointReplay_FindsItsGroupOrItemInItsOwnLevel(int level, string table)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryCheckpointReplay_FindsItsGroupOrItemInItsOwnLevel(int level)
     {
-        var steps = (Array)typeof(LevelSettings).GetField(table, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        var steps = LevelSettings.ReplayRows(level).ToList();
         Assert.NotEmpty(steps);
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(level);
-        var missing = new List<string>();
-        foreach (var step in steps)
-        {
-            string group = (string)step.GetType().GetProperty("Group")!.GetValue(step)!;
-            if (Utils.FindGo(group) == null) missing.Add(group);
-        }
+        var missing = steps.Where(s => Utils.FindGo(s.group) == null).Select(s => s.group).ToList();
         Assert.True(missing.Count == 0, "level " + level + " lacks " + string.Join(", ", missing));
     }
 
@@ -74,8 +70,33 @@ public sealed class SceneNamesTests
         }
         foreach (var (name, _) in ControllerConfirm.buttons) data.Add("dialog button", ControllerConfirm.CANVAS + "/" + name, MENU);
         for (int n = 1; n <= 4; n++) data.Add("tutorial marker", "Info Icon" + n, LevelScenes.LEVEL1);
+        foreach (var name in RecordObjects.defaultObjects) data.Add("recorded object", name, LevelScenes.LEVEL1);
         for (int n = 1; n <= 5; n++) data.Add("level button", "Canvas Levels/Level" + n + "/Text", MENU);
         for (int n = 1; n <= 6; n++) data.Add("chapter button", "Canvas Web Menu/Chapter" + n + " Button", MENU);
+        for (int n = 1; n <= 4; n++)
+        {
+            data.Add("compressor key display", "Compressor Big Button" + n + "/Display", LevelScenes.LEVEL2);
+            data.Add("compressor lamp button", "Compressor Small Button" + n, LevelScenes.LEVEL2);
+        }
+        for (int n = 1; n <= 10; n++) data.Add("compressor tap handle", "Tap Axis" + n + "/Used Tap Handle", LevelScenes.LEVEL2);
+        for (int n = 1; n <= 9; n++) data.Add("drawer", "Drawer" + n, LevelScenes.LEVEL2);
+        for (int n = 1; n <= ClickWaterCylinder.numArrows; n++)
+            foreach (var side in new[] { " Left", " Right" }) data.Add("chalk arrow", "Chalk Arrow Bent" + n + side, LevelScenes.LEVEL2);
+        for (int r = 0; r < ClickFourColorPuzzle.GRID; r++)
+            for (int c = 0; c < ClickFourColorPuzzle.GRID; c++) data.Add("keypad button", ClickFourColorPuzzle.ButtonName(r, c), LevelScenes.LEVEL1);
+        for (int n = 0; n < ClickFourColorPuzzle.PATTERNS; n++)
+        {
+            data.Add("keypad lamp", ClickFourColorPuzzle.LampName(n), LevelScenes.LEVEL1);
+            data.Add("vent lock", ClickFourColorPuzzle.LockName(n), LevelScenes.LEVEL1);
+        }
+        for (int k = 0; k < ClickPuzzlePlank2.PLANKS; k++)
+        {
+            data.Add("floor board", ClickPuzzlePlank2.PlankName(k), LevelScenes.LEVEL1);
+            data.Add("board sound", "Sounds/Plank Slip" + (k + 1), MENU);
+        }
+        foreach (var part in new[] { "Puzzle Plank1", "Spying Glass", "Hidden Polaroid", "Joker1", "Walled Door", "Walled Door Hole", "Small Tv", "Small Tv Screen", "Clay Brick", "Used Coldset", "Clay Brick1" })
+            data.Add("level 1 part", part, LevelScenes.LEVEL1);
+        foreach (var sound in new[] { "Tv Signal Long", "Tv Signal Short" }) data.Add("television sound", sound, MENU);
         return data;
     }
 
@@ -83,7 +104,8 @@ public sealed class SceneNamesTests
     [MemberData(nameof(ComposedNames))]
     public void EveryComposedName_IsInItsScene(string kind, string path, int scene)
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var game = GameHarness.Bare(tick: false, frameTime: 1f / 60f);
+        var host = game.Host;
         MenuScene.Register(host.World);
         LevelScenes.Register(host.World.Scenes);
         host.World.Scenes.Load(scene == MENU ? MenuScene.BUILD_INDEX : scene);

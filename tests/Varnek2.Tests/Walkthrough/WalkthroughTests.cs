@@ -20,8 +20,9 @@ public sealed class WalkthroughTests : IDisposable
     private const string MUSIC_BUTTON = "Canvas In Game Menu/Music Button";
     private const string RESUME_BUTTON = "Canvas In Game Menu/Resume Button";
     private const string RESTART_LEVEL1 = "Canvas In Game Menu/Restart Buttons/Restart Button1";
-    private const string PLACEHOLDER = "Four Color Puzzle Group";
-    private const string PLACEHOLDER_VIEW = "Camera Four Color Puzzle";
+    // The sign answers a tap from the room only, as a placeholder stop does: its viewpoint ignores taps on it.
+    private const string PLACEHOLDER = "Escape If You Can Group";
+    private const string PLACEHOLDER_VIEW = "Camera Escape If You Can";
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "varnek-walk-" + Guid.NewGuid().ToString("N"));
 
@@ -34,11 +35,11 @@ public sealed class WalkthroughTests : IDisposable
     [Fact]
     public void FreshStart_TitleThenStart_ZoomsIntoLevel1AtTheCentre()
     {
-        using var game = new PlaySession(dataDir);
+        using var game = GameHarness.Boot(dataDir, frameTime: 1f / 60f);
         game.WaitForTitle();
         Assert.Equal(1, Globals.levelLoader.loadedLevel);
-        Assert.True(PlaySession.IsShown(Globals.canvasMainMenu));
-        Assert.False(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasMainMenu));
+        Assert.False(GameHarness.IsShown(Globals.canvasInGame));
         Assert.Equal("Camera Menu To", MoveCamera.currentCamera);
         Assert.True(MoveCamera.IsMoving(), "the camera does not drift behind the title");
         Assert.True(File.Exists(game.SavePath), "a fresh start writes no save file");
@@ -48,12 +49,12 @@ public sealed class WalkthroughTests : IDisposable
         game.Host.Advance(2);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
         Assert.True(MoveCamera.IsMoving());
-        Assert.True(PlaySession.IsShown(Globals.canvasMainMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasMainMenu));
         Assert.InRange(Globals.vignette.Transform.LocalScale.X, 1.4f, 1.6f);
 
         game.Settle();
-        Assert.False(PlaySession.IsShown(Globals.canvasMainMenu));
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.False(GameHarness.IsShown(Globals.canvasMainMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         Assert.False(Globals.vignette.ActiveSelf);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
         Assert.True(OrbitCamera.enabled, "no looking around at the centre");
@@ -68,14 +69,14 @@ public sealed class WalkthroughTests : IDisposable
     {
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"" + setting + "\": \"https://pages.test/" + setting + "\" }");
-        using var game = new PlaySession(dataDir);
+        using var game = GameHarness.Boot(dataDir, frameTime: 1f / 60f);
         var opened = new List<string>();
         game.Host.World.App.UrlOpener = opened.Add;
         game.WaitForTitle();
 
         game.TapButton(button);
         Assert.Equal(new[] { "https://pages.test/" + setting }, opened);
-        Assert.True(PlaySession.IsShown(Globals.canvasMainMenu), "a page button left the title screen");
+        Assert.True(GameHarness.IsShown(Globals.canvasMainMenu), "a page button left the title screen");
         game.AssertNoErrors();
     }
 
@@ -158,11 +159,11 @@ public sealed class WalkthroughTests : IDisposable
     public void InGameMenu_MusicSwitchedOff_ChangesTheLabelAndTheSaveFile_AndResumeGivesTapsBack(int width, int height)
     {
         using var game = StartFreshLevel1(width, height);
-        Assert.True(game.ReadSaveFile().music);
+        Assert.True(game.ReadSave().music);
 
         game.TapButton(MENU_BUTTON);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu));
-        Assert.False(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu));
+        Assert.False(GameHarness.IsShown(Globals.canvasInGame));
         Assert.True(ClickControl.IsBlocked(), "taps reach the room under the open menu");
         game.Host.Advance(1.5f);
         var label = GameObject.Find(MUSIC_BUTTON + "/Text")!.GetComponent<Text>()!;
@@ -171,13 +172,13 @@ public sealed class WalkthroughTests : IDisposable
         game.TapButton(MUSIC_BUTTON);
         Assert.Equal(ControllerInGameMenu.MUSIC_OFF, label.Content);
         Assert.False(GameState.state.music);
-        Assert.False(game.ReadSaveFile().music);
+        Assert.False(game.ReadSave().music);
         Assert.False(MusicPlaying(game), "the music plays on after switching it off");
 
         game.TapButton(RESUME_BUTTON);
         game.Settle();
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu));
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         game.Host.TapObject(PLACEHOLDER);
         Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
         game.AssertNoErrors();
@@ -188,7 +189,7 @@ public sealed class WalkthroughTests : IDisposable
     {
         using var game = StartFreshLevel1();
         game.TapButton(HINT_BUTTON);
-        Assert.True(PlaySession.IsShown(Globals.canvasHint));
+        Assert.True(GameHarness.IsShown(Globals.canvasHint));
         game.Host.Advance(1.5f);
         Assert.Equal(0, GameState.HintCount());
 
@@ -197,12 +198,12 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal(1, GameState.HintCount());
         var text = GameObject.Find("Canvas Hint/Hint Text")!.GetComponent<Text>()!.Content;
         Assert.False(string.IsNullOrWhiteSpace(text), "the granted hint shows no text");
-        Assert.Contains(GameState.GetHint(0), game.ReadSaveFile().hints);
+        Assert.Contains(GameState.GetHint(0), game.ReadSave().hints);
 
         game.TapButton("Canvas Hint/Back Button");
         game.Settle();
-        Assert.False(PlaySession.IsShown(Globals.canvasHint));
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.False(GameHarness.IsShown(Globals.canvasHint));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         Assert.Equal(0, ClickControl.block);
         game.AssertNoErrors();
     }
@@ -220,20 +221,20 @@ public sealed class WalkthroughTests : IDisposable
 
         OpenMenu(game);
         game.TapButton(RESTART_LEVEL1);
-        Assert.True(PlaySession.IsShown(GameObject.Find("Canvas Confirm")), "no confirm dialog");
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.True(GameHarness.IsShown(GameObject.Find("Canvas Confirm")), "no confirm dialog");
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu));
         var oldRoom = GameObject.Find(PLACEHOLDER)!;
 
         game.TapButton("Canvas Confirm/" + answer);
-        Assert.False(PlaySession.IsShown(GameObject.Find("Canvas Confirm")));
+        Assert.False(GameHarness.IsShown(GameObject.Find("Canvas Confirm")));
         Assert.True(game.Host.StepUntil(() => oldRoom.IsDestroyed, 600), "the level was not reloaded");
         game.Settle();
         Assert.Equal(1, Globals.levelLoader.loadedLevel);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         Assert.Equal(keeps ? 1 : 0, GameState.GetCheckListItem(0, 18));
         Assert.Equal(keeps ? 1 : 0, GameState.GetJokers(0));
-        Assert.Equal(keeps, game.ReadSaveFile().levels[0].checkList[18] == 1);
+        Assert.Equal(keeps, game.ReadSave().levels[0].checkList[18] == 1);
         game.Host.TapObject(PLACEHOLDER);
         Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
         game.AssertNoErrors();
@@ -247,12 +248,12 @@ public sealed class WalkthroughTests : IDisposable
         OpenMenu(game);
         game.TapButton(RESTART_LEVEL1);
         game.TapButton("Canvas Confirm/Cancel Button");
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu));
         game.Host.Advance(2);
         Assert.False(room.IsDestroyed);
         game.TapButton(RESUME_BUTTON);
         game.Settle();
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         game.AssertNoErrors();
     }
 
@@ -270,7 +271,7 @@ public sealed class WalkthroughTests : IDisposable
         }
         GameState.state = GameState.NewState();
 
-        using var second = new PlaySession(dataDir);
+        using var second = GameHarness.Boot(dataDir, frameTime: 1f / 60f);
         second.WaitForTitle();
         Assert.Equal(1, Globals.levelLoader.loadedLevel);
         Assert.True(GameState.AnyCheckPoints(0), "the checkpoints did not survive the restart");
@@ -285,8 +286,8 @@ public sealed class WalkthroughTests : IDisposable
         second.Settle();
         Assert.Equal(1f, patreon.GetComponent<CanvasRenderer>()!.Alpha);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
-        Assert.False(PlaySession.IsShown(Globals.canvasMainMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
+        Assert.False(GameHarness.IsShown(Globals.canvasMainMenu));
         Assert.Equal(reached, GameState.GetCheckList(0));
         Assert.Equal(1, GameState.GetJokers(0));
         second.Host.TapObject(PLACEHOLDER);
@@ -300,17 +301,17 @@ public sealed class WalkthroughTests : IDisposable
         using var game = StartFreshLevel1();
         OpenMenu(game);
         game.TapButton("Canvas In Game Menu/Main Menu Button");
-        Assert.True(game.Host.StepUntil(() => PlaySession.IsShown(Globals.canvasMainMenu), 300), "the title screen did not come back");
+        Assert.True(game.Host.StepUntil(() => GameHarness.IsShown(Globals.canvasMainMenu), 300), "the title screen did not come back");
         Assert.Equal("Camera Menu To", MoveCamera.currentCamera);
-        Assert.False(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.False(GameHarness.IsShown(Globals.canvasInGameMenu));
         Assert.True(game.Host.StepUntil(() => game.ButtonTakesTap(START), 300), "the start button never takes a tap again");
 
         game.TapButton(START);
         game.Settle();
         Assert.Equal(1, Globals.levelLoader.loadedLevel);
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
-        Assert.False(PlaySession.IsShown(Globals.canvasMainMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
+        Assert.False(GameHarness.IsShown(Globals.canvasMainMenu));
         game.Host.TapObject(PLACEHOLDER);
         Assert.Equal(PLACEHOLDER_VIEW, MoveCamera.currentCamera);
         game.AssertNoErrors();
@@ -319,13 +320,13 @@ public sealed class WalkthroughTests : IDisposable
     [Fact]
     public void Level2Unlocked_TheTitleLoadsLevel2_AndStartPlaysTheVentEntranceDownIntoTheHall()
     {
-        using (var first = new PlaySession(dataDir))
+        using (var first = GameHarness.Boot(dataDir, frameTime: 1f / 60f))
         {
             first.WaitForTitle();
             GameState.SetState(1, GameState.UNLOCKED);
             GameState.Save();
         }
-        using var game = new PlaySession(dataDir);
+        using var game = GameHarness.Boot(dataDir, frameTime: 1f / 60f);
         game.WaitForTitle();
         Assert.Equal(2, Globals.levelLoader.loadedLevel);
         game.TapButton(START);
@@ -340,7 +341,7 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Equal(new[] { "Camera Menu To", "Camera Entry1", "Camera Entry2", "Camera Entry3", "Camera Center" }, passed);
         Assert.True(Vector3.Distance(LevelLoader.VENT_ASIDE, Utils.FindGo("Vent Grid")!.Transform.LocalPosition) < 0.01f, "the vent grid was not slid aside");
         game.Settle();
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         Assert.False(Globals.fader.ActiveSelf && Globals.fader.GetComponent<CanvasRenderer>()!.Alpha > 0, "the screen stays black");
         game.AssertNoErrors();
     }
@@ -350,7 +351,7 @@ public sealed class WalkthroughTests : IDisposable
     {
         (Vector3, Quaternion, byte[], string) Play(string folder)
         {
-            using var game = new PlaySession(folder);
+            using var game = GameHarness.Boot(folder, frameTime: 1f / 60f);
             game.WaitForTitle();
             game.TapButton(START);
             game.Settle();
@@ -383,39 +384,39 @@ public sealed class WalkthroughTests : IDisposable
         var damaged = new byte[] { 0x00, 0x01, 0x00, 0x00, 0x00, 0xff, 0xff, 0xff, 0xff, 0x01 };
         File.WriteAllBytes(Path.Combine(dataDir, "varnek2.save"), damaged);
 
-        using var game = new PlaySession(dataDir);
+        using var game = GameHarness.Boot(dataDir, frameTime: 1f / 60f);
         game.WaitForTitle();
         Assert.Equal(1, Globals.levelLoader.loadedLevel);
         Assert.Contains(game.Errors, e => e.StartsWith("save file unreadable", StringComparison.Ordinal));
         var kept = Directory.GetFiles(dataDir).Where(f => Path.GetFileName(f).StartsWith("varnek2.save.", StringComparison.Ordinal)).ToArray();
         Assert.True(kept.Length == 1, "kept aside: " + string.Join(", ", kept.Select(Path.GetFileName)));
         Assert.Equal(damaged, File.ReadAllBytes(kept[0]));
-        Assert.DoesNotContain(game.ReadSaveFile().levels[0].checkList, v => v != 0);
+        Assert.DoesNotContain(game.ReadSave().levels[0].checkList, v => v != 0);
 
         game.TapButton(START);
         game.Settle();
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
     }
 
-    private PlaySession StartFreshLevel1(int width = 1280, int height = 720)
+    private GameHarness StartFreshLevel1(int width = 1280, int height = 720)
     {
-        var game = new PlaySession(dataDir, width, height);
+        var game = GameHarness.Boot(dataDir, width: width, height: height, frameTime: 1f / 60f);
         game.WaitForTitle();
         game.TapButton(START);
         game.Settle();
         Assert.Equal("Camera Center", MoveCamera.currentCamera);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGame));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGame));
         return game;
     }
 
-    private static void OpenMenu(PlaySession game)
+    private static void OpenMenu(GameHarness game)
     {
         game.TapButton(MENU_BUTTON);
         game.Host.Advance(1.5f);
-        Assert.True(PlaySession.IsShown(Globals.canvasInGameMenu));
+        Assert.True(GameHarness.IsShown(Globals.canvasInGameMenu));
     }
 
-    private static bool MusicPlaying(PlaySession game) =>
+    private static bool MusicPlaying(GameHarness game) =>
         Utils.FindGo("Sounds/Music")?.GetComponent<AudioSource>() is { } music && music.IsPlaying;
 }

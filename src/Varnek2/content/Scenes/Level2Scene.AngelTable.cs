@@ -7,7 +7,7 @@ namespace Varnek2;
 public static partial class Level2Scene
 {
     /// <summary>Height of the angel table's top (its centre) when low; it rises 28 above this.</summary>
-    public const float ANGEL_TOP_LOW = 60;
+    public const float ANGEL_TOP_LOW = 50;
 
     /// <summary>
     /// The pedestal table with the angel statue: its round top rides up on a spindle (local Z of the lift is
@@ -16,12 +16,12 @@ public static partial class Level2Scene
     /// </summary>
     internal static GameObject BuildAngelTable(RoomKit kit)
     {
-        var angel = kit.Group("Angel Table Group", null, new Vector3(AngelMirror.X, 0, AngelMirror.Z), new Vector3(0, 62, 0), new Vector3(60, 124, 60));
+        var angel = kit.Group("Angel Table Group", null, new Vector3(AngelMirror.X, 0, AngelMirror.Z), new Vector3(0, 55, 0), new Vector3(60, 110, 60));
         var t = angel.Transform;
         var iron = RoomKit.PaintedMetal(new Color(0.16f, 0.17f, 0.19f));
         kit.Shape("Angel Table Foot", t, new Vector3(0, 2, 0), Primitives.Cylinder(24, 4, 32), iron, new Vector3(44, 4, 44));
-        kit.Shape("Angel Table Column", t, new Vector3(0, 30, 0), Primitives.Cylinder(6, 52, 24), iron, new Vector3(12, 52, 12));
-        kit.Shape("Angel Table Collar", t, new Vector3(0, 56.5f, 0), Primitives.Cylinder(8, 3, 24), kit.Brass);
+        kit.Shape("Angel Table Column", t, new Vector3(0, 24, 0), Primitives.Cylinder(6, 44, 24), iron, new Vector3(12, 44, 12));
+        kit.Shape("Angel Table Collar", t, new Vector3(0, 46.5f, 0), Primitives.Cylinder(8, 3, 24), kit.Brass);
         var lift = kit.Empty("Angel Table Lift", t, new Vector3(0, ANGEL_TOP_LOW, 0));
         lift.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitX);
         var top = kit.Shape("Angel Table Top", lift.Transform, Vector3.Zero, Primitives.Cylinder(28, 4, 40), kit.Wood, new Vector3(56, 56, 4));

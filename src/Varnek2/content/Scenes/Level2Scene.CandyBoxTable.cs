@@ -7,7 +7,7 @@ namespace Varnek2;
 public static partial class Level2Scene
 {
     /// <summary>Height of the box table's top (its centre) when high; it sinks 32 below this.</summary>
-    public const float CANDY_TOP_HIGH = 103;
+    public const float CANDY_TOP_HIGH = 93;
 
     /// <summary>
     /// The second raisable table with the golden box: its square top rides on a spindle (local Z of the lift
@@ -20,8 +20,8 @@ public static partial class Level2Scene
         var t = candy.Transform;
         var iron = RoomKit.PaintedMetal(new Color(0.35f, 0.12f, 0.1f));
         kit.Box("Candy Box Table Foot", t, new Vector3(0, 2, 0), new Vector3(44, 4, 44), iron);
-        kit.Box("Candy Box Table Column", t, new Vector3(0, 32, 0), new Vector3(12, 58, 12), iron);
-        kit.Box("Candy Box Table Collar", t, new Vector3(0, 62, 0), new Vector3(16, 3, 16), kit.Brass);
+        kit.Box("Candy Box Table Column", t, new Vector3(0, 29, 0), new Vector3(12, 54, 12), iron);
+        kit.Box("Candy Box Table Collar", t, new Vector3(0, 56.5f, 0), new Vector3(16, 3, 16), kit.Brass);
         var lift = kit.Empty("Candy Box Table Lift", t, new Vector3(0, CANDY_TOP_HIGH, 0));
         lift.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitX);
         var top = kit.Box("Candy Box Table Top", lift.Transform, new Vector3(0, 0, -32), new Vector3(52, 52, 4), kit.Wood, tile: 0);

@@ -33,7 +33,8 @@ public static partial class Level2Scene
         kit.Box("Elevator Landing Sign", null, new Vector3(100, UPPER + 236, 299), new Vector3(44, 10, 1), RoomKit.Sign("LIFT", new Color(0.1f, 0.12f, 0.14f), new Color(0.95f, 0.8f, 0.2f)), solid: false, tile: 0);
     }
 
-    private static Material ElevatorSteel(RoomKit kit) => kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f);
+    private static Material ElevatorSteel(RoomKit kit) =>
+        kit.Shared("Elevator Steel", () => kit.Paint("Elevator Steel", new Color(0.55f, 0.57f, 0.6f), 0.7f));
 
     private static void BuildPreviewRoom(RoomKit kit)
     {

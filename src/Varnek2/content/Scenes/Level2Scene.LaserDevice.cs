@@ -12,7 +12,7 @@ public static partial class Level2Scene
     /// <summary>The laser on its stand, turned to its start angle, its two arrow buttons, and beam 1 (hidden until lit) leaving the lens.</summary>
     internal static GameObject BuildLaserDevice(RoomKit kit)
     {
-        var laser = kit.Group("Laser Device Group", null, new Vector3(LaserPivot.X, 0, LaserPivot.Z), new Vector3(0, 62, 0), new Vector3(52, 124, 52));
+        var laser = kit.Group("Laser Device Group", null, new Vector3(LaserPivot.X, 0, LaserPivot.Z), new Vector3(0, 56, 0), new Vector3(40, 114, 45));
         float head = LaserPivot.Y - 10;
         kit.Box("Laser Stand Foot", laser.Transform, new Vector3(0, 1.5f, 0), new Vector3(34, 3, 34), kit.Metal, tile: 30);
         kit.Shape("Laser Stand", laser.Transform, new Vector3(0, head / 2, 0), Primitives.Cylinder(4, head - 2), kit.Steel, new Vector3(8, head - 2, 8));

@@ -13,7 +13,7 @@ namespace Varnek2;
 public static partial class Level2Scene
 {
     /// <summary>Where the laser turns, on top of its stand.</summary>
-    public static readonly Vector3 LaserPivot = new(-60, 110, -100);
+    public static readonly Vector3 LaserPivot = new(-60, 100, -100);
 
     /// <summary>Distance from the pivot to the lens, where beam 1 leaves.</summary>
     public const float LENS = 22;
@@ -25,7 +25,7 @@ public static partial class Level2Scene
     public static readonly Vector3 AngelMirror = LaserPivot + (LENS + 170) * Heading(AIM);
 
     /// <summary>The centre of the mirror inside the golden box, with its table high.</summary>
-    public static readonly Vector3 BoxMirror = new(150, 110, 20);
+    public static readonly Vector3 BoxMirror = new(150, 100, 20);
 
     /// <summary>The centre of the mirror on the east wall, behind the rail car.</summary>
     public static readonly Vector3 WallMirror = new(297, 395, 85);

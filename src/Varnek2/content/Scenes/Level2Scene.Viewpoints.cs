@@ -23,7 +23,7 @@ public static partial class Level2Scene
         new("Camera Stairs To Center2", "Lower Level Group", new Vector3(0, 0.15f, -1), 100, 60),
         new("Camera Stairs To Center", "Upper Level Group", new Vector3(0, 1.3f, 0.4f), 210, 60),
         new("Camera Menu From", "Compressor Group", new Vector3(1, 0.5f, 0.2f), 400, 55),
-        new("Camera Menu To", "Water Cylinder Group", new Vector3(-1, 0.6f, 0.8f), 380, 55),
+        new("Camera Menu To", "Water Cylinder Group", new Vector3(-1, 0.5f, 0.2f), 380, 55),
         new("Camera Entry0", "Vent Grid Frame", new Vector3(0, 0.02f, -1), 210, 50),
         new("Camera Entry1", "Vent Grid Frame", new Vector3(0, 0.02f, -1), 110, 50),
         new("Camera Entry2", "Vent Grid Frame", new Vector3(0, 0.02f, -1), 30, 60),
@@ -32,25 +32,25 @@ public static partial class Level2Scene
 
     private static IEnumerable<ViewpointPlan> GroundViewpoints() => new ViewpointPlan[]
     {
-        new("Camera Compressor", "Compressor Group", new Vector3(1, 0.3f, 0.2f), 260),
+        new("Camera Compressor", "Compressor Group", new Vector3(1, 0.3f, -0.6f), 260),
         new("Camera Compressor Keyboard", "Compressor Keyboard", new Vector3(1, 0.1f, 0), 70),
-        new("Camera Compressor Maze", "Compressor Maze", new Vector3(1, 0, 0), 80),
-        new("Camera Compressor Maze Close", "Compressor Maze", new Vector3(1, 0, 0), 45),
+        new("Camera Compressor Maze", "Maze Controls", new Vector3(1, 0, 0), 80, 62),
+        new("Camera Compressor Maze Close", "Maze Controls", new Vector3(1, 0, 0), 45, 82),
         new("Camera Compressor Maze Exit", "Maze Exit", new Vector3(1, 0.1f, 0), 25),
-        new("Camera Compressor Taps", "Compressor Taps", new Vector3(1, 0.3f, 0), 80),
-        new("Camera Compressor Taps Close", "Compressor Taps", new Vector3(1, 0.3f, 0), 45),
+        new("Camera Compressor Taps", "Compressor Taps", new Vector3(1, 0.3f, -0.45f), 80),
+        new("Camera Compressor Taps Close", "Compressor Taps", new Vector3(1, 0.3f, -0.45f), 45),
         new("Camera Compressor Pipe", "Compressor Pipe", new Vector3(1, 0.1f, 0.3f), 110),
-        new("Camera Compressor Pipe Hole", "Compressor Pipe Hole", new Vector3(1, 1.5f, 0), 30),
+        new("Camera Compressor Pipe Hole", "Compressor Pipe Hole", new Vector3(0.05f, 1, 0), 40, 40),
         new("Camera Compressor Wheel", "Compressor Wheel", new Vector3(0.3f, 0.1f, -1), 80),
-        new("Camera Compressor Turbine", "Compressor Turbine", new Vector3(1, 0.8f, 0), 90),
+        new("Camera Compressor Turbine", "Rotor Belt", new Vector3(1, 0.9f, 0.3f), 120, 45),
         new("Camera Joker2", "Joker2", new Vector3(0.3f, 0.2f, -1), 35),
         new("Camera Water Cylinder", "Water Cylinder Group", new Vector3(-1, 0.2f, 0), 230),
-        new("Camera Water Cylinder Close", "Water Cylinder", new Vector3(-1, 0.1f, 0), 130),
+        new("Camera Water Cylinder Close", "Water Cylinder", new Vector3(-0.855f, 0.1f, -0.518f), 130),
         new("Camera Water Cylinder Opening", "Water Cylinder Opening", new Vector3(-0.4f, 1.5f, 0), 50),
         new("Camera Water Cylinder Fill", "Water Cylinder", new Vector3(-1, 0.3f, 0.4f), 160),
-        new("Camera Water Bottle1", "Water Bottle1", new Vector3(0.3f, 0.8f, 1), 55),
-        new("Camera Nine Drawers", "Nine Drawers Group", new Vector3(0, 0.3f, 1), 180),
-        new("Camera Nine Drawers Close", "Nine Drawers Group", new Vector3(0, 0.2f, 1), 100),
+        new("Camera Water Bottle2", "Water Bottle2", new Vector3(0.3f, 0.8f, 1), 55),
+        new("Camera Nine Drawers", "Nine Drawers Group", new Vector3(0, 0.75f, 1), 180),
+        new("Camera Nine Drawers Close", "Tap Handle View", new Vector3(0, 1.1f, 1), 60, 40),
         new("Camera Arrow Hint1", "Arrow Hint1", new Vector3(0, 0, 1), 30),
         new("Camera Arrow Hint2", "Arrow Hint2", new Vector3(0, 0, 1), 30),
         new("Camera Arrow Hint3", "Arrow Hint3", new Vector3(0, 0, 1), 30),
@@ -79,7 +79,7 @@ public static partial class Level2Scene
         new("Camera Dirty Table Puzzle", "Dirty Table Puzzle Centre", new Vector3(0.35f, 1.4f, 0), 38, 60),
         new("Camera Dirty Table Under", "Dirty Table Under", new Vector3(0.3f, -0.05f, -1), 110),
         new("Camera Dirty Table Lamp", "Dirty Table Lamp Group", new Vector3(0.6f, 0.4f, -1), 90),
-        new("Camera Water Bottle2", "Water Bottle2", new Vector3(0.6f, 0.6f, -1), 55),
+        new("Camera Water Bottle1", "Water Bottle1", new Vector3(0.6f, 0.6f, -1), 55),
         new("Camera Ball Shooter", "Ball Shooter Group", new Vector3(0.6f, 0.6f, 0.6f), 130),
         new("Camera Ball Shooter Levers", "Ball Shooter Levers", new Vector3(1, 0.3f, 0), 55),
         new("Camera Ball Shooter Loader1", "Ball Shooter Loader1", new Vector3(0, 1.5f, 0.5f), 40),
@@ -110,13 +110,25 @@ public static partial class Level2Scene
                 kit.Box("Puzzle Piece3 Anchor", at, new Vector3(0, 1, 0), new Vector3(6, 0.5f, 6), kit.White, solid: false);
                 break;
             case "Tennis Ball":
-                kit.Shape("Tennis Ball Model", at, Vector3.Zero, Primitives.Sphere(3.5f), kit.Paint("Tennis Ball", new Color(0.8f, 0.9f, 0.2f)));
+                BuildTennisBallModel(kit, "Tennis Ball Model", at, Vector3.Zero, 3.5f);
                 break;
             case "Water Bottle1" or "Water Bottle2":
-                kit.Box(item + " Model", at, Vector3.Zero, new Vector3(6, 15, 6), kit.Glass);
+                BuildBottleModel(kit, item + " Model", at, new Vector3(0, -8, 0), BottleLabelColour(item), 0.62f, solid: false);
                 break;
             case "Tap Handle":
-                kit.Box("Tap Handle Model", at, Vector3.Zero, new Vector3(2, 14, 2), kit.Paint("Tap Handle", new Color(0.7f, 0.1f, 0.1f)));
+                BuildTapHandleModel(kit, "Tap Handle Model", at, Vector3.Zero).Transform.LocalRotation = MathX.AngleAxis(-65, Vector3.UnitX);
+                break;
+            case "Sponge":
+                BuildSponge(kit, "Sponge Model", at, Vector3.Zero, 20);
+                break;
+            case "Lamp Bulb":
+                var bulb = kit.Empty("Lamp Bulb Model", at, new Vector3(0, -5, 0));
+                bulb.Transform.LocalScale = new Vector3(1.4f);
+                BuildBulbModel(kit, bulb.Transform, Vector3.Zero);
+                break;
+            case "Puzzle Piece1" or "Puzzle Piece2":
+                BuildPuzzlePieceModel(kit, item + " Model", at, Vector3.Zero, item == "Puzzle Piece1" ? 1 : 2, 10, solid: false)
+                    .Transform.LocalRotation = MathX.AngleAxis(-55, Vector3.UnitX);
                 break;
             default:
                 kit.Box(item + " Model", at, Vector3.Zero, new Vector3(12, 3, 10), item.StartsWith("Puzzle Piece", StringComparison.Ordinal) ? kit.White : kit.Brass);

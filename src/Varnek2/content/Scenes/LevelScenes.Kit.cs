@@ -17,6 +17,8 @@ internal sealed partial class RoomKit
     public RoomKit(Scene scene)
     {
         Scene = scene;
+        // The rooms are built in centimetres.
+        scene.RenderSettings.UnitsPerMetre = 100;
         CreateMaterials();
         viewpointRoot = new GameObject("Viewpoints").Transform;
     }

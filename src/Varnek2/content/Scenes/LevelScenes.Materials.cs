@@ -82,6 +82,18 @@ internal sealed partial class RoomKit
     public Material Paint(string name, Color color, float smoothness = 0.4f) =>
         new(name) { Color = color, Smoothness = smoothness };
 
+    private readonly Dictionary<string, Material> shared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// One material of this level under a name, made on first use: objects built in different files that share
+    /// it (the elevator's steel on the landing doors, the car and the keypad) stay in one batch.
+    /// </summary>
+    public Material Shared(string name, Func<Material> make)
+    {
+        if (!shared.TryGetValue(name, out var m)) shared.Add(name, m = make());
+        return m;
+    }
+
     /// <summary>A material that glows in its own colour (screens, lamps, beams).</summary>
     public Material Glow(string name, Color color)
     {

@@ -37,6 +37,8 @@ public static class LevelScenes
 
     private static void MarkStatic(GameObject go)
     {
+        // A rigid body and what hangs under it move with the physics (falling dominoes): never part of a batch.
+        if (go.GetComponent<Rigidbody>() != null) return;
         if (go.GetComponent<Renderer>() != null) go.IsStatic = true;
         foreach (var child in go.Transform.Children) MarkStatic(child.GameObject);
     }

@@ -37,8 +37,10 @@ public sealed class LevelTour : Behaviour
     {
         if (tickCameras)
         {
-            // Until the game's entry behaviour runs the frame step, the tour ticks the camera managers itself.
+            // Until the game's entry behaviour runs the frame step, the tour ticks the camera and tween managers
+            // itself (the puzzles set their start poses with instant tweens, which hold a tap block until ticked).
             MoveCamera.Update();
+            MoveObject.Update();
             OrbitCamera.Update();
         }
         if (!Input.GetKeyDown(Key.Backspace) && !Input.GetKeyDown(Key.Escape)) return;

@@ -83,6 +83,7 @@ public static partial class MenuScene
         controllers.AddComponent<ControllerHint>().levelLoader = loader;
         controllers.AddComponent<ControllerConfirm>();
         controllers.AddComponent<ControllerTutorial>();
+        new GameObject("Firebase Controller").AddComponent<FirebaseController>();
     }
 
     /// <summary>The textures the canvases share, drawn once per build.</summary>

@@ -11,16 +11,20 @@ namespace Varnek2;
 /// </summary>
 public sealed class ViewpointTour : Behaviour
 {
+    private const int FOUR_PATTERNS_ENTRY = 4, FOUR_PATTERNS = 4;
+
     private IReadOnlyList<ViewpointPlan> plans = Array.Empty<ViewpointPlan>();
     private string directory = string.Empty;
     private int next;
     private GameObject? shown;
+    private int level;
+    private bool solved;
 
     /// <summary>Pictures asked for so far.</summary>
     public int Requested { get; private set; }
 
     /// <summary>Starts the tour from the command line's words; false (with a log line) when they are wrong.</summary>
-    public static bool Begin(World world, string level, string directory)
+    public static bool Begin(World world, string level, string directory, bool solved = false)
     {
         if (!int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) || LevelScenes.Viewpoints(number).Count == 0)
         {
@@ -38,6 +42,8 @@ public sealed class ViewpointTour : Behaviour
         var tour = new GameObject("Viewpoint Tour").AddComponent<ViewpointTour>();
         tour.plans = LevelScenes.Viewpoints(number);
         tour.directory = full;
+        tour.level = number;
+        tour.solved = solved;
         world.App.Log($"viewpoint tour of level {number}: {tour.plans.Count} pictures into {full}");
         return true;
     }
@@ -45,6 +51,18 @@ public sealed class ViewpointTour : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        // The puzzles set their poses with tweens (instant ones too), which only the tween tick applies.
+        MoveObject.Update();
+        if (solved)
+        {
+            // After every puzzle's start step: each milestone as reached, the keypad's rounds all solved.
+            solved = false;
+            var list = GameState.GetCheckList(level - 1);
+            Array.Fill(list, 1);
+            if (level == LevelScenes.LEVEL1) list[FOUR_PATTERNS_ENTRY] = FOUR_PATTERNS;
+            LevelSettings.RestoreCheckList(level);
+            return;
+        }
         shown?.SetActive(false);
         shown = null;
         if (next >= plans.Count)

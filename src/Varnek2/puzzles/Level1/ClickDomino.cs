@@ -1,0 +1,26 @@
+using Varnek.Engine;
+
+namespace Varnek2;
+
+/// <summary>The domino spot: the physics waits until the camera first arrives there, then the stones fall.</summary>
+public sealed class ClickDomino : Clickable
+{
+    /// <summary>Viewpoint at the dominoes.</summary>
+    public const string CAMERA_DOMINO = "Camera Domino";
+
+    /// <inheritdoc/>
+    protected override void Start() => GameObject.World.Physics.AutoSimulation = false;
+
+    /// <inheritdoc/>
+    protected override void OnTap()
+    {
+        if (!At(CAMERA_CENTER)) return;
+        FlyTo(CAMERA_DOMINO, 1.5f, () =>
+        {
+            // Stays on for the rest of the level.
+            var physics = GameObject.World.Physics;
+            physics.AutoSimulation = true;
+            physics.Gravity = ClickAutomataHole.CHAIN_GRAVITY;
+        });
+    }
+}
