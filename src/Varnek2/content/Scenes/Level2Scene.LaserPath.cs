@@ -31,7 +31,7 @@ public static partial class Level2Scene
     public static readonly Vector3 WallMirror = new(297, 395, 85);
 
     /// <summary>Where the last beam meets the trap door's rope.</summary>
-    public static readonly Vector3 RopePoint = new(-100, 440, -20);
+    public static readonly Vector3 RopePoint = new(-100, 350, -20);
 
     /// <summary>The west wall's face, where the last beam ends once the rope is gone.</summary>
     public const float WEST_FACE = -300;

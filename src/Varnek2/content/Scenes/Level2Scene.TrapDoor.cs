@@ -13,7 +13,7 @@ public static partial class Level2Scene
     /// </summary>
     internal static GameObject BuildTrapDoor(RoomKit kit)
     {
-        const float width = 40, depth = 40, bottom = 420, height = 20;
+        const float width = 40, depth = 40, bottom = 330, height = 20;
         var centre = new Vector3(RopePoint.X - width / 2, bottom + height / 2, RopePoint.Z);
         var trap = kit.Group("Trap Door Group", null, centre, Vector3.Zero, new Vector3(width + 8, height + 4, depth + 8));
         var t = trap.Transform;
