@@ -15,7 +15,7 @@ public readonly record struct Hotspot(Vector2 Screen, Collider Collider, GameObj
 public static class Hotspots
 {
     /// <summary>Spots of one object closer than this (pixels at a 720-pixel-high screen) are shown as one.</summary>
-    public const float MERGE_DISTANCE = 70;
+    public const float MERGE_DISTANCE = 36;
 
     /// <summary>Spots keep this far (same units) from the screen's edges.</summary>
     public const float EDGE_MARGIN = 24;
