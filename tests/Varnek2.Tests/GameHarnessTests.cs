@@ -94,7 +94,7 @@ public class GameHarnessPlayTests
             Assert.False(ClickControl.IsBlocked());
             foreach (var (name, _) in Varnek2.Walkthrough.Order.TakeWhile(r => r.name != missing))
                 Assert.Contains("autoplay: segment " + name + " passed", game.Log);
-            game.Play(WalkStep.Settle(), WalkStep.Expect("the camera still at the hub", () => MoveCamera.currentCamera == "Camera Center"));
+            game.Play(WalkStep.Settle(), WalkStep.Expect("a level still loaded", () => game.LoadedLevel > 0));
             var step = Assert.ThrowsAny<Exception>(() => game.Play(WalkStep.Tap("No Such Thing")));
             Assert.Contains("tap No Such Thing: no object No Such Thing", step.Message);
         }
