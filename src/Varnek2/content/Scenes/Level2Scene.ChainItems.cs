@@ -15,7 +15,7 @@ public static partial class Level2Scene
         switch (item)
         {
             case "Small Mirror":
-                RoundMirror(kit, "Small Mirror Model", at, Vector3.Zero, MathX.AngleAxis(-20, Vector3.UnitX) * MathX.AngleAxis(180, Vector3.UnitY), 4.5f, solid: true);
+                RoundMirror(kit, "Small Mirror Model", at, Vector3.Zero, MathX.AngleAxis(-20, Vector3.UnitX), 4.5f, solid: true);
                 kit.Box("Small Mirror Handle", at, new Vector3(0, -6.5f, 0.3f), new Vector3(1.2f, 5, 0.8f), kit.Brass, solid: false);
                 return true;
             case "Keton Ball":
@@ -33,7 +33,7 @@ public static partial class Level2Scene
                 int n = item[^1] - '0';
                 // Stood up facing the close-up camera, the picture the right way round; baked, so the item stays unturned.
                 var tile = Primitives.Merge(item + " Mesh", new MeshPart(Primitives.Box(new Vector3(12, 0.8f, 12)),
-                    Primitives.Placement(Vector3.Zero, MathX.AngleAxis(-70, Vector3.UnitX) * MathX.AngleAxis(90, Vector3.UnitY), Vector3.One)));
+                    Primitives.Placement(Vector3.Zero, MathX.AngleAxis(-70, Vector3.UnitX), Vector3.One)));
                 kit.Shape(item + " Model", at, Vector3.Zero, tile, PieceFace(n), new Vector3(12, 12, 4));
                 return true;
             default:
