@@ -22,7 +22,8 @@ public static partial class Level2Scene
                 var chrome = KetonChrome(kit);
                 kit.Shape("Inventory Keton Ball Body", at, Vector3.Zero, SphereSlice(5, -6, 1.5f), chrome, new Vector3(10, 10, 10));
                 kit.Shape("Inventory Keton Ball Inside", at, new Vector3(0, 1.4f, 0), Primitives.Cylinder(4.7f, 0.1f, 24), kit.Dark);
-                var top = kit.Empty("Inventory Keton Ball Top", at, new Vector3(-8, 0, 0));
+                // The start step slides the top onto the ball from x -8; the scene already has it there.
+                var top = kit.Empty("Inventory Keton Ball Top", at, Vector3.Zero);
                 kit.Shape("Inventory Keton Ball Cap", top.Transform, Vector3.Zero, SphereSlice(5, 1.5f, 6), chrome);
                 kit.Shape("Inventory Keton Ball Knob", top.Transform, new Vector3(0, 5.4f, 0), Primitives.Cylinder(1, 1.2f, 12), chrome);
                 kit.Shape("Inventory Keton Ball Thread", top.Transform, new Vector3(0, 1.6f, 0), Primitives.Torus(4.85f, 0.25f, 28, 6), kit.Steel);
