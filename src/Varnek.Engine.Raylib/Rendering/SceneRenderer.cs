@@ -79,8 +79,8 @@ internal sealed class SceneRenderer : IDisposable
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
         Rl.Rlgl.DisableColorBlend();
-        DrawBatches();
         var frustum = ViewFrustum.Of(cam, aspect);
+        DrawBatches(frustum);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();
         DrawTransparent();
@@ -167,15 +167,24 @@ internal sealed class SceneRenderer : IDisposable
         uploadedLights.CopyFrom(objectLights);
     }
 
-    private void DrawBatches()
+    private void DrawBatches(in ViewFrustum frustum)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
         foreach (var b in batches.All)
         {
             if (b.Gpu == null) continue;
-            var mat = Prepare(b.Material, false, b.Baked);
-            foreach (var part in b.Gpu.Parts) Draw(part, mat, model);
-            EndPrepared(b.Material);
+            // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped.
+            var parts = b.Gpu.Parts;
+            var bounds = b.Gpu.Bounds;
+            bool prepared = false;
+            Rl.Material mat = default;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (!frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
+                if (!prepared) { mat = Prepare(b.Material, false, b.Baked); prepared = true; }
+                Draw(parts[i], mat, model);
+            }
+            if (prepared) EndPrepared(b.Material);
         }
     }
 
