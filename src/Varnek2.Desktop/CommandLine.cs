@@ -16,7 +16,8 @@ public sealed class CommandLine
           --screenshot FILE      write the last frame to FILE (PNG) before quitting
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
-                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino
+                                 or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino,
+                                 or a desktop screen: reveal, reveal-turned, reveal-close, focus, settings or keys
           --bench-render [NAME]  measure frame times of demo, stress, game (the title screen over level 1) or all
                                  (every viewpoint of both levels, at full render scale, as one table) and quit
           --no-msaa              draw without anti-aliasing
@@ -26,6 +27,7 @@ public sealed class CommandLine
           --frames N             frames measured by --bench-render (default 600; 120 per viewpoint with all)
           --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+          --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
           --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
           --solved               with --viewpoints, --bench-view or --bench-render all: every milestone of the level replayed first
           --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
@@ -45,6 +47,12 @@ public sealed class CommandLine
 
     /// <summary>Screen height.</summary>
     public int Height { get; private set; } = 720;
+
+    /// <summary>The size came from --size (else the window's remembered size is used).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>File --icon writes the icon to, or null.</summary>
+    public string? IconFile { get; private set; }
 
     /// <summary>Start in full screen.</summary>
     public bool Fullscreen { get; private set; }
@@ -129,12 +137,16 @@ public sealed class CommandLine
                     var size = Next()?.Split('x');
                     if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
                     { error = "--size needs WxH, for example 1280x720"; return null; }
-                    o.Width = w; o.Height = h;
+                    o.Width = w; o.Height = h; o.SizeGiven = true;
                     break;
                 case "--quit-after":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
                     { error = "--quit-after needs a number of seconds"; return null; }
                     o.QuitAfter = s;
+                    break;
+                case "--icon":
+                    o.IconFile = Next();
+                    if (string.IsNullOrEmpty(o.IconFile)) { error = "--icon needs a file name"; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();

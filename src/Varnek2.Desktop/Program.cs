@@ -20,6 +20,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.IconFile != null) return WindowPlacement.WriteIcon(options.IconFile, 256);
         if (options.RecordAutomata != null) return RecordAutomata(options.RecordAutomata);
         // The game's textures and sounds are painted while the window opens and the menu is built.
         if (options.Scene == null) Content.ContentKit.PreloadInBackground();
@@ -47,6 +48,7 @@ public static class Program
     private static int RunHeadless(CommandLine options)
     {
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
+        host.World.App.AddResourceProvider(Resources.Read);
         GameEntry.Boot(host.World);
         if (options.Autoplay is { } goal)
             return new WalkRunner(host.World, goal, Console.WriteLine).RunHeadless(host, options.QuitAfter ?? 3600);

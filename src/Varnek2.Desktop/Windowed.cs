@@ -14,28 +14,37 @@ internal static class Windowed
     public static int Run(CommandLine options)
     {
         bool bench = options.BenchRender != null;
+        var dataPath = options.DataDir ?? AppServices.DefaultDataPath();
+        var (width, height, fullscreen, corner) = WindowPlacement.Read(options, dataPath);
         var settings = new WindowSettings
         {
-            Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
+            Width = width, Height = height, Fullscreen = fullscreen,
             DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa, MsaaOnSoftware = options.ForceMsaa,
             // Pictures taken for review show the scene at full size; play and benchmarks may scale it.
             RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) || options.BenchRender == "all" ? 1f : 0f,
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
+        var (iconSize, icon) = WindowPlacement.Icon();
+        window.SetIcon(iconSize, iconSize, icon);
+        if (corner is var (x, y) && !fullscreen) window.MoveTo(x, y);
         using var world = new World(new WorldOptions
         {
-            ScreenWidth = options.Width, ScreenHeight = options.Height,
-            DataPath = options.DataDir ?? AppServices.DefaultDataPath(),
+            ScreenWidth = width, ScreenHeight = height,
+            DataPath = dataPath,
         });
         // Opened once the world exists, so a missing sound device is noted in the game's log file too.
         world.Audio.Dispose();
         world.Audio = RaylibAudioDevice.Open(world.App.Log);
-        world.App.UrlOpener = Browser.Open;
+        world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
+        world.App.AddResourceProvider(Resources.Read);
         if (bench) return Benchmark(window, world, options);
         Start(world, options);
         var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
-        return Loop(window, world, options, autoplay);
+        int code = Loop(window, world, options, autoplay);
+        // Closing the window saves nothing else: the save file is current after every change that matters.
+        if (WindowPlacement.Applies(options)) WindowPlacement.Store(window);
+        return code;
     }
 
     private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;

@@ -92,6 +92,11 @@ public class GameHarnessPlayTests
             // The room is left at rest and playable: nothing blocks a tap.
             Assert.True(game.Settled, "the room is not at rest after the written segments");
             Assert.False(ClickControl.IsBlocked());
+            foreach (var (name, _) in Varnek2.Walkthrough.Order.TakeWhile(r => r.name != missing))
+                Assert.Contains("autoplay: segment " + name + " passed", game.Log);
+            game.Play(WalkStep.Settle(), WalkStep.Expect("a level still loaded", () => game.LoadedLevel > 0));
+            var step = Assert.ThrowsAny<Exception>(() => game.Play(WalkStep.Tap("No Such Thing")));
+            Assert.Contains("tap No Such Thing: no object No Such Thing", step.Message);
         }
 
         // One world at a time: the game's managers are static.

@@ -24,7 +24,7 @@ public static class Level1PuzzleBenchmarks
         host.Advance(8);
         var steps = FrameSteps(host.World, out var names);
         Console.WriteLine($"{steps.Length} behaviours with a frame step: {string.Join(", ", names)}");
-        foreach (var viewpoint in new[] { "Camera Center", "Camera Walled Door Hole Tv", "Camera Four Color Puzzle Close" })
+        foreach (var viewpoint in new[] { "Camera Center", "Camera Walled Door Hole Tv", "Camera Four Color Puzzle Close", "Camera Rusty Safe", "Camera Radio", "Camera Automata" })
         {
             MoveCamera.Start(viewpoint, 0, null, false);
             host.Advance(0.5f);
@@ -66,7 +66,8 @@ public static class Level1PuzzleBenchmarks
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             foreach (var step in steps) step();
-            double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            // Raw timestamps: a TimeSpan would round to 0.1 µs, about the size of the whole step.
+            double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             if (f < 200) continue;
             times[f - 200] = us;

@@ -49,8 +49,8 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
         if (disposed || source.Clip is not { } clip) return;
         var v = VoiceOf(source, clip);
         v.Wanted = true;
-        if (v.Streamed) { v.StartStream(source.Volume); return; }
-        Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+        if (v.Streamed) { v.StartStream(source.EffectiveVolume); return; }
+        Rl.Raylib.SetSoundVolume(v.Alias, source.EffectiveVolume);
         Rl.Raylib.PlaySound(v.Alias);
     }
 
@@ -67,8 +67,8 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
     public void Update(AudioSource source)
     {
         if (disposed || !voices.TryGetValue(source, out var v)) return;
-        if (v.Streamed) Rl.Raylib.SetAudioStreamVolume(v.Stream, source.Volume);
-        else Rl.Raylib.SetSoundVolume(v.Alias, source.Volume);
+        if (v.Streamed) Rl.Raylib.SetAudioStreamVolume(v.Stream, source.EffectiveVolume);
+        else Rl.Raylib.SetSoundVolume(v.Alias, source.EffectiveVolume);
     }
 
     /// <inheritdoc/>

@@ -95,6 +95,7 @@ public sealed partial class RaylibWindow : IDisposable
         world.Screen.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         ReadInput(world);
+        ReadGamepad(world.Input);
         (world.Audio as RaylibAudioDevice)?.Pump();
         float dt = MeasureFrameTime();
         ObserveFrameLength(dt);

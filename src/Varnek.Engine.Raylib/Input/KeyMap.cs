@@ -15,6 +15,7 @@ internal static class KeyMap
             (Key.Space, Rl.KeyboardKey.Space), (Key.Escape, Rl.KeyboardKey.Escape), (Key.Enter, Rl.KeyboardKey.Enter),
             (Key.Backspace, Rl.KeyboardKey.Backspace), (Key.Tab, Rl.KeyboardKey.Tab),
             (Key.Left, Rl.KeyboardKey.Left), (Key.Right, Rl.KeyboardKey.Right), (Key.Up, Rl.KeyboardKey.Up), (Key.Down, Rl.KeyboardKey.Down),
+            (Key.Shift, Rl.KeyboardKey.LeftShift), (Key.Shift, Rl.KeyboardKey.RightShift),
         };
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, Rl.KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((Key.D0 + i, Rl.KeyboardKey.Zero + i));

@@ -15,7 +15,7 @@ public enum LogLevel
 /// Application services: the persistent data folder, resources shipped with the game,
 /// the debug log, screen capture requests, quitting and opening web addresses.
 /// </summary>
-public sealed class AppServices : IDisposable
+public sealed partial class AppServices : IDisposable
 {
     private readonly bool toConsole;
     private readonly List<Func<string, byte[]?>> resourceProviders = new();
@@ -122,9 +122,14 @@ public sealed class AppServices : IDisposable
             LogError("refused to open address: " + url);
             return false;
         }
+        if (UrlOpener == null)
+        {
+            Log("no browser to open address: " + uri.AbsoluteUri);
+            return false;
+        }
         Log("open address: " + uri.AbsoluteUri);
-        UrlOpener?.Invoke(uri.AbsoluteUri);
-        return true;
+        UrlOpener(uri.AbsoluteUri);
+        return !TryTakeUrlFailure(out _);
     }
 
     /// <inheritdoc/>

@@ -113,6 +113,12 @@ public sealed class AudioSource : Component
         set { volume = Math.Clamp(value, 0f, 1f); World.Audio.Update(this); }
     }
 
+    /// <summary>The mix channel whose gain scales this source (effects unless said otherwise).</summary>
+    public AudioChannel Channel { get; set; }
+
+    /// <summary>The volume the device plays at: the source's volume times its channel's gain.</summary>
+    public float EffectiveVolume => volume * AudioMix.Gain(Channel);
+
     /// <summary>Repeats the clip.</summary>
     public bool Loop
     {
@@ -135,4 +141,25 @@ public sealed class AudioSource : Component
 
     /// <inheritdoc/>
     internal protected override void OnDestroyed() => World.Audio.Stop(this);
+}
+
+/// <summary>The two channels of the player's volume settings.</summary>
+public enum AudioChannel
+{
+    /// <summary>Sound effects.</summary>
+    Effects,
+    /// <summary>Music.</summary>
+    Music,
+}
+
+/// <summary>The player's gain per channel (0..1), applied on top of every source's own volume.</summary>
+public static class AudioMix
+{
+    private static readonly float[] gains = { 1, 1 };
+
+    /// <summary>The gain of a channel.</summary>
+    public static float Gain(AudioChannel channel) => gains[(int)channel];
+
+    /// <summary>Sets a channel's gain; sources pick it up at their next play or volume change.</summary>
+    public static void SetGain(AudioChannel channel, float gain) => gains[(int)channel] = Math.Clamp(gain, 0f, 1f);
 }

@@ -115,6 +115,7 @@ public sealed partial class World : IDisposable
     {
         current = this;
         Clock.Advance(deltaSeconds);
+        Input.BeginFrame();
         try { Ui.ProcessInput(); }
         catch (Exception e) { ReportFault("button click", e); }
         try { Taps.ProcessInput(); }

@@ -10,6 +10,8 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>Either shift key.</summary>
+    Shift,
 }
 
 /// <summary>
@@ -17,7 +19,7 @@ public enum Key
 /// Positions are screen pixels with y upwards from the bottom-left corner.
 /// A backend or a test fills it before <see cref="World.Tick"/>; the world clears the per-frame flags after it.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> held = new();
@@ -76,6 +78,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         down.Clear();
+        EndPadFrame();
     }
 }
 

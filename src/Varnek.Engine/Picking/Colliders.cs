@@ -24,6 +24,9 @@ public abstract class Collider : Behaviour
         return distance <= maxDistance;
     }
 
+    /// <summary>The box around the shape in local units; false for a shape with nothing to hit.</summary>
+    public abstract bool TryGetLocalBounds(out Vector3 min, out Vector3 max);
+
     /// <summary>Ray parameter t of the first hit of the local ray o + t·d (d in local units per world unit).</summary>
     protected abstract bool RaycastLocal(Vector3 o, Vector3 d, out float t);
 
@@ -73,6 +76,14 @@ public sealed class BoxCollider : Collider
     /// <inheritdoc/>
     protected override bool RaycastLocal(Vector3 o, Vector3 d, out float t) =>
         RayBox(o, d, Center - Size * 0.5f, Center + Size * 0.5f, out t);
+
+    /// <inheritdoc/>
+    public override bool TryGetLocalBounds(out Vector3 min, out Vector3 max)
+    {
+        min = Center - Size * 0.5f;
+        max = Center + Size * 0.5f;
+        return true;
+    }
 }
 
 /// <summary>A sphere collider: centre and radius in local units.</summary>
@@ -83,6 +94,14 @@ public sealed class SphereCollider : Collider
 
     /// <summary>Radius in local space.</summary>
     public float Radius { get; set; } = 0.5f;
+
+    /// <inheritdoc/>
+    public override bool TryGetLocalBounds(out Vector3 min, out Vector3 max)
+    {
+        min = Center - new Vector3(Radius);
+        max = Center + new Vector3(Radius);
+        return true;
+    }
 
     /// <inheritdoc/>
     protected override bool RaycastLocal(Vector3 o, Vector3 d, out float t)
@@ -106,6 +125,14 @@ public sealed class MeshCollider : Collider
 {
     /// <summary>The mesh; null hits nothing.</summary>
     public Mesh? Mesh { get; set; }
+
+    /// <inheritdoc/>
+    public override bool TryGetLocalBounds(out Vector3 min, out Vector3 max)
+    {
+        min = Mesh?.BoundsMin ?? default;
+        max = Mesh?.BoundsMax ?? default;
+        return Mesh != null;
+    }
 
     /// <inheritdoc/>
     protected override bool RaycastLocal(Vector3 o, Vector3 d, out float t)

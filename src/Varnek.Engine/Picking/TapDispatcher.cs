@@ -47,15 +47,19 @@ public sealed class TapDispatcher
         }
     }
 
-    private Collider? ColliderUnderPointer()
+    private Collider? ColliderUnderPointer() => ColliderAt(world.Input.PointerPosition);
+
+    /// <summary>The collider a tap at a screen point would land on: the nearest one along the main camera's ray.</summary>
+    public Collider? ColliderAt(System.Numerics.Vector2 screen)
     {
         var cam = world.MainCamera;
         if (cam == null) return null;
-        var ray = cam.ScreenPointToRay(world.Input.PointerPosition);
+        var ray = cam.ScreenPointToRay(screen);
         return world.Physics.Raycast(ray, out var hit, cam.FarClip) ? hit.Collider : null;
     }
 
-    private static GameObject? HandlerObject(GameObject go)
+    /// <summary>The object whose tap handlers a tap on the collider's object reaches: itself or its nearest ancestor with an enabled handler.</summary>
+    public static GameObject? HandlerObject(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {

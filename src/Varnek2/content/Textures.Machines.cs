@@ -219,3 +219,30 @@ public static partial class Textures
             return p.ToTexture("OrderHint", repeat: false);
         });
 }
+
+public static partial class Textures
+{
+    /// <summary>
+    /// The compressor's service card: one row per lamp button, its arrow and then the four key symbols that
+    /// light it (symbols as on the key displays), dark ink on pale card.
+    /// </summary>
+    public static Texture2D ServiceCard(int[][] codes, (int dx, int dy)[] arrows, int cellSize = 64) =>
+        Get($"ServiceCard {string.Join(";", codes.Select(c => string.Join(",", c)))} {string.Join(",", arrows)} {cellSize}", () =>
+        {
+            int rows = codes.Length, columns = 6;
+            var p = new Pixmap(cellSize * columns, cellSize * rows);
+            var ink = Rgb(0.1f, 0.12f, 0.2f);
+            p.Fill((u, v) =>
+            {
+                float x = u * columns, y = v * rows;
+                int column = Math.Min(columns - 1, (int)x), row = Math.Min(rows - 1, (int)y);
+                float fx = Frac(x), fy = Frac(y);
+                var c = Mix(Rgb(0.92f, 0.9f, 0.82f), Rgb(0.8f, 0.76f, 0.66f), Value(u * 16, v * 16, 16, 16, 64) * 0.5f);
+                if (fy < 0.04f && row > 0) c = Rgb(0.5f, 0.45f, 0.4f);
+                float d = column == 0 ? ArrowShape(fx, 1 - fy, arrows[row].dx, arrows[row].dy)
+                    : column == 1 ? 1 : Symbol(codes[row][column - 2], fx, fy);
+                return Mix(c, ink, Math.Clamp(0.5f - d * cellSize, 0, 1));
+            });
+            return p.ToTexture("ServiceCard", repeat: false);
+        });
+}

@@ -69,14 +69,20 @@ public sealed partial class ControllerInGameMenu
         confirm.Confirm(result =>
         {
             Utils.PlayEffect(CanvasKit.CLICK);
-            if (result == CANCEL) CanvasKit.Show(Globals.canvasInGameMenu, true);
-            else (levelLoader ?? Globals.levelLoader)?.StartLevel(level, result == CONTINUE);
+            if (result == CANCEL)
+            {
+                CanvasKit.Show(Globals.canvasInGameMenu, true);
+                return;
+            }
+            // The level start clears every block, the menu's own among them.
+            open = false;
+            (levelLoader ?? Globals.levelLoader)?.StartLevel(level, result == CONTINUE);
         });
     }
 
     /// <summary>Opens the maker's crowdfunding page in the browser.</summary>
-    public void PatreonButton() => Application.OpenUrl(Settings.CrowdfundingPage);
+    public void PatreonButton() => Utils.OpenPage(Settings.CrowdfundingPage);
 
     /// <summary>Opens the maker's social-media page in the browser.</summary>
-    public void TwitterButton() => Application.OpenUrl(Settings.SocialMediaPage);
+    public void TwitterButton() => Utils.OpenPage(Settings.SocialMediaPage);
 }

@@ -53,6 +53,14 @@ public sealed partial class ControllerInGameMenu : Behaviour
 
     private bool found;
 
+    // WARNING: like the hint screen, the menu holds exactly one tap block while open. Its buttons are not
+    // behind that block, so a second press during the fade-out must neither close a block it does not own
+    // nor queue a second follow-up.
+    private bool open;
+
+    /// <summary>The menu is open (from its activation until its fade-out began).</summary>
+    public bool IsOpen => open;
+
     /// <inheritdoc/>
     protected override void OnEnable()
     {
@@ -99,7 +107,8 @@ public sealed partial class ControllerInGameMenu : Behaviour
     public void Activate()
     {
         FindObjects();
-        ClickControl.Block();
+        if (!open) ClickControl.Block();
+        open = true;
         CanvasKit.SetText(Utils.FindGo("DeviceId Text"), "DEVICE ID: " + DeviceId.Short());
         foreach (var label in new[] { resumeButton, hintButton, musicButton, effectsButton, restartButtons[0], restartButtons[1] })
             CanvasKit.SetAlpha(label, 0);
@@ -135,6 +144,8 @@ public sealed partial class ControllerInGameMenu : Behaviour
     /// <summary>Closes the menu: optionally fades the screen to black, fades the labels out, then hides the canvas and calls back.</summary>
     public void Deactivate(bool fadeOut, DeactivatedCallback? callback)
     {
+        if (!open) return;
+        open = false;
         if (fadeOut) Globals.FadeOut(1);
         ClickControl.Unblock();
         CanvasKit.FadeOut(resumeButton, 0, 0.3f);

@@ -161,10 +161,10 @@ public sealed class ControllerMainMenu : Behaviour
     }
 
     /// <summary>Opens the maker's crowdfunding page in the browser.</summary>
-    public void PatreonButton() => Application.OpenUrl(Settings.CrowdfundingPage);
+    public void PatreonButton() => Utils.OpenPage(Settings.CrowdfundingPage);
 
     /// <summary>Opens the maker's social-media page in the browser.</summary>
-    public void TwitterButton() => Application.OpenUrl(Settings.SocialMediaPage);
+    public void TwitterButton() => Utils.OpenPage(Settings.SocialMediaPage);
 
     private LevelLoader? Loader => levelLoader ?? Globals.levelLoader;
 

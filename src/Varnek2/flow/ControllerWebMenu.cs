@@ -23,13 +23,13 @@ public sealed class ControllerWebMenu : Behaviour
     }
 
     /// <summary>The game's page in the first store.</summary>
-    public void AppStoreButton() => Application.OpenUrl(Settings.AppStorePage);
+    public void AppStoreButton() => Utils.OpenPage(Settings.AppStorePage);
 
     /// <summary>The game's page in the second store.</summary>
-    public void PlayStoreButton() => Application.OpenUrl(Settings.PlayStorePage);
+    public void PlayStoreButton() => Utils.OpenPage(Settings.PlayStorePage);
 
     /// <summary>The portal page of chapter 1 to 6.</summary>
-    public void ChapterButton(int chapter) => Application.OpenUrl(Settings.ChapterPage(chapter));
+    public void ChapterButton(int chapter) => Utils.OpenPage(Settings.ChapterPage(chapter));
 
     /// <summary>Chapter 1.</summary>
     public void Chapter1Button() => ChapterButton(1);

@@ -12,7 +12,11 @@ namespace Varnek2;
 public static partial class Showcase
 {
     /// <summary>The visits by name.</summary>
-    public static readonly string[] Names = { "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino" };
+    public static readonly string[] Names =
+    {
+        "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino",
+        "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys",
+    };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
     public static bool Start(World world, string name)
@@ -51,6 +55,12 @@ public static partial class Showcase
         yield return new WaitSeconds(0.7f);
         Inventory.Select("Clay Brick");
         if (name == "items") yield break;
+        if (IsDesktopVisit(name))
+        {
+            var visit = DesktopVisit(name);
+            while (visit.MoveNext()) yield return visit.Current;
+            yield break;
+        }
         if (name == "tutorial")
         {
             Controller<ControllerTutorial>()?.FadeIn("Tap to select inventory item", 2, 2);

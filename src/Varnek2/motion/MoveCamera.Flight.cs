@@ -28,7 +28,7 @@ public static partial class MoveCamera
         if (startTime != -1) ClickControl.Unblock();
         ClickControl.Block();
         startTime = Time.Now;
-        moveTime = time;
+        moveTime = Shortened(time);
         moveEndedCallback = callback;
         OrbitCamera.Disable();
         StoreLeavingView(main);

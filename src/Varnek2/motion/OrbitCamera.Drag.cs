@@ -10,6 +10,12 @@ public static partial class OrbitCamera
     {
         if (!enabled) return;
         if (!IsUsable(mainCamera)) { enabled = false; return; }
+        // A drag over an open menu or dialog belongs to it, not to the room behind it.
+        if (Globals.IsOverlayOpen())
+        {
+            if (swipe) EndDrag();
+            return;
+        }
         bool released = Input.PointerReleased;
         if (Input.PointerPressed) swipe = true;
         var pointer = Input.PointerPosition;

@@ -49,6 +49,7 @@ public static partial class Settings
         values.Clear();
         foreach (var (key, value) in Defaults) values[key] = value;
         ReadFile(Path.Combine(folder, FILENAME));
+        RememberFileValues(folder);
         ApplyEnvironment(environment);
         LoadCredential(environment);
     }
@@ -75,7 +76,8 @@ public static partial class Settings
             "backend_host" => CheckHost(value),
             "push_broker" => CheckBroker(value),
             "notifications" => CheckSwitch(value),
-            _ => CheckAddress(value),
+            _ when key.EndsWith("_page", StringComparison.Ordinal) => CheckAddress(value),
+            _ => CheckDesktopValue(key, value),
         };
         if (problem == null)
         {

@@ -15,6 +15,9 @@ public sealed class Main : Behaviour
     /// <summary>Number of the next screenshot; starts at 1 on every start of the game.</summary>
     public int shotIndex = 1;
 
+    /// <summary>The message line's words after the screenshot key.</summary>
+    public const string SHOT_SAVED = "Screenshot saved";
+
     private bool initialised;
 
     /// <summary>The frame step runs before every other behaviour's.</summary>
@@ -29,6 +32,7 @@ public sealed class Main : Behaviour
         ClickControl.BlockReset();
         // The settings (page addresses, the web request credential) come first, before anything can open a page or send a request.
         Settings.Init();
+        Utils.ApplyVolumes();
         Hints.Init();
         GameState.Init();
         Utils.Init();
@@ -88,9 +92,10 @@ public sealed class Main : Behaviour
 
     private void TakeScreenshotOnKey()
     {
-        if (!Input.GetKeyDown(Key.Space)) return;
+        if (!KeyBindings.Pressed(KeyAction.Screenshot)) return;
         Debug.Log("screenshot captured (" + shotIndex + ")");
         Application.CaptureScreenshot("varnek_shot_" + shotIndex + ".png");
         shotIndex++;
+        Utils.GameText(SHOT_SAVED);
     }
 }

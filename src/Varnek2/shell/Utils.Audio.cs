@@ -25,6 +25,8 @@ public static partial class Utils
     /// <summary>Plays the sound of the active object from its start, when effects are on.</summary>
     public static void PlayEffect(string name)
     {
+        // Captions are for players who cannot hear the effect, so they show with effects off too.
+        Captions.Show(name);
         if (!EffectsOn) return;
         var source = ActiveSource(name);
         if (source == null) { Debug.LogError("effect not found: " + name); return; }
@@ -90,6 +92,7 @@ public static partial class Utils
         currentMusic = name;
         var source = ActiveSourceOrLog(name);
         if (source == null) return;
+        source.Channel = AudioChannel.Music;
         if (MusicOn) source.Play();
         else source.Stop();
     }

@@ -41,6 +41,7 @@ public static partial class Utils
     /// <remarks>The class is static and outlives a world, so a new world starts from here.</remarks>
     internal static void ResetTimers()
     {
+        Captions.Reset();
         gameTextStartTime = -1;
         checkPointStart = -1;
         crossFadeStart = -1;
@@ -56,6 +57,7 @@ public static partial class Utils
         UpdateCrossFade();
         UpdateGameText();
         UpdateCheckPoint();
+        UpdatePages();
     }
 
     /// <summary>Shows a message on the message line for 5 s; a new message replaces the shown one and restarts the time.</summary>

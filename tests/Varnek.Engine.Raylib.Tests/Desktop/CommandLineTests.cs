@@ -54,6 +54,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "3" }, "--frames")]
     [InlineData(new[] { "--size", "12x12" }, "--size")]
     [InlineData(new[] { "--screenshot" }, "--screenshot")]
+    [InlineData(new[] { "--icon" }, "--icon")]
     [InlineData(new[] { "stray" }, "unknown")]
     [InlineData(new[] { "--windowed" }, "unknown")]
     [InlineData(new[] { "--viewpoints", "3", "shots" }, "--viewpoints")]

@@ -66,4 +66,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((480, 270), (w, h));
         Assert.True(mean > 25 && spread > 15, $"the frame looks blank: mean {mean:F1}, spread {spread:F1}");
     }
+
+    [Fact]
+    public void Icon_WritesTheContentKitsIconAsA256PixelPng()
+    {
+        var icon = Path.Combine(dir, "icon.png");
+        var (exit, output) = Run("--icon", icon);
+        Assert.True(exit == 0, output);
+        var (w, h, mean, spread) = PngStats.Read(icon);
+        Assert.Equal((256, 256), (w, h));
+        Assert.True(spread > 15, $"the icon looks blank: mean {mean:F1}, spread {spread:F1}");
+    }
 }

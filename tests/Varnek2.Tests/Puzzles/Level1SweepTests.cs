@@ -19,6 +19,7 @@ public class Level1SweepTests
     {
         { "new game", Array.Empty<(int, int)>() },
         { "photo seen, board aside, two patterns, brick out, boards solved", new[] { (0, 1), (1, 1), (4, 2), (5, 1), (8, 1) } },
+        { "tutorial done, chisel and crowbar taken, safe forced, three patterns", new[] { (10, 1), (7, 1), (0, 1), (5, 1), (2, 1), (6, 1), (3, 1), (1, 1), (4, 3) } },
         { "every pattern solved", new[] { (0, 1), (1, 1), (4, 4), (5, 1), (8, 1) } },
     };
 

@@ -43,7 +43,8 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
         var saved = game.ReadSave();
         foreach (var row in rows.Take(written.Count))
             foreach (var c in row.script!().Saves)
-                Assert.True(saved.levels[c.LevelIndex].checkList[c.Entry] == c.Value, $"{row.name}: checkpoint ({c.LevelIndex}, {c.Entry}) is not {c.Value} on disk");
+                // At least: the keypad's entry counts patterns, so a later segment raises what an earlier one saved.
+                Assert.True(saved.levels[c.LevelIndex].checkList[c.Entry] >= c.Value, $"{row.name}: checkpoint ({c.LevelIndex}, {c.Entry}) is below {c.Value} on disk");
         game.AssertNoErrors();
     }
 

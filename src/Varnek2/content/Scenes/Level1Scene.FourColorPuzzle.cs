@@ -12,11 +12,12 @@ public static partial class Level1Scene
     /// <summary>
     /// The colour keypad on the north wall: a white panel of 8 × 8 push buttons in a dark steel frame, and
     /// above it four triangular lamps, each over a plate with its pattern's shape. Buttons face the room
-    /// (-z); their local +z runs into the wall, so a pressed button sinks.
+    /// (-z); their local +z runs into the wall, so a pressed button sinks. The group's collider starts just
+    /// behind the buttons' faces, so a tap on a button meets the button first.
     /// </summary>
     internal static GameObject BuildFourColorPuzzle(RoomKit kit)
     {
-        var keypad = kit.Group("Four Color Puzzle Group", null, new Vector3(0, 140, 396), new Vector3(0, 14, 0), new Vector3(104, 132, 10));
+        var keypad = kit.Group("Four Color Puzzle Group", null, new Vector3(0, 140, 396), new Vector3(0, 14, 1.5f), new Vector3(104, 132, 9));
         var t = keypad.Transform;
         kit.Box("Four Color Puzzle Frame", t, new Vector3(0, 0, 1.5f), new Vector3(102, 102, 5), kit.Steel, tile: 40);
         kit.Box("Four Color Puzzle", t, new Vector3(0, 0, -1.5f), new Vector3(92, 92, 2), kit.White);

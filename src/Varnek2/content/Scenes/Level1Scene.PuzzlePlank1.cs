@@ -18,7 +18,7 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildPuzzlePlank1(RoomKit kit)
     {
-        var group = kit.Group("Puzzle Plank1 Group", null, new Vector3(-220, 0, 366), new Vector3(-8, 3, 0), new Vector3(80, 8, 62));
+        var group = kit.Group("Puzzle Plank1 Group", null, new Vector3(-220, 0, 366), new Vector3(-8, 0.5f, 0), new Vector3(80, 1, 62));
         float size = YELLOW_CELL * ClickFourColorPuzzle.GRID;
         FloorDecal(kit.Shape("Yellow Pattern", group.Transform, new Vector3(0, 0.15f, 0), Primitives.Quad(size, size), ClueMaterial("Yellow Pattern", ClickFourColorPuzzle.Pattern(1), 1)));
         // The board covers columns 0 and 1 exactly, so its 12.1 slide leaves the whole grid in view.

@@ -25,7 +25,7 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildPuzzlePlank2(RoomKit kit)
     {
-        var group = kit.Group("Puzzle Plank2 Group", null, new Vector3(130, 0, -220), new Vector3(2, 3, 4), new Vector3(96, 8, 96));
+        var group = kit.Group("Puzzle Plank2 Group", null, new Vector3(130, 0, -220), new Vector3(2, 0.5f, 4), new Vector3(96, 1, 96));
         group.Transform.LocalRotation = MathX.AngleAxis(180, Vector3.UnitY);
         var offsets = ClickPuzzlePlank2.Offsets;
         int[] solution = { 2, 2, 1, -1, 1 };

@@ -21,7 +21,7 @@ public static partial class Level1Scene
     /// </summary>
     internal static GameObject BuildRustyDoor(RoomKit kit)
     {
-        var door = kit.Group("Rusty Door Group", null, new Vector3(-130, 0, 130), new Vector3(0, 9, 0), new Vector3(95, 18, 205));
+        var door = kit.Group("Rusty Door Group", null, new Vector3(-130, 0, 130), new Vector3(0, 4, 0), new Vector3(95, 8, 205));
         var t = door.Transform;
         kit.Box("Rubble", t, new Vector3(-28, 4, -72), new Vector3(26, 8, 22), kit.Concrete);
         kit.Box("Rubble", t, new Vector3(30, 4, 70), new Vector3(24, 8, 18), kit.Concrete);

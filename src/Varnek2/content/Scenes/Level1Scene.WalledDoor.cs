@@ -16,15 +16,18 @@ public static partial class Level1Scene
     /// <summary>
     /// The walled door on the south wall: a steel door frame filled with bricks, a hole two courses high and
     /// one brick wide, the loose clay brick beside the hole (left of it seen from the room; the one the hidden photo rings), and behind the
-    /// hole, in a concrete niche, a small television on its stand. The chisel prop waits hidden in front of
+    /// hole, in a concrete niche, a small television on its stand. The group's own collider stands back
+    /// behind the bricks' faces, so taps on the parts meet the parts. The chisel prop waits hidden in front of
     /// the brick; chisel and brick move along the local X of "Walled Door Fixing", which points into the room.
     /// </summary>
     internal static GameObject BuildWalledDoor(RoomKit kit)
     {
-        var walled = kit.Group("Walled Door Group", null, new Vector3(-120, 0, -410), new Vector3(0, 105, 0), new Vector3(134, 216, 20));
+        var walled = kit.Group("Walled Door Group", null, new Vector3(-120, 0, -410), new Vector3(0, 105, -2.25f), new Vector3(134, 216, 19.5f));
         var t = walled.Transform;
         BuildBrickInfill(kit, t);
-        kit.Group("Walled Door Hole", t, new Vector3((HOLE_LEFT + SLOT_RIGHT) / 2, (HOLE_BOTTOM + HOLE_TOP) / 2, INFILL_DEPTH / 2 + 1.5f), Vector3.Zero, new Vector3(62, 30, 1));
+        // The hole's collider spans the gap and most of the loose brick, just behind the brick's face: a finger
+        // on the gap meets it first (and the television behind it), one on the brick meets the brick first.
+        kit.Group("Walled Door Hole", t, new Vector3((HOLE_LEFT + SLOT_RIGHT - 6) / 2, (HOLE_BOTTOM + HOLE_TOP) / 2, INFILL_DEPTH / 2), Vector3.Zero, new Vector3(SLOT_RIGHT - 6 - HOLE_LEFT, HOLE_TOP - HOLE_BOTTOM, 0.8f));
         var fixing = kit.Empty("Walled Door Fixing", t, new Vector3((HOLE_RIGHT + SLOT_RIGHT) / 2, (HOLE_BOTTOM + SLOT_TOP) / 2, INFILL_DEPTH / 2));
         fixing.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
         kit.Box("Clay Brick", fixing.Transform, new Vector3(-5.5f, 0, 0), new Vector3(12, SLOT_TOP - HOLE_BOTTOM - 0.4f, SLOT_RIGHT - HOLE_RIGHT - 0.4f), kit.ClayBrick, tile: 0);

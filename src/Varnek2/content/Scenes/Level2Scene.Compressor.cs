@@ -40,11 +40,17 @@ public static partial class Level2Scene
     /// <summary>The tennis ball's felt, shared by the maze ball, the pipe ball and the inventory model.</summary>
     private static Material TennisFelt() => new("Tennis Ball") { MainTexture = Textures.TennisBall(), Smoothness = 0.15f };
 
-    // Four red symbol keys, each with its display on the key face.
+    // Four red symbol keys, each with its display on the key face, and the service card above them with the
+    // four codes, one per arrow lamp.
     private static void BuildKeyboard(RoomKit kit, Transform t)
     {
         kit.Box("Compressor Keyboard", t, new Vector3(FRONT + 1.5f, 112, -42), new Vector3(3, 34, 74), kit.Paint("Keyboard Panel", new Color(0.14f, 0.22f, 0.42f)));
         kit.Box("Keyboard Frame", t, new Vector3(FRONT + 1.2f, 112, -42), new Vector3(2.6f, 37, 77), kit.Steel, solid: false);
+        var card = new Material("Service Card") { MainTexture = Textures.ServiceCard(ClickCompressor.Codes, new[] { (0, -1), (-1, 0), (1, 0), (0, 1) }), Smoothness = 0.2f };
+        kit.Box("Compressor Service Card", t, new Vector3(FRONT + 0.6f, 157, -42), new Vector3(0.4f, 36, 54), card, solid: false, tile: 0);
+        kit.Box("Compressor Service Card Clip", t, new Vector3(FRONT + 1, 175.5f, -42), new Vector3(1.2f, 3, 14), kit.Steel, solid: false);
+        // What the keyboard's viewpoint aims at: the keys and the card above them.
+        kit.Empty("Keyboard View", t, new Vector3(FRONT + 3, 135, -42));
         // The keys press in along their local z, which faces out of the machine.
         var keys = kit.Empty("Big Buttons", t, new Vector3(FRONT + 3, 112, -42));
         keys.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY);
@@ -300,7 +306,7 @@ public static partial class Level2Scene
     private static void BuildCompressorLights(Transform t)
     {
         AddLight("Compressor Work Light", t, new Vector3(FRONT + 70, 170, 10), new Color(1f, 0.93f, 0.82f), 1.1f, 230);
-        AddLight("Compressor Side Light", t, new Vector3(40, 140, -140), new Color(1f, 0.9f, 0.75f), 0.9f, 130);
+        AddLight("Compressor Side Light", t, new Vector3(40, 140, -140), new Color(1f, 0.9f, 0.75f), 1.4f, 140);
         AddLight("Compressor Top Light", t, new Vector3(10, 275, 0), new Color(1f, 0.9f, 0.75f), 0.8f, 120);
     }
 

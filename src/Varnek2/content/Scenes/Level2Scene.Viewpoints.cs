@@ -33,7 +33,7 @@ public static partial class Level2Scene
     private static IEnumerable<ViewpointPlan> GroundViewpoints() => new ViewpointPlan[]
     {
         new("Camera Compressor", "Compressor Group", new Vector3(1, 0.3f, -0.6f), 260),
-        new("Camera Compressor Keyboard", "Compressor Keyboard", new Vector3(1, 0.1f, 0), 70),
+        new("Camera Compressor Keyboard", "Keyboard View", new Vector3(1, 0.05f, 0), 75, 60),
         new("Camera Compressor Maze", "Maze Controls", new Vector3(1, 0, 0), 80, 62),
         new("Camera Compressor Maze Close", "Maze Controls", new Vector3(1, 0, 0), 45, 82),
         new("Camera Compressor Maze Exit", "Maze Exit", new Vector3(1, 0.1f, 0), 25),

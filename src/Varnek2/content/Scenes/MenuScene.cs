@@ -62,6 +62,7 @@ public static partial class MenuScene
         BuildTutorial(art);
         BuildConfirm(art);
         BuildOverlay();
+        BuildDesktop(art);
         BuildSounds();
     }
 
@@ -83,6 +84,7 @@ public static partial class MenuScene
         controllers.AddComponent<ControllerHint>().levelLoader = loader;
         controllers.AddComponent<ControllerConfirm>();
         controllers.AddComponent<ControllerTutorial>();
+        AddDesktopControllers(controllers, loader);
         new GameObject("Firebase Controller").AddComponent<FirebaseController>();
     }
 

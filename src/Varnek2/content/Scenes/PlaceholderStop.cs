@@ -8,7 +8,7 @@ namespace Varnek2;
 /// viewpoint that has a way back, so the room can be toured in the real game with the back button.
 /// A tap while the camera already looks at the object from one of those viewpoints does nothing.
 /// </summary>
-public sealed class PlaceholderStop : Clickable
+public sealed class PlaceholderStop : Clickable, ITapPreview
 {
     /// <summary>Time of the flight to the object.</summary>
     public const float FLIGHT_SECONDS = 1;
@@ -30,6 +30,22 @@ public sealed class PlaceholderStop : Clickable
             first ??= name;
         }
         if (first != null) MoveCamera.Start(first, FLIGHT_SECONDS);
+    }
+
+    /// <summary>Every part of the object flies to the same place.</summary>
+    public bool ActsAlikeOnEveryPart => true;
+
+    /// <summary>A tap flies somewhere unless the camera already looks at the object from one of its stops.</summary>
+    public bool WouldAct(Collider part)
+    {
+        bool any = false;
+        foreach (var name in viewpoints)
+        {
+            if (!IsDestination(name)) continue;
+            if (At(name)) return false;
+            any = true;
+        }
+        return any;
     }
 
     // Hubs, menu drifts and item close-ups frame objects too, but a tap on the object never flies there.

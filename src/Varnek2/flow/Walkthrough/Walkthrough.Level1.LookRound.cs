@@ -26,7 +26,12 @@ public static partial class Walkthrough
         {
             var camera = ctx.World.MainCamera ?? throw WalkContext.Fail("no main camera");
             float turn = TurnTowards(camera.Transform, ColliderCentre(go));
-            if (MathF.Abs(turn) < LOOK_TOLERANCE) yield break;
+            if (MathF.Abs(turn) < LOOK_TOLERANCE)
+            {
+                // NOTE: a tap in the frames right after a long drag is not taken; let the drag's end settle first.
+                foreach (var frame in WalkStep.Settle().Body(ctx)) yield return frame;
+                yield break;
+            }
             // One degree of turn per orbitSpeed × height / 480 pixels; the room's centre turns against the drag.
             float pixels = turn * OrbitCamera.orbitSpeed * ctx.World.Screen.Height / 480f * (OrbitCamera.reverse ? -1 : 1);
             var start = new Vector2(lookFrom.X * ctx.World.Screen.Width, lookFrom.Y * ctx.World.Screen.Height);

@@ -1,0 +1,43 @@
+using System.Collections;
+using GameUtils;
+using Varnek.Engine;
+
+namespace Varnek2;
+
+public static partial class Showcase
+{
+    private static bool IsDesktopVisit(string name) => name.StartsWith("reveal", StringComparison.Ordinal) || name is "focus" or "settings" or "keys";
+
+    // The reveal at three views, the focus ring, and the settings page with its key list.
+    private static IEnumerator DesktopVisit(string name)
+    {
+        Inventory.Unselect();
+        if (name is "settings" or "keys")
+        {
+            Controller<ControllerInGame>()?.GameMenuButton();
+            yield return new WaitSeconds(1.5f);
+            Controller<ControllerSettings>()?.Open();
+            if (name == "keys") Controller<ControllerSettings>()?.OpenKeys();
+            yield break;
+        }
+        if (name == "reveal-close")
+        {
+            MoveCamera.Start("Camera Rusty Safe", 0);
+            yield return new WaitSeconds(0.5f);
+        }
+        if (name == "reveal-turned")
+        {
+            OrbitCamera.Look(140, 0);
+            yield return new WaitSeconds(0.2f);
+        }
+        var reveal = Controller<ControllerReveal>();
+        reveal?.RevealButton();
+        if (name == "focus")
+        {
+            reveal?.MoveFocus(1);
+            reveal?.MoveFocus(1);
+        }
+        // Fully faded in, short of the button's time.
+        yield return new WaitSeconds(1);
+    }
+}
