@@ -51,4 +51,34 @@ public sealed class ReducedMotionTests
         rig.Game.AssertNoErrors();
         return (File.ReadAllBytes(rig.Game.SavePath), state, flight, drifting);
     }
+
+    /// <summary>The walkthrough's script for the whole first level (taps through the screen), once with normal motion and once reduced.</summary>
+    [Fact]
+    public void ReducedMotion_TheWholeFirstLevel_SavesTheSameFileInLessTime()
+    {
+        var (normalSave, normalTime) = PlayLevel1(reduced: false);
+        var (reducedSave, reducedTime) = PlayLevel1(reduced: true);
+        Assert.Equal(normalSave, reducedSave);
+        Assert.True(reducedTime < normalTime, $"reduced motion took {reducedTime:F1} s of game time, normal {normalTime:F1} s");
+    }
+
+    private static (byte[] save, float seconds) PlayLevel1(bool reduced)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "varnek-reduced-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            if (reduced) File.WriteAllText(Path.Combine(dir, Settings.FILENAME), """{ "reduced_motion": "on" }""");
+            using var game = GameHarness.Boot(dir);
+            game.PlayTo("Level 2 Started");
+            game.RunUntil(() => game.LoadedLevel == LevelScenes.LEVEL2 && game.Loader.loadingLevel == -1, "level 2 loaded", 300);
+            game.Settle();
+            game.AssertNoErrors();
+            return (File.ReadAllBytes(game.SavePath), game.Now);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
 }

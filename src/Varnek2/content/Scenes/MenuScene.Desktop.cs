@@ -7,7 +7,7 @@ namespace Varnek2;
 public static partial class MenuScene
 {
     /// <summary>Rings the reveal can show at once.</summary>
-    public const int RING_COUNT = 32;
+    public const int RING_COUNT = 80;
 
     /// <summary>Edge of a hotspot ring and of the focus ring, in canvas units.</summary>
     public const float RING_SIZE = 64, FOCUS_RING_SIZE = 84;
