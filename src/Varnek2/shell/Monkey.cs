@@ -122,13 +122,20 @@ public sealed class Monkey
 
     private static string HeldBy() => OpenScreens() is { Count: > 0 } open ? string.Join(", ", open) : "none";
 
-    // The title screen, level selection, in-game menu, hint screen and quit dialog hold one block each while shown.
+    // The title screen, level selection, in-game menu, hint screen and quit dialog hold one block each while open.
+    // The menus say so themselves (a dialog opened from the in-game menu hides it while it stays open).
     private static List<string> OpenScreens()
     {
         var open = new List<string>();
-        foreach (var canvas in new[] { Globals.canvasMainMenu, Globals.canvasLevels, Globals.canvasInGameMenu, Globals.canvasHint, Utils.FindGo(ControllerQuit.CANVAS) })
+        foreach (var canvas in new[] { Globals.canvasMainMenu, Globals.canvasLevels, Globals.canvasHint })
         {
             if (canvas != null && !canvas.IsDestroyed && canvas.ActiveInHierarchy) open.Add(canvas.Name);
+        }
+        if (!World.HasCurrent) return open;
+        foreach (var go in World.Current.Objects.All)
+        {
+            if (go.GetComponent<ControllerInGameMenu>() is { IsOpen: true }) open.Add(ControllerInGameMenu.CANVAS);
+            if (go.GetComponent<ControllerQuit>() is { IsOpen: true }) open.Add(ControllerQuit.CANVAS);
         }
         return open;
     }
