@@ -18,17 +18,18 @@ public sealed class CommandLine
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
                                  or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino,
                                  or a desktop screen: reveal, reveal-turned, reveal-close, focus, settings or keys
-          --bench-render [NAME]  measure frame times of demo, stress or game (the title screen over level 1) and quit
+          --bench-render [NAME]  measure frame times of demo, stress, game (the title screen over level 1) or all
+                                 (every viewpoint of both levels, at full render scale, as one table) and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
                                  lowered on a software renderer while frames run late; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
-          --frames N             frames measured by --bench-render (default 600)
+          --frames N             frames measured by --bench-render (default 600; 120 per viewpoint with all)
           --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
           --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
           --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
-          --solved               with --viewpoints or --bench-view: every milestone of the level replayed first
+          --solved               with --viewpoints, --bench-view or --bench-render all: every milestone of the level replayed first
           --autoplay [GOAL]      play the game through its walkthrough script, printing each step, and quit:
                                  exit 0 at the goal (level2, the default: level 1 solved and level 2
                                  started; or ending), 1 naming the step that failed or was not written
@@ -77,6 +78,9 @@ public sealed class CommandLine
     /// <summary>Frames measured by the benchmark.</summary>
     public int Frames { get; private set; } = 600;
 
+    /// <summary>The frame count was given on the command line.</summary>
+    public bool FramesGiven { get; private set; }
+
     /// <summary>Scripted visit of the game to play, or null.</summary>
     public string? Show { get; private set; }
 
@@ -84,7 +88,7 @@ public sealed class CommandLine
     public static readonly string[] TestScenes = { "demo", "stress" };
 
     /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
-    public static readonly string[] BenchScenes = { "demo", "stress", "game" };
+    public static readonly string[] BenchScenes = { "demo", "stress", "game", "all" };
 
     /// <summary>Share of the window the scene is drawn at, or 0 to choose by itself.</summary>
     public float RenderScale { get; private set; }
@@ -164,6 +168,7 @@ public sealed class CommandLine
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 10 || frames > 1_000_000)
                     { error = "--frames needs a whole number from 10"; return null; }
                     o.Frames = frames;
+                    o.FramesGiven = true;
                     break;
                 case "--render-scale":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || scale < 0.25f || scale > 1f)

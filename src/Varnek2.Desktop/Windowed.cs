@@ -21,7 +21,7 @@ internal static class Windowed
             Width = width, Height = height, Fullscreen = fullscreen,
             DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa, MsaaOnSoftware = options.ForceMsaa,
             // Pictures taken for review show the scene at full size; play and benchmarks may scale it.
-            RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) ? 1f : 0f,
+            RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) || options.BenchRender == "all" ? 1f : 0f,
         };
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         if (window == null) return 1;
@@ -118,6 +118,7 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
+        if (scene == "all") return BenchAll.Run(window, world, options.FramesGiven ? options.Frames : BenchAll.DEFAULT_FRAMES, options.ViewpointsSolved);
         if (scene == "game")
         {
             GameEntry.Boot(world);

@@ -48,7 +48,7 @@ public sealed unsafe partial class RaylibAudioDevice
         public bool Feed(bool loop)
         {
             if (StreamEnded) return false;
-            var samples = Clip!.Samples;
+            var samples = Clip!.Pcm;
             while (Rl.Raylib.IsAudioStreamProcessed(Stream))
             {
                 int n = 0;
@@ -59,8 +59,7 @@ public sealed unsafe partial class RaylibAudioDevice
                         if (!loop || samples.Length == 0) break;
                         position = 0;
                     }
-                    float x = samples[position++];
-                    piece![n++] = (short)(Math.Clamp(float.IsFinite(x) ? x : 0f, -1f, 1f) * 32767f);
+                    piece![n++] = samples[position++];
                 }
                 if (n == 0) silentPieces++;
                 Array.Clear(piece!, n, PIECE_SAMPLES - n);

@@ -119,10 +119,8 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
     private Rl.Sound SoundOf(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var s)) return s;
-        var samples = clip.Samples;
-        // 16-bit samples: every backend of the mixer takes them, and they halve the memory of float samples.
-        var pcm = new short[Math.Max(1, samples.Length)];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(float.IsFinite(samples[i]) ? samples[i] : 0f, -1f, 1f) * 32767f);
+        // 16-bit samples: every backend of the mixer takes them. An empty clip is one silent sample.
+        var pcm = clip.Pcm.Length > 0 ? clip.Pcm : new short[1];
         fixed (short* data = pcm)
         {
             var wave = new Rl.Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)Math.Max(1, clip.SampleRate), SampleSize = 16, Channels = 1, Data = data };

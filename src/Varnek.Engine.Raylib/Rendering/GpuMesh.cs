@@ -12,7 +12,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(List<MeshData> chunks, bool bakeSlot = false)
     {
         foreach (var c in chunks) parts.Add(Upload(c, bakeSlot));
-        foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; }
+        foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; Bounds.Add(BoundsOf(c)); }
+    }
+
+    /// <summary>Bounding sphere of each part in the space its vertices are in (world space for merged static geometry).</summary>
+    public List<(System.Numerics.Vector3 center, float radius)> Bounds { get; } = new();
+
+    private static (System.Numerics.Vector3 center, float radius) BoundsOf(MeshData d)
+    {
+        if (d.Positions.Count == 0) return (System.Numerics.Vector3.Zero, 0f);
+        var lo = new System.Numerics.Vector3(float.PositiveInfinity);
+        var hi = new System.Numerics.Vector3(float.NegativeInfinity);
+        foreach (var p in d.Positions) { lo = System.Numerics.Vector3.Min(lo, p); hi = System.Numerics.Vector3.Max(hi, p); }
+        return ((lo + hi) * 0.5f, (hi - lo).Length() * 0.5f);
     }
 
     /// <summary>The uploaded parts; each is one draw call.</summary>

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Varnek.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The lights a frame uses: every directional light first, then the point and spot lights that reach
-/// closest to the camera, up to <see cref="LitShader.MAX_LIGHTS"/>. Values are in GL space, ready for the shader.
+/// The lights a draw uses: every directional light first, then the point and spot lights that reach closest
+/// to the camera (<see cref="Select"/>) or that reach an object at all (<see cref="SelectFor"/>), up to a limit.
+/// Values are in GL space, ready for the shader.
 /// </summary>
 internal sealed class LightSet
 {
@@ -32,16 +33,55 @@ internal sealed class LightSet
         }
     }
 
+    /// <summary>
+    /// Chooses the lights that can reach a sphere (engine space): directional lights, then the point and spot
+    /// lights whose range touches it, nearest reach first, at most <paramref name="max"/>. A light whose range
+    /// ends short of the sphere adds nothing to any of its pixels, so leaving it out changes nothing seen.
+    /// </summary>
+    public void SelectFor(IReadOnlyList<Light> lights, Vector3 center, float radius, int max)
+    {
+        Count = 0;
+        limit = Math.Clamp(max, 0, chosen.Length);
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Intensity <= 0f) continue;
+            if (l.Type == LightType.Directional) { Insert(l, float.NegativeInfinity); continue; }
+            float reach = Vector3.Distance(l.Transform.Position, center) - l.Range;
+            if (reach < radius) Insert(l, reach);
+        }
+        limit = chosen.Length;
+    }
+
+    /// <summary>True when both sets hold the same lights in the same order.</summary>
+    public bool SameAs(LightSet other)
+    {
+        if (other.Count != Count) return false;
+        for (int i = 0; i < Count; i++)
+            if (!ReferenceEquals(chosen[i], other.chosen[i])) return false;
+        return true;
+    }
+
+    /// <summary>Takes the other set's lights.</summary>
+    public void CopyFrom(LightSet other)
+    {
+        Count = other.Count;
+        Array.Copy(other.chosen, chosen, Count);
+        Array.Copy(other.score, score, Count);
+    }
+
+    private int limit = LitShader.MAX_LIGHTS;
+
     private void Insert(Light l, float s)
     {
         int at = Count;
         while (at > 0 && score[at - 1] > s) at--;
-        if (at >= chosen.Length) return;
-        int last = Math.Min(Count, chosen.Length - 1);
+        if (at >= limit) return;
+        int last = Math.Min(Count, limit - 1);
         for (int i = last; i > at; i--) { chosen[i] = chosen[i - 1]; score[i] = score[i - 1]; }
         chosen[at] = l;
         score[at] = s;
-        if (Count < chosen.Length) Count++;
+        if (Count < limit) Count++;
     }
 
     /// <summary>Writes the chosen lights as the shader's position, direction and colour arrays.</summary>

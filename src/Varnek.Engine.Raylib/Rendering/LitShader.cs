@@ -54,12 +54,18 @@ internal sealed unsafe partial class LitShader : IDisposable
         Rl.Raylib.SetShaderValue(Shader, locAmbient, f.Ambient, Rl.ShaderUniformDataType.Vec3);
         Rl.Raylib.SetShaderValue(Shader, locFog, f.Fog, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, locScreen, f.Screen, Rl.ShaderUniformDataType.Vec4);
-        Rl.Raylib.SetShaderValue(Shader, locLightCount, f.LightCount, Rl.ShaderUniformDataType.Int);
-        if (f.LightCount == 0) return;
-        f.Lights.CopyTo(lightPos, lightDir, lightColor);
-        Rl.Raylib.SetShaderValueV(Shader, locLightPos, lightPos, Rl.ShaderUniformDataType.Vec4, f.LightCount);
-        Rl.Raylib.SetShaderValueV(Shader, locLightDir, lightDir, Rl.ShaderUniformDataType.Vec4, f.LightCount);
-        Rl.Raylib.SetShaderValueV(Shader, locLightColor, lightColor, Rl.ShaderUniformDataType.Vec4, f.LightCount);
+        SetLights(f.Lights);
+    }
+
+    /// <summary>Sets the lights of the next draws.</summary>
+    public void SetLights(LightSet lights)
+    {
+        Rl.Raylib.SetShaderValue(Shader, locLightCount, lights.Count, Rl.ShaderUniformDataType.Int);
+        if (lights.Count == 0) return;
+        lights.CopyTo(lightPos, lightDir, lightColor);
+        Rl.Raylib.SetShaderValueV(Shader, locLightPos, lightPos, Rl.ShaderUniformDataType.Vec4, lights.Count);
+        Rl.Raylib.SetShaderValueV(Shader, locLightDir, lightDir, Rl.ShaderUniformDataType.Vec4, lights.Count);
+        Rl.Raylib.SetShaderValueV(Shader, locLightColor, lightColor, Rl.ShaderUniformDataType.Vec4, lights.Count);
     }
 
     /// <summary>Sets the surface of the next draws and returns the raylib material to draw with.</summary>
@@ -95,6 +101,5 @@ internal struct FrameLighting
     public Vector3 Ambient;
     public Vector4 Fog;
     public Vector4 Screen;
-    public int LightCount;
     public LightSet Lights;
 }

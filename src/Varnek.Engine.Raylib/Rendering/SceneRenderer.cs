@@ -13,6 +13,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuCache cache;
     private readonly StaticBatches batches;
     private readonly LightSet lights = new();
+    private readonly LightSet objectLights = new();
+    private readonly LightSet uploadedLights = new();
+    private IReadOnlyList<Light> worldLights = Array.Empty<Light>();
+
+    /// <summary>
+    /// Most lights one per-pixel lit object is drawn with. Static geometry has its light baked; what is left
+    /// lit per pixel (props that move, open or are carried) sits under one or two lamps.
+    /// </summary>
+    internal const int MAX_OBJECT_LIGHTS = 4;
     private readonly List<TransparentDraw> transparent = new();
     private readonly Bake.BakedLighting baked;
     private readonly TransparentOrder transparentOrder = new();
@@ -70,8 +79,8 @@ internal sealed class SceneRenderer : IDisposable
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
         Rl.Rlgl.DisableColorBlend();
-        DrawBatches();
         var frustum = ViewFrustum.Of(cam, aspect);
+        DrawBatches(frustum);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();
         DrawTransparent();
@@ -135,6 +144,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var camPos = cam.Transform.Position;
         lights.Select(world.Lights, camPos);
+        worldLights = world.Lights;
         var a = s.AmbientColor; var f = s.FogColor;
         var frame = new FrameLighting
         {
@@ -142,21 +152,39 @@ internal sealed class SceneRenderer : IDisposable
             Ambient = new Vector3(a.R, a.G, a.B),
             Fog = new Vector4(f.R, f.G, f.B, Math.Max(0f, s.FogDensity)),
             Screen = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
-            LightCount = lights.Count,
             Lights = lights,
         };
         shader.SetFrame(frame);
+        uploadedLights.CopyFrom(lights);
     }
 
-    private void DrawBatches()
+    /// <summary>Gives the shader the lights that reach a sphere, uploading only when they differ from the last draw's.</summary>
+    private void UseLightsFor(Vector3 center, float radius)
+    {
+        objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS);
+        if (objectLights.SameAs(uploadedLights)) return;
+        shader.SetLights(objectLights);
+        uploadedLights.CopyFrom(objectLights);
+    }
+
+    private void DrawBatches(in ViewFrustum frustum)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
         foreach (var b in batches.All)
         {
             if (b.Gpu == null) continue;
-            var mat = Prepare(b.Material, false, b.Baked);
-            foreach (var part in b.Gpu.Parts) Draw(part, mat, model);
-            EndPrepared(b.Material);
+            // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped.
+            var parts = b.Gpu.Parts;
+            var bounds = b.Gpu.Bounds;
+            bool prepared = false;
+            Rl.Material mat = default;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (!frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
+                if (!prepared) { mat = Prepare(b.Material, false, b.Baked); prepared = true; }
+                Draw(parts[i], mat, model);
+            }
+            if (prepared) EndPrepared(b.Material);
         }
     }
 
@@ -174,8 +202,8 @@ internal sealed class SceneRenderer : IDisposable
             for (int p = 0; p < parts; p++)
             {
                 var m = r.SharedMaterials[Math.Min(p, r.SharedMaterials.Length - 1)];
-                if (IsTransparent(m)) { transparent.Add(new TransparentDraw(r, p, Vector3.DistanceSquared(center, camPos))); continue; }
-                DrawPart(r, mesh, p, m);
+                if (IsTransparent(m)) { transparent.Add(new TransparentDraw(r, p, Vector3.DistanceSquared(center, camPos), center, radius)); continue; }
+                DrawPart(r, mesh, p, m, center, radius);
             }
         }
     }
@@ -188,15 +216,16 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var t in transparent)
         {
             var m = t.Renderer.SharedMaterials[Math.Min(t.Part, t.Renderer.SharedMaterials.Length - 1)];
-            DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m);
+            DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m, t.Center, t.Radius);
         }
         Rl.Rlgl.EnableDepthMask();
     }
 
-    private void DrawPart(Renderer r, Mesh mesh, int part, Material m)
+    private void DrawPart(Renderer r, Mesh mesh, int part, Material m, Vector3 center, float radius)
     {
         var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (gpu == null) return;
+        if (r.Visible && !m.Unlit) UseLightsFor(center, radius);
         var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         var mat = Prepare(m, !r.Visible);
         foreach (var piece in gpu.Parts) Draw(piece, mat, model);
@@ -237,7 +266,7 @@ internal sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared);
+    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared, Vector3 Center, float Radius);
 
     private sealed class TransparentOrder : IComparer<TransparentDraw>
     {

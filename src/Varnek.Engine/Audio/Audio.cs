@@ -1,27 +1,51 @@
 namespace Varnek.Engine;
 
-/// <summary>A sound: mono samples in -1..1 at a sample rate.</summary>
+/// <summary>
+/// A sound: mono samples in -1..1 at a sample rate, held as 16-bit values (what the mixer plays; half the
+/// memory of float samples). Values outside -1..1 are clipped and values that are not numbers are silence.
+/// </summary>
 public sealed class AudioClip
 {
+    private const float FULL_SCALE = 32767f;
+
     /// <summary>Creates a clip.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        Samples = samples;
+        Pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float x = samples[i];
+            Pcm[i] = (short)MathF.Round(Math.Clamp(float.IsFinite(x) ? x : 0f, -1f, 1f) * FULL_SCALE);
+        }
         SampleRate = sampleRate;
     }
 
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
-    /// <summary>Mono samples.</summary>
-    public float[] Samples { get; }
+    /// <summary>The 16-bit samples the clip holds.</summary>
+    public short[] Pcm { get; }
+
+    /// <summary>A fresh copy of the samples as floats in -1..1 (for tools and tests; the mixer reads <see cref="Pcm"/>).</summary>
+    public float[] Samples
+    {
+        get
+        {
+            var s = new float[Pcm.Length];
+            for (int i = 0; i < s.Length; i++) s[i] = Pcm[i] / FULL_SCALE;
+            return s;
+        }
+    }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Number of samples.</summary>
+    public int SampleCount => Pcm.Length;
+
     /// <summary>Length in seconds.</summary>
-    public float Length => SampleRate == 0 ? 0 : (float)Samples.Length / SampleRate;
+    public float Length => SampleRate == 0 ? 0 : (float)Pcm.Length / SampleRate;
 
     /// <summary>Backend data (an uploaded sound); owned by the audio device.</summary>
     public object? Native { get; set; }

@@ -33,4 +33,54 @@ public class LightSetTests
         Assert.DoesNotContain(lights[0], set.Chosen.ToArray());
         Assert.Equal(lights.GetRange(1, 6), set.Chosen[2..].ToArray());
     }
+
+    // Sphere of radius 1 at the origin; a point light on the x axis at a distance with a range.
+    [Theory]
+    [InlineData(5f, 4.5f, true)]    // its range ends inside the sphere
+    [InlineData(5f, 3.9f, false)]   // its range ends short of the sphere's surface
+    [InlineData(0.5f, 0.1f, true)]  // inside the sphere
+    [InlineData(30f, 10f, false)]
+    public void SelectFor_TakesOnlyLightsWhoseRangeTouchesTheObject(float distance, float range, bool chosen)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Lamp");
+        go.Transform.Position = new Vector3(distance, 0, 0);
+        var lamp = go.AddComponent<Light>();
+        lamp.Range = range;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+
+        var set = new LightSet();
+        set.SelectFor(host.World.Lights, Vector3.Zero, 1f, 4);
+
+        Assert.Same(sun, set.Chosen[0]);
+        Assert.Equal(chosen, set.Chosen.ToArray().Contains(lamp));
+    }
+
+    [Fact]
+    public void SelectFor_KeepsTheNearestReachesUpToItsLimit_AndSameAsComparesTheChoice()
+    {
+        using var host = new HeadlessHost();
+        var lights = new List<Light>();
+        for (int i = 0; i < 6; i++)
+        {
+            var go = new GameObject("Point " + i);
+            go.Transform.Position = new Vector3(0, 0, 6 - i);
+            var l = go.AddComponent<Light>();
+            l.Range = 8f;
+            lights.Add(l);
+        }
+
+        var set = new LightSet();
+        set.SelectFor(host.World.Lights, Vector3.Zero, 0.5f, 3);
+        var other = new LightSet();
+        other.SelectFor(host.World.Lights, new Vector3(0, 0, 0.1f), 0.5f, 3);
+        var far = new LightSet();
+        far.SelectFor(host.World.Lights, new Vector3(0, 0, 12f), 0.5f, 3);
+
+        Assert.Equal(new[] { lights[5], lights[4], lights[3] }, set.Chosen.ToArray());
+        Assert.True(set.SameAs(other));
+        Assert.False(set.SameAs(far));
+        Assert.Equal(new[] { lights[0], lights[1], lights[2] }, far.Chosen.ToArray());
+    }
 }

@@ -129,6 +129,30 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void StaticBatch_OutOfView_IsNotDrawn_AndIsDrawnOnceTheCameraTurnsToIt()
+    {
+        world.DefaultScene.RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.5f);
+        TwoStaticBoxes(new Material("Shared") { Color = new Color(0.2f, 0.8f, 0.2f) });
+        // A second material whose parts stand behind the camera.
+        var behind = new GameObject("Behind") { IsStatic = true };
+        behind.Transform.Position = new Vector3(0, 0, -12);
+        var r = behind.AddComponent<MeshRenderer>();
+        r.Mesh = Shapes.Box(Vector3.One);
+        r.SharedMaterial = new Material("Behind") { Color = new Color(0.9f, 0.1f, 0.1f) };
+        Frame();
+        Assert.Equal(1, window.DrawCalls);
+
+        var cam = world.MainCamera!.Transform;
+        cam.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var frame = Frame();
+        var at = ScreenOf("Behind");
+        var c = frame.GetPixel((int)at.X, frame.Height - 1 - (int)at.Y);
+
+        Assert.Equal(1, window.DrawCalls);
+        Assert.True(c.R > c.G + 0.2f, $"the box behind is drawn once in view: {c}");
+    }
+
+    [WindowFact]
     public void StaticPart_ThatStartsMoving_LeavesItsBatchOnce_AndFollowsItsTransform()
     {
         var (left, _) = TwoStaticBoxes(new Material("Shared") { Color = new Color(0.2f, 0.8f, 0.2f) });

@@ -43,8 +43,10 @@ public class Level2TapSweepTests
         var viewpoints = LevelSettings.TableOf(2).Select(r => r.name)
             .Where(n => !n.StartsWith(LevelSettings.CLOSE_UP_CAMERA, StringComparison.Ordinal) && n != "Camera Inventory")
             .Where((_, i) => i % RUNS == run).ToArray();
-        // Each object's tap box and every part of it with a collider of its own.
+        // Each object's tap box and every part of it with a collider of its own; an item's close-up takes taps
+        // only in its own view, which the sweep leaves out with the other close-ups.
         var targets = Level2Puzzles.Rows.Select(r => Utils.FindGo(r.Name)).OfType<GameObject>()
+            .Where(g => !g.Name.StartsWith("Inventory ", StringComparison.Ordinal))
             .SelectMany(g => g.GetComponentsInChildren<Collider>(includeInactive: true).Select(c => c.GameObject))
             .Distinct().ToArray();
         var held = new[] { "" }.Concat(GameItems.OfLevel(2)).ToArray();
@@ -73,6 +75,8 @@ public class Level2TapSweepTests
                         }
                     }
                     if (!target.ActiveInHierarchy) continue;
+                    // The car's button starts the ride that ends the game (taps stay blocked until it quits); its own test plays it.
+                    if (target.Name == "Elevator Button" && viewpoint == "Camera Elevator Button") continue;
                     var screen = game.ScreenPointOf(target);
                     bool ahead = Vector3.Dot(target.Transform.Position - camera.Transform.Position, camera.Transform.Forward) > 0;
                     if (!ahead || screen.X is < 0 or > 1280 || screen.Y is < 0 or > 720) continue;
