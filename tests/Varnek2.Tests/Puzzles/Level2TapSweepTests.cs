@@ -17,6 +17,11 @@ public class Level2TapSweepTests
         ("table lamp", () => Globals.tableLampState, new[] { StateWords.EMPTY, StateWords.BULB, StateWords.ON }),
         ("nine drawers", () => Globals.nineDrawersState, new[] { StateWords.LOCKED, StateWords.OPEN }),
         ("dirty table", () => Globals.dirtyTableState, new[] { StateWords.DIRTY, StateWords.CLEAN, StateWords.SOLVABLE, StateWords.SOLVED }),
+        // The raisable tables go up and down, so they are not here.
+        ("laser", () => Globals.laserState, new[] { StateWords.OFF, StateWords.PHASE1, StateWords.PHASE2, StateWords.PHASE3, StateWords.PHASE4 }),
+        ("ball shooter", () => Globals.ballShooterState, new[] { StateWords.EMPTY, StateWords.LOADED, StateWords.SHOT, StateWords.HIT }),
+        ("shiny ball", () => Globals.ketonState, new[] { StateWords.CLOSED, StateWords.OPEN }),
+        ("elevator", () => Globals.elevator2State, new[] { StateWords.CLOSED, StateWords.OPEN }),
     };
 
     private static int[] Ranks() => forwardOnly.Select(w => Array.IndexOf(w.order, w.read())).ToArray();
