@@ -28,8 +28,8 @@ public static partial class Walkthrough
         var steps = new List<WalkStep>
         {
             // The bulb waits on its shelf below the compressor's taps.
-            TurnTowards("Compressor Group"),
-            WalkStep.Tap("Compressor Group"),
+            Face("Compressor Group"),
+            TapIn("Compressor Group"),
             Arrive(CAMERA_COMPRESSOR),
             WalkStep.Tap("Compressor Taps"),
             Arrive("Camera Compressor Taps"),
@@ -75,8 +75,8 @@ public static partial class Walkthrough
     {
         var steps = new List<WalkStep>
         {
-            TurnTowards("Water Bottle2"),
-            WalkStep.Tap("Water Bottle2"),
+            Face("Water Bottle2"),
+            TapIn("Water Bottle2"),
             Arrive("Camera Water Bottle2"),
             TapAndSettle("Water Bottle2"),
             WalkStep.Back(),
@@ -85,8 +85,8 @@ public static partial class Walkthrough
         steps.AddRange(GoUp());
         steps.AddRange(new[]
         {
-            TurnTowards("Water Bottle1"),
-            WalkStep.Tap("Water Bottle1"),
+            Face("Water Bottle1"),
+            TapIn("Water Bottle1"),
             Arrive("Camera Water Bottle1"),
             TapAndSettle("Water Bottle1"),
             WalkStep.Back(),
@@ -95,26 +95,25 @@ public static partial class Walkthrough
         steps.AddRange(GoDown());
         steps.AddRange(new[]
         {
-            TurnTowards("Water Cylinder"),
+            Face("Water Cylinder"),
             TapIn("Water Cylinder"),
             Arrive("Camera Water Cylinder"),
-            // From afar a tap at the rim also meets the glass, which comes closer first.
-            TapIn("Water Cylinder Opening"),
-            Arrive("Camera Water Cylinder Close"),
-            TapIn("Water Cylinder Opening"),
+            // The rim's near edge, where it stands above the glass as seen from below the rim.
+            TapIn("Water Cylinder Opening", new Vector3(-24, 1.4f, 0)),
             Arrive("Camera Water Cylinder Opening"),
         });
         foreach (var bottle in new[] { "Water Bottle1", "Water Bottle2" })
         {
             steps.Add(WalkStep.Hold(bottle));
-            steps.Add(TapIn("Water Cylinder"));
+            // From above, a tap on the opening reaches the glass below it too.
+            steps.Add(WalkStep.Tap("Water Cylinder Opening"));
             steps.Add(WalkStep.WaitFor("the water risen", () => !MoveCamera.IsMoving() && MoveCamera.currentCamera == "Camera Water Cylinder Opening" && Inventory.Used(bottle), 30));
             steps.Add(WalkStep.Settle());
         }
         steps.Add(WalkStep.Expect("five arrows turned", () => Globals.arrowsState == 2));
         steps.Add(TapAndSettle("Sponge"));
         steps.Add(WalkStep.Back());
-        steps.Add(Arrive("Camera Water Cylinder Close"));
+        steps.Add(Arrive("Camera Water Cylinder"));
         steps.Add(WalkStep.Back());
         steps.Add(Arrive(Clickable.CAMERA_CENTER));
         return new WalkSegment("Water Cylinder", steps, new[] { new SavedCheckpoint(1, 3) });
