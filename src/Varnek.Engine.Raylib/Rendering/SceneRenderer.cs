@@ -18,10 +18,10 @@ internal sealed class SceneRenderer : IDisposable
     private IReadOnlyList<Light> worldLights = Array.Empty<Light>();
 
     /// <summary>
-    /// Most lights one per-pixel lit object is drawn with. Static geometry has its light baked; what is left
-    /// lit per pixel (props that move, open or are carried) sits under one or two lamps.
+    /// Most lights one per-pixel lit object is drawn with. Only lights whose range reaches the object count,
+    /// so a small prop under one lamp pays for one; a long part spanning the room keeps every lamp on it.
     /// </summary>
-    internal const int MAX_OBJECT_LIGHTS = 4;
+    internal const int MAX_OBJECT_LIGHTS = LitShader.MAX_LIGHTS;
     private readonly List<TransparentDraw> transparent = new();
     private readonly Bake.BakedLighting baked;
     private readonly TransparentOrder transparentOrder = new();

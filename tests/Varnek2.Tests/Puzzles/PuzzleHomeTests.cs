@@ -64,7 +64,7 @@ public class PuzzleHomeTests
     private const int PROBE_SCENE = 90;
 
     [Fact]
-    public void TheTable_AttachesBehaviours_InPlaceOfThePlaceholderStop_AndLogsAMisnamedRow()
+    public void TheTable_AttachesBehaviours_AndLogsAMisnamedRow()
     {
         using var game = GameHarness.Bare();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
@@ -86,14 +86,12 @@ public class PuzzleHomeTests
         {
             var kit = new RoomKit(scene);
             PuzzleTable.Build(kit, rows);
-            PlaceholderStop.AddTo(kit, new ViewpointPlan[] { new("Camera Probe", "Probe Group", -Vector3.UnitZ, 100), new("Camera Plain", "Plain Group", -Vector3.UnitZ, 100) });
         });
         game.World.Scenes.Load(PROBE_SCENE);
 
         Assert.NotNull(group);
         Assert.Equal("Probe Part", part?.Name);
-        Assert.Null(group!.GetComponent<PlaceholderStop>());
-        Assert.NotNull(game.Go("Plain Group").GetComponent<PlaceholderStop>());
+        Assert.Empty(game.Go("Plain Group").GetComponents<ITapHandler>());
         Assert.Contains(game.Errors, l => l.Contains("Misnamed Group") && l.Contains("Another Name"));
         game.TapObject("Probe Group");
         Assert.Single(group.GetComponent<TapProbe>()!.Answers);

@@ -94,6 +94,9 @@ public sealed class PushTests : IAsyncLifetime
             WaitFor(first, () => Logged(first, "Received: registered"), "the first registration");
             token = File.ReadAllText(Path.Combine(dataDir, PushToken.FILE_NAME));
         }
+        // The game is closed once the broker no longer has it connected.
+        for (var until = DateTime.UtcNow.AddSeconds(10); (await rig.Broker.GetClientsAsync()).Count > 0 && DateTime.UtcNow < until;) await Task.Delay(20);
+        Assert.Empty(await rig.Broker.GetClientsAsync());
         await using (var sender = await PushSender.ConnectAsync(rig.BrokerAddress, null))
             await sender.SendAsync(token, "Varnek", "while-away", new byte[] { 1, 2, 3 });
 

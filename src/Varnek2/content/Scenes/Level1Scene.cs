@@ -44,8 +44,6 @@ public static partial class Level1Scene
         PuzzleTable.Build(kit, Level1Puzzles.Rows);
         BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
-        // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
-        PlaceholderStop.AddTo(kit, Viewpoints);
     }
 
     private static void BuildShell(RoomKit kit, Transform room)

@@ -47,8 +47,6 @@ public static partial class Level2Scene
         PuzzleTable.Build(kit, Level2Puzzles.Rows);
         BuildPreviewRoom(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
-        // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
-        PlaceholderStop.AddTo(kit, Viewpoints);
     }
 
     private static void BuildShell(RoomKit kit, Transform hall)

@@ -4,9 +4,8 @@ using Varnek.Engine;
 namespace Varnek2;
 
 /// <summary>
-/// A walk through a level's shell without the menus: starts at "Camera Center" with the orbit, a tap on a
-/// placeholder object flies to its viewpoint (the scene's own <see cref="PlaceholderStop"/>s do that), and
-/// Backspace (or Escape) goes back the way the back button does.
+/// A walk through a level without the menus: starts at "Camera Center" with the orbit, taps reach the
+/// objects' own puzzle behaviours, and Backspace (or Escape) goes back the way the back button does.
 /// </summary>
 public sealed class LevelTour : Behaviour
 {
@@ -22,13 +21,12 @@ public sealed class LevelTour : Behaviour
     {
         var scene = LevelScenes.LoadStandalone(world, level);
         if (scene == null) return false;
-        int stops = world.Objects.All.Count(o => o.GetComponent<PlaceholderStop>() != null);
         var tour = new GameObject("Level Tour").AddComponent<LevelTour>();
         tour.level = level;
         tour.tickCameras = !world.Objects.All.Any(o => o.GetComponent<Main>() != null);
         ClickControl.BlockReset();
         MoveCamera.Start(HUB, 0, null, omitRestore: true);
-        world.App.Log($"level {level} tour: {stops} objects to tap; Backspace goes back");
+        world.App.Log($"level {level} tour: tap the objects; Backspace goes back");
         return true;
     }
 
