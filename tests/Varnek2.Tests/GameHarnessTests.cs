@@ -84,7 +84,9 @@ public class GameHarnessPlayTests
     [Fact]
     public void PlayTo_PlaysTheWrittenSegments_AndNamesTheFirstMissingOne()
     {
-        var missing = Varnek2.Walkthrough.Order.First(r => r.script == null).name;
+        // With every segment written, the last one (the ending) stands in for the first missing one.
+        var firstMissing = Varnek2.Walkthrough.Order.FirstOrDefault(r => r.script == null).name;
+        var missing = firstMissing ?? Varnek2.Walkthrough.Order[^1].name;
         using (var game = GameHarness.Boot())
         {
             game.PlayTo(missing);
@@ -99,6 +101,7 @@ public class GameHarnessPlayTests
             Assert.Contains("tap No Such Thing: no object No Such Thing", step.Message);
         }
 
+        if (firstMissing == null) return;
         // One world at a time: the game's managers are static.
         using var fresh = GameHarness.Boot();
         var e = Assert.ThrowsAny<Exception>(() => fresh.PlayTo("Ending"));

@@ -6,10 +6,10 @@ namespace Varnek2.Tests.Puzzles;
 public class MachineWalkthroughTests
 {
     [Fact]
-    public void TheCompressorAndChestSegments_SolveTheirPuzzles_AndSaveTheirCheckpoints()
+    public void TheMachinesSegments_SolveTheirPuzzles_AndSaveTheirCheckpoints()
     {
         using var game = CompressorTests.Level2();
-        foreach (var name in new[] { "Compressor", "Compressor Maze", "Compressor Pipe", "Nine Drawers" })
+        foreach (var name in new[] { "Dirty Table Lamp", "Water Cylinder", "Compressor", "Compressor Maze", "Compressor Pipe", "Nine Drawers" })
         {
             var segment = Varnek2.Walkthrough.Order.Single(r => r.name == name).script!();
             game.Play(segment.Steps.ToArray());

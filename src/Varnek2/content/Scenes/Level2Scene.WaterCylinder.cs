@@ -27,7 +27,8 @@ public static partial class Level2Scene
     internal static GameObject BuildWaterCylinder(RoomKit kit)
     {
         var cylinder = kit.Group("Water Cylinder Group", null, new Vector3(200, 0, -60), new Vector3(0, 3, 0), new Vector3(58, 6, 58));
-        // NOTE: the group's own box is the foot only; the glass, its opening and the sponge take taps themselves.
+        // NOTE: the group's own box is the foot only; the glass, its opening and the sponge take taps themselves,
+        // and the stairs behind stay tappable past the glass.
         var t = cylinder.Transform;
         kit.Shape("Water Cylinder Base", t, new Vector3(0, 3, 0), Primitives.Cylinder(29, 6, 32), kit.Steel);
         kit.Shape("Water Cylinder Base Ring", t, new Vector3(0, 7, 0), Primitives.Tube(26.5f, 24.5f, 3, 32), kit.Brass);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameUtils;
 using Varnek.Engine;
 
@@ -39,44 +38,12 @@ public static partial class Walkthrough
             foreach (var frame in step.Body(ctx)) yield return frame;
     }
 
-    /// <summary>Looks round a room viewpoint by drags, as a player turns to find something, until the object is ahead on the screen.</summary>
-    private static WalkStep TurnTowards(string path) => new("turn towards " + path, ctx => TurnBody(ctx, path));
-
-    private static IEnumerable<object?> TurnBody(WalkContext ctx, string path)
-    {
-        var go = Utils.FindGo(path) ?? throw WalkContext.Fail("no object " + path + " in the scene");
-        float tilt = 40;
-        for (int k = 0; k < 80 && !Ahead(ctx, go, out _); k++)
-        {
-            // Turn round until it is across from us, then look up or down towards it.
-            bool across = Ahead(ctx, go, out float offY) || offY == 0;
-            var by = across ? new Vector2(-60, 0) : new Vector2(0, tilt);
-            foreach (var frame in WalkStep.Drag(new Vector2(0.5f, 0.5f), by).Body(ctx)) yield return frame;
-            if (!across && Ahead(ctx, go, out float after) == false && MathF.Abs(after) >= MathF.Abs(offY)) tilt = -tilt;
-        }
-        if (!Ahead(ctx, go, out _)) throw WalkContext.Fail(path + " never came into view");
-    }
-
-    // Ahead and well inside the screen; offY is how far above or below the screen's middle band it lies
-    // when it is across from the camera (0 when it is not).
-    private static bool Ahead(WalkContext ctx, GameObject go, out float offY)
-    {
-        offY = 0;
-        var camera = ctx.World.MainCamera;
-        if (camera == null) return false;
-        var p = camera.WorldToScreenPoint(go.Transform.Position);
-        float w = ctx.World.Screen.Width, h = ctx.World.Screen.Height;
-        if (p.Z <= 0 || p.X < 100 || p.X > w - 100) return false;
-        offY = p.Y < 100 ? p.Y - 100 : p.Y > h - 100 ? p.Y - (h - 100) : 0;
-        return offY == 0;
-    }
-
     private static WalkSegment Compressor()
     {
         var steps = new List<WalkStep>
         {
-            TurnTowards("Compressor Group"),
-            WalkStep.Tap("Compressor Group"),
+            Face("Compressor Group"),
+            TapIn("Compressor Group"),
             Arrive(CAMERA_COMPRESSOR),
             // A tap anywhere on the keyboard (here on its first key) looks closer.
             WalkStep.Tap(BIG_BUTTON + "1"),
@@ -102,11 +69,18 @@ public static partial class Walkthrough
         steps.Add(Arrive("Camera Compressor Wheel"));
         steps.Add(TapAndSettle("Compressor Wheel"));
         steps.Add(WalkStep.Expect("the ball in the pipe", () => Globals.compressorState == StateWords.PIPE));
+        // The second card of the level hangs below the wheel.
+        steps.Add(WalkStep.Tap("Joker2"));
+        steps.Add(Arrive("Camera Joker2"));
+        steps.Add(TapAndSettle("Joker2"));
+        steps.Add(WalkStep.Expect("the second card taken", () => Utils.FindGo("Joker2") is { ActiveSelf: false }));
+        steps.Add(WalkStep.Back());
+        steps.Add(Arrive("Camera Compressor Wheel"));
         steps.Add(WalkStep.Back());
         steps.Add(Arrive(CAMERA_COMPRESSOR));
         steps.Add(WalkStep.Back());
         steps.Add(Arrive(Clickable.CAMERA_CENTER));
-        return new WalkSegment("Compressor Maze", steps, new[] { new SavedCheckpoint(1, 8) });
+        return new WalkSegment("Compressor Maze", steps, new[] { new SavedCheckpoint(1, 8), new SavedCheckpoint(1, 18) });
     }
 
     private static WalkSegment CompressorPipe()
@@ -114,8 +88,8 @@ public static partial class Walkthrough
         var steps = new List<WalkStep>
         {
             // The tap handle lies in drawer 4; it can be taken while drawer 1 above it is shut.
-            TurnTowards("Nine Drawers Group"),
-            WalkStep.Tap("Nine Drawers Group"),
+            Face("Nine Drawers Group"),
+            TapIn("Nine Drawers Group"),
             Arrive(CAMERA_DRAWERS),
             TapAndSettle("Drawer4"),
             WalkStep.Tap("Tap Handle"),
@@ -127,8 +101,8 @@ public static partial class Walkthrough
             TapAndSettle("Drawer4"),
             WalkStep.Back(),
             Arrive(Clickable.CAMERA_CENTER),
-            TurnTowards("Compressor Group"),
-            WalkStep.Tap("Compressor Group"),
+            Face("Compressor Group"),
+            TapIn("Compressor Group"),
             Arrive(CAMERA_COMPRESSOR),
             WalkStep.Tap("Compressor Taps"),
             Arrive("Camera Compressor Taps"),
@@ -153,8 +127,8 @@ public static partial class Walkthrough
     {
         var steps = new List<WalkStep>
         {
-            TurnTowards("Nine Drawers Group"),
-            WalkStep.Tap("Nine Drawers Group"),
+            Face("Nine Drawers Group"),
+            TapIn("Nine Drawers Group"),
             Arrive(CAMERA_DRAWERS),
         };
         foreach (int n in drawerOrder) steps.Add(TapAndSettle("Drawer" + n));
@@ -163,6 +137,18 @@ public static partial class Walkthrough
         steps.Add(WalkStep.Expect("the first puzzle piece taken", () => Inventory.Unused("Puzzle Piece1")));
         steps.Add(WalkStep.Back());
         steps.Add(Arrive(Clickable.CAMERA_CENTER));
-        return new WalkSegment("Nine Drawers", steps, new[] { new SavedCheckpoint(1, 12) });
+        // Beside the chest on the south wall, the poster holds the level's first card.
+        steps.Add(Face("Triangle Poster Group"));
+        steps.Add(TapIn("Triangle Poster Group"));
+        steps.Add(Arrive("Camera Triangle Poster"));
+        steps.Add(TapIn("Joker1"));
+        steps.Add(Arrive("Camera Joker1"));
+        steps.Add(TapInAndSettle("Joker1"));
+        steps.Add(WalkStep.Expect("the poster's card taken", () => Utils.FindGo("Joker1") is { ActiveSelf: false }));
+        steps.Add(WalkStep.Back());
+        steps.Add(Arrive("Camera Triangle Poster"));
+        steps.Add(WalkStep.Back());
+        steps.Add(Arrive(Clickable.CAMERA_CENTER));
+        return new WalkSegment("Nine Drawers", steps, new[] { new SavedCheckpoint(1, 12), new SavedCheckpoint(1, 17) });
     }
 }

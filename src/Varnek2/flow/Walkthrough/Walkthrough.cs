@@ -47,8 +47,8 @@ public static partial class Walkthrough
         // compressor in three stages, the ball shooter, the trap door and its shiny ball, the nine drawers,
         // the puzzle pieces on the dirty table, the elevator.
         ("Stairs", Stairs),
-        ("Dirty Table Lamp", null),
-        ("Water Cylinder", null),
+        ("Dirty Table Lamp", DirtyTableLamp),
+        ("Water Cylinder", WaterCylinder),
         ("Laser Device", LaserDevice),
         ("Candy Box Table", CandyBoxTable),
         ("Angel Table", AngelTable),
