@@ -194,14 +194,15 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Taps an object at its screen point through the main camera. Fails, naming what is in the way, when the
-    /// nearest collider there is neither the object nor a part of it: such a tap would not reach it.
+    /// nearest collider there is neither the object nor a part of it, nor the tap box of the group whose behaviour
+    /// takes the object's taps (which then finds the part behind its own collider): such a tap would not reach it.
     /// </summary>
     public void TapObject(string path)
     {
         var go = Utils.FindGo(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
         var screen = ScreenPointOf(go);
         var under = ColliderUnder(screen);
-        Assert.True(under != null && IsPartOf(under.GameObject, go),
+        Assert.True(under != null && (IsPartOf(under.GameObject, go) || under.GameObject == TapOwner(go)),
             $"a tap at {path} ({screen}) would land on {under?.GameObject.Name ?? "nothing"}");
         Host.Tap(screen);
     }
@@ -271,6 +272,14 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>Fails with the logged errors when the run logged any.</summary>
     public void AssertNoErrors() => Assert.True(Errors.Count == 0, "errors logged:\n" + string.Join("\n", Errors));
+
+    // The object whose tap behaviour a tap on this object's collider reaches, as the dispatcher finds it.
+    private static GameObject? TapOwner(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponents<ITapHandler>().Count > 0) return t.GameObject;
+        return null;
+    }
 
     private static bool IsPartOf(GameObject part, GameObject whole)
     {

@@ -115,7 +115,13 @@ public sealed partial class RaylibWindow
         // Render targets are stored bottom row first: a negative source height turns the copy upright.
         var src = new Rl.Rectangle(0, 0, w, -h);
         var dest = new Rl.Rectangle(0, 0, width, height);
+        // WARNING: copied without blending. See-through parts leave the picture's alpha below one, and a blended
+        // copy would let the window's older contents (an earlier frame) show through the glass.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableColorBlend();
         Rl.Raylib.DrawTexturePro(sceneTarget.Texture, src, dest, System.Numerics.Vector2.Zero, 0f, Rl.Color.White);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableColorBlend();
     }
 
     // Nothing to draw: read the input the swap would have read, then sleep out the rest of the frame.

@@ -58,7 +58,13 @@ public sealed class ControllerReveal : Behaviour
     public void RevealButton()
     {
         Utils.PlayEffect(CanvasKit.CLICK);
-        buttonUntil = Time.Now + BUTTON_SECONDS;
+        ShowFor(BUTTON_SECONDS);
+    }
+
+    /// <summary>Shows the rings for a while, as the on-screen button does.</summary>
+    public void ShowFor(float seconds)
+    {
+        buttonUntil = Time.Now + seconds;
         nextRefresh = -1;
     }
 

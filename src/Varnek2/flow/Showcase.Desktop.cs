@@ -31,7 +31,8 @@ public static partial class Showcase
             yield return new WaitSeconds(0.2f);
         }
         var reveal = Controller<ControllerReveal>();
-        reveal?.RevealButton();
+        // Shown for the rest of the visit, so the picture catches them whenever it is taken.
+        reveal?.ShowFor(3600);
         if (name == "focus")
         {
             reveal?.MoveFocus(1);

@@ -54,6 +54,9 @@ public static class Hotspots
                 if (!c.IsActiveAndEnabled) continue;
                 var owner = TapDispatcher.HandlerObject(c.GameObject);
                 if (owner == null || marked.Contains(owner) || Pass(owner, c, hub) != pass) continue;
+                // From a hub a tap flies to an object; a behaviour of one of its parts (a hole, a card) acts at
+                // the object's own views, so it gets no ring there.
+                if (hub && InsideAnotherTappable(owner)) continue;
                 if (!WouldAct(owner, c) || !TryFindPoint(world, c, out var point)) continue;
                 found.Add(new Hotspot(point, c, owner));
                 if (hub || ActsAlike(owner)) marked.Add(owner);
@@ -185,6 +188,9 @@ public static class Hotspots
             if (!near) spots.Add(h);
         }
     }
+
+    private static bool InsideAnotherTappable(GameObject owner) =>
+        owner.Transform.Parent is { } parent && TapDispatcher.HandlerObject(parent.GameObject) != null;
 
     private static int Pass(GameObject owner, Collider c, bool hub)
     {

@@ -196,3 +196,60 @@ public sealed class BakedLightTests : IDisposable
         Assert.True(off < lit * 0.6f, $"switching the lamp off left the floor lit ({off:F0} against {lit:F0})");
     }
 }
+
+/// <summary>See-through parts in the off-screen picture show what is behind them now, never an earlier frame.</summary>
+[Collection("window")]
+public sealed class GlassTests : IDisposable
+{
+    private readonly Hosting.RaylibWindow window;
+    private readonly World world;
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "varnek-glass-" + Guid.NewGuid().ToString("N"));
+
+    public GlassTests(WindowFixture fixture)
+    {
+        world = new World(new WorldOptions { ScreenWidth = WindowFixture.WIDTH, ScreenHeight = WindowFixture.HEIGHT, DataPath = dataPath, Log = false });
+        window = WindowEnvironment.HasDisplay || WindowEnvironment.Required ? fixture.Window : null!;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(dataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [WindowFact]
+    public void Glass_ShowsTheSceneBehindIt_NotTheLastFrame()
+    {
+        var cam = new GameObject("Main Camera");
+        cam.Transform.Position = new Vector3(0, 0, -3);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>().IsMain = true;
+        var glass = new GameObject("Glass").AddComponent<MeshRenderer>();
+        glass.Mesh = Shapes.Box(new Vector3(2, 2, 0.05f));
+        glass.Material.Color = new Color(0.6f, 0.7f, 0.8f, 0.3f);
+        glass.Material.Unlit = true;
+        var canvas = new GameObject("Canvas", null, rect: true);
+        canvas.AddComponent<Canvas>();
+        var flash = new GameObject("Flash", canvas.Transform, rect: true);
+        flash.RectTransform!.Stretch();
+        flash.AddComponent<Image>().Color = Color.White;
+
+        Color Centre()
+        {
+            window.RequestFrameCopy();
+            window.Frame(world);
+            return window.LastFrameCopy!.GetPixel(WindowFixture.WIDTH / 2, WindowFixture.HEIGHT / 2);
+        }
+
+        // The glass as it looks after frames of itself, then after white frames: the same.
+        flash.SetActive(false);
+        for (int i = 0; i < 3; i++) window.Frame(world);
+        var clean = Centre();
+        flash.SetActive(true);
+        for (int i = 0; i < 3; i++) window.Frame(world);
+        flash.SetActive(false);
+        var after = Centre();
+        Assert.True(MathF.Abs(after.R - clean.R) < 0.02f && MathF.Abs(after.G - clean.G) < 0.02f && MathF.Abs(after.B - clean.B) < 0.02f,
+            $"the glass shows the frame before it: {after} against {clean}");
+    }
+}

@@ -17,6 +17,11 @@ public class Level2TapSweepTests
         ("table lamp", () => Globals.tableLampState, new[] { StateWords.EMPTY, StateWords.BULB, StateWords.ON }),
         ("nine drawers", () => Globals.nineDrawersState, new[] { StateWords.LOCKED, StateWords.OPEN }),
         ("dirty table", () => Globals.dirtyTableState, new[] { StateWords.DIRTY, StateWords.CLEAN, StateWords.SOLVABLE, StateWords.SOLVED }),
+        // The raisable tables go up and down, so they are not here.
+        ("laser", () => Globals.laserState, new[] { StateWords.OFF, StateWords.PHASE1, StateWords.PHASE2, StateWords.PHASE3, StateWords.PHASE4 }),
+        ("ball shooter", () => Globals.ballShooterState, new[] { StateWords.EMPTY, StateWords.LOADED, StateWords.SHOT, StateWords.HIT }),
+        ("shiny ball", () => Globals.ketonState, new[] { StateWords.CLOSED, StateWords.OPEN }),
+        ("elevator", () => Globals.elevator2State, new[] { StateWords.CLOSED, StateWords.OPEN }),
     };
 
     private static int[] Ranks() => forwardOnly.Select(w => Array.IndexOf(w.order, w.read())).ToArray();
@@ -43,8 +48,10 @@ public class Level2TapSweepTests
         var viewpoints = LevelSettings.TableOf(2).Select(r => r.name)
             .Where(n => !n.StartsWith(LevelSettings.CLOSE_UP_CAMERA, StringComparison.Ordinal) && n != "Camera Inventory")
             .Where((_, i) => i % RUNS == run).ToArray();
-        // Each object's tap box and every part of it with a collider of its own.
+        // Each object's tap box and every part of it with a collider of its own; an item's close-up takes taps
+        // only in its own view, which the sweep leaves out with the other close-ups.
         var targets = Level2Puzzles.Rows.Select(r => Utils.FindGo(r.Name)).OfType<GameObject>()
+            .Where(g => !g.Name.StartsWith("Inventory ", StringComparison.Ordinal))
             .SelectMany(g => g.GetComponentsInChildren<Collider>(includeInactive: true).Select(c => c.GameObject))
             .Distinct().ToArray();
         var held = new[] { "" }.Concat(GameItems.OfLevel(2)).ToArray();
@@ -73,6 +80,8 @@ public class Level2TapSweepTests
                         }
                     }
                     if (!target.ActiveInHierarchy) continue;
+                    // The car's button starts the ride that ends the game (taps stay blocked until it quits); its own test plays it.
+                    if (target.Name == "Elevator Button" && viewpoint == "Camera Elevator Button") continue;
                     var screen = game.ScreenPointOf(target);
                     bool ahead = Vector3.Dot(target.Transform.Position - camera.Transform.Position, camera.Transform.Forward) > 0;
                     if (!ahead || screen.X is < 0 or > 1280 || screen.Y is < 0 or > 720) continue;

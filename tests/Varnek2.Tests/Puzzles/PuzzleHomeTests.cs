@@ -19,7 +19,7 @@ public class PuzzleHomeTests
         game.LoadLevelScene();
         var rows = RowsOf(level);
 
-        var missing = rows.Where(r => World.Current.Objects.Find(r.Name, activeOnly: false)?.GetComponentInChildren<Collider>() == null).Select(r => r.Name);
+        var missing = rows.Where(r => World.Current.Objects.Find(r.Name, activeOnly: false)?.GetComponentInChildren<Collider>(includeInactive: true) == null).Select(r => r.Name);
         var replayedWithoutRow = LevelSettings.ReplayRows(level).Where(r => !r.item && !rows.Any(p => p.Name == r.group)).Select(r => r.group);
 
         Assert.Empty(missing);

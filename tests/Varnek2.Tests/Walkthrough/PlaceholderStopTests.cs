@@ -23,8 +23,8 @@ public sealed class PlaceholderStopTests
         var stops = host.World.Objects.All.Select(o => o.GetComponent<PlaceholderStop>()).OfType<PlaceholderStop>().ToList();
         // A group with its own puzzle behaviour takes its taps itself and gets no stop.
         Assert.DoesNotContain(stops, s => s.GameObject.Name == (level == 1 ? "Rusty Safe Group" : "Compressor Group"));
-        // The stairs' hubs keep theirs.
-        if (level == 2) Assert.Contains(stops, s => s.GameObject.Name == "Upper Level Group");
+        // Every object of level 2 has its own behaviour now, the stairs too.
+        if (level == 2) Assert.Empty(stops);
 
         var deadEnds = stops
             .Where(s => !noTapDestination.Contains(s.GameObject.Name))

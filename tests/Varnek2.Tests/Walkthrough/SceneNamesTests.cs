@@ -73,6 +73,24 @@ public sealed class SceneNamesTests
         foreach (var name in RecordObjects.defaultObjects) data.Add("recorded object", name, LevelScenes.LEVEL1);
         for (int n = 1; n <= 5; n++) data.Add("level button", "Canvas Levels/Level" + n + "/Text", MENU);
         for (int n = 1; n <= 6; n++) data.Add("chapter button", "Canvas Web Menu/Chapter" + n + " Button", MENU);
+        for (int d = 0; d <= 9; d++) data.Add("elevator keypad key", "Keypad Button" + d, LevelScenes.LEVEL2);
+        for (int n = 1; n <= 4; n++)
+        {
+            data.Add("laser beam", "Laser Beam" + n, LevelScenes.LEVEL2);
+            data.Add("arrow hint", "Arrow Hint" + n, LevelScenes.LEVEL2);
+            data.Add("arrow hint view", "Camera Arrow Hint" + n, LevelScenes.LEVEL2);
+        }
+        for (int n = 1; n <= 3; n++)
+        {
+            data.Add("shooter lever", "Lever" + n, LevelScenes.LEVEL2);
+            data.Add("laid puzzle piece", "Used Puzzle Piece" + n, LevelScenes.LEVEL2);
+        }
+        for (int k = 1; k <= 2; k++)
+        {
+            data.Add("shooter loader", "Ball Shooter Loader" + k, LevelScenes.LEVEL2);
+            data.Add("loading tennis ball", "Loading Tennis Ball" + k, LevelScenes.LEVEL2);
+            data.Add("loader view", "Camera Ball Shooter Loader" + k, LevelScenes.LEVEL2);
+        }
         for (int n = 1; n <= 4; n++)
         {
             data.Add("compressor key display", "Compressor Big Button" + n + "/Display", LevelScenes.LEVEL2);

@@ -36,7 +36,7 @@ public static partial class Level1Scene
         keys.Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitX);
         var ti = kit.Shape("Morse Ti Button", keys.Transform, new Vector3(0, 9, 1.6f), Primitives.Cylinder(3.2f, 3, 20), kit.Paint("Ti", new Color(0.75f, 0.1f, 0.08f), 0.6f), new Vector3(6.4f, 3, 6.4f));
         ti.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);
-        var ta = kit.Shape("Morse Ta Button", keys.Transform, new Vector3(0, -7, 1.6f), Primitives.RoundedBox(new Vector3(6.4f, 16, 3), 1.2f, 2), kit.Paint("Ta", new Color(0.08f, 0.08f, 0.09f), 0.6f), new Vector3(6.4f, 16, 3));
+        var ta = kit.Shape("Morse Ta Button", keys.Transform, new Vector3(0, -7, 1.6f), Primitives.RoundedBox(new Vector3(6.4f, 16, 3), 1.2f, 2), kit.Paint("Ta", new Color(0.86f, 0.82f, 0.66f), 0.6f), new Vector3(6.4f, 16, 3));
         kit.Box("Morse Ti Label", b, new Vector3(-8.2f, 12.45f, -9), new Vector3(4, 0.1f, 6), RoomKit.Sign("TI", new Color(0.85f, 0.8f, 0.65f), Color.Black), solid: false, tile: 0)
             .Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitY);
         kit.Box("Morse Ta Label", b, new Vector3(-8.2f, 12.45f, 7), new Vector3(4, 0.1f, 6), RoomKit.Sign("TA", new Color(0.85f, 0.8f, 0.65f), Color.Black), solid: false, tile: 0)

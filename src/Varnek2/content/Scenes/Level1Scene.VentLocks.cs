@@ -24,7 +24,10 @@ public static partial class Level1Scene
             collider.Center = new Vector3(0, 7 * up, 0);
             collider.Size = new Vector3(6, 19, 5);
             kit.Box("Vent Lock Arm", lockObject.Transform, new Vector3(0, 8 * up, 0), new Vector3(3.6f, 14, 1.6f), kit.Paint("Vent Lock Arm " + n, Textures.ClueInk(n), 0.5f), solid: false);
-            kit.Box("Vent Lock Keeper", vent, new Vector3(x, 44 * up, -5), new Vector3(7, 4, 5), kit.Dark, solid: false);
+            // The keeper: a steel staple on the wall, two cheeks and a bridge, that the shut arm drops into.
+            kit.Box("Vent Lock Keeper", vent, new Vector3(x, 44 * up, -3.6f), new Vector3(9, 5, 1.2f), kit.Steel, solid: false);
+            kit.Box("Vent Lock Keeper", vent, new Vector3(x - 3.6f, 44 * up, -6), new Vector3(1.6f, 5, 4), kit.Steel, solid: false);
+            kit.Box("Vent Lock Keeper", vent, new Vector3(x + 3.6f, 44 * up, -6), new Vector3(1.6f, 5, 4), kit.Steel, solid: false);
             kit.Shape("Vent Lock Mark", vent, new Vector3(x - 9 * MathF.Sign(x), 31 * up, -3.7f), Primitives.Quad(6, 6), MarkMaterial(n));
         }
     }

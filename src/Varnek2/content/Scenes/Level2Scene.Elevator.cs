@@ -19,10 +19,18 @@ public static partial class Level2Scene
         kit.Box("Elevator Shaft Side", shaft.Transform, new Vector3(-112, 500, 0), new Vector3(4, 1000, 158), kit.Concrete, tile: 200);
         kit.Box("Elevator Shaft Side", shaft.Transform, new Vector3(112, 500, 0), new Vector3(4, 1000, 158), kit.Concrete, tile: 200);
 
-        var doors = kit.Empty("Elevator Doors", null, new Vector3(60, UPPER, 298));
-        var steel = ElevatorSteel(kit);
-        kit.Box("Elevator Door Left", doors.Transform, new Vector3(-1, 110, 0), new Vector3(82, 220, 4), steel);
-        kit.Box("Elevator Door Right", doors.Transform, new Vector3(81, 110, 0), new Vector3(82, 220, 4), steel);
+        // The landing: a steel frame round the opening in the north wall; the doors ride with the car.
+        var frame = ElevatorSteel(kit);
+        kit.Box("Elevator Landing Frame", null, new Vector3(100 - 86, UPPER + 112, 299), new Vector3(8, 224, 2), frame, solid: false);
+        kit.Box("Elevator Landing Frame", null, new Vector3(100 + 86, UPPER + 112, 299), new Vector3(8, 224, 2), frame, solid: false);
+        kit.Box("Elevator Landing Frame", null, new Vector3(100, UPPER + 224, 299), new Vector3(180, 8, 2), frame, solid: false);
+        var landing = new GameObject("Elevator Landing Light");
+        landing.Transform.LocalPosition = new Vector3(100, UPPER + 200, 250);
+        var lamp = landing.AddComponent<Light>();
+        lamp.Color = new Color(1f, 0.93f, 0.82f);
+        lamp.Intensity = 0.9f;
+        lamp.Range = 260;
+        kit.Box("Elevator Landing Sign", null, new Vector3(100, UPPER + 236, 299), new Vector3(44, 10, 1), RoomKit.Sign("LIFT", new Color(0.1f, 0.12f, 0.14f), new Color(0.95f, 0.8f, 0.2f)), solid: false, tile: 0);
     }
 
     private static Material ElevatorSteel(RoomKit kit) =>
@@ -41,9 +49,18 @@ public static partial class Level2Scene
         kit.Box("Preview Back", preview.Transform, new Vector3(0, 135, -162), new Vector3(400, 270, 4), alien);
         var doors = kit.Empty("Alien Doors", preview.Transform, new Vector3(0, 0, -155));
         var glow = kit.Glow("Alien Glow", new Color(0.3f, 1f, 0.7f));
-        kit.Box("Alien Door Left", doors.Transform, new Vector3(-32, 110, 0), new Vector3(62, 220, 6), kit.Metal);
-        kit.Box("Alien Door Right", doors.Transform, new Vector3(32, 110, 0), new Vector3(62, 220, 6), kit.Metal);
-        kit.Box("Alien Door Seam", doors.Transform, new Vector3(0, 110, -3.5f), new Vector3(1, 220, 0.5f), glow, solid: false);
+        // The alien doors turn on hinges at their outer edges.
+        foreach (var (name, side) in new[] { ("Alien Door Left", -1f), ("Alien Door Right", 1f) })
+        {
+            var hinge = kit.Empty(name, doors.Transform, new Vector3(side * 63, 0, 0));
+            kit.Box(name + " Panel", hinge.Transform, new Vector3(-side * 31.5f, 110, 0), new Vector3(62, 220, 6), kit.Metal);
+            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 110, 3.4f), new Vector3(50, 8, 1), glow, solid: false);
+            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 60, 3.4f), new Vector3(50, 4, 1), glow, solid: false);
+            kit.Box(name + " Rib", hinge.Transform, new Vector3(-side * 31.5f, 160, 3.4f), new Vector3(50, 4, 1), glow, solid: false);
+        }
+        // What waits behind them: a glowing corridor.
+        kit.Box("Alien Corridor Light", doors.Transform, new Vector3(0, 110, -5), new Vector3(126, 220, 0.5f), kit.Glow("Alien Beyond", new Color(0.55f, 1f, 0.85f)), solid: false);
+        kit.Box("Alien Door Seam", doors.Transform, new Vector3(0, 110, 3.5f), new Vector3(1.5f, 220, 0.5f), glow, solid: false);
         kit.Lamp("Preview Lamp", preview.Transform, new Vector3(0, 268, -40), new Color(0.4f, 1f, 0.8f), 1.2f, 400);
     }
 }

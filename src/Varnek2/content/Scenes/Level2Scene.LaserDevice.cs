@@ -9,29 +9,36 @@ public static partial class Level2Scene
     /// <summary>Ochre paint of the laser's housing, so it stands apart from the blue compressor behind it.</summary>
     private static readonly Color laserPaint = new(0.7f, 0.52f, 0.2f);
 
-    /// <summary>The laser on its stand, its two buttons, and the beam (hidden until lit) that runs to the trap door's rope.</summary>
+    /// <summary>The laser on its stand, turned to its start angle, its two arrow buttons, and beam 1 (hidden until lit) leaving the lens.</summary>
     internal static GameObject BuildLaserDevice(RoomKit kit)
     {
-        var laser = kit.Group("Laser Device Group", null, new Vector3(-60, 0, -100), new Vector3(0, 56, 0), new Vector3(40, 114, 45));
+        var laser = kit.Group("Laser Device Group", null, new Vector3(LaserPivot.X, 0, LaserPivot.Z), new Vector3(0, 56, 0), new Vector3(40, 114, 45));
+        float head = LaserPivot.Y - 10;
         kit.Box("Laser Stand Foot", laser.Transform, new Vector3(0, 1.5f, 0), new Vector3(34, 3, 34), kit.Metal, tile: 30);
-        kit.Shape("Laser Stand", laser.Transform, new Vector3(0, 46, 0), Primitives.Cylinder(4, 86), kit.Steel, new Vector3(8, 86, 8));
-        kit.Box("Laser Stand Head", laser.Transform, new Vector3(0, 89, 0), new Vector3(14, 2, 14), kit.Steel);
-        var device = kit.Shape("Laser Device", laser.Transform, new Vector3(0, 100, 0), Primitives.RoundedBox(new Vector3(30, 20, 40), 2.5f), RoomKit.PaintedMetal(laserPaint), new Vector3(30, 20, 40));
+        kit.Shape("Laser Stand", laser.Transform, new Vector3(0, head / 2, 0), Primitives.Cylinder(4, head - 2), kit.Steel, new Vector3(8, head - 2, 8));
+        kit.Box("Laser Stand Head", laser.Transform, new Vector3(0, head - 1, 0), new Vector3(14, 2, 14), kit.Steel);
+        // A turntable under the housing, so the turning reads as turning.
+        kit.Shape("Laser Turntable", laser.Transform, new Vector3(0, head + 0.5f, 0), Primitives.Cylinder(11, 1.5f, 32), kit.Metal);
+        var device = kit.Shape("Laser Device", laser.Transform, new Vector3(0, LaserPivot.Y, 0), Primitives.RoundedBox(new Vector3(30, 20, 40), 2.5f), RoomKit.PaintedMetal(laserPaint), new Vector3(30, 20, 40));
+        device.Transform.LocalRotation = MathX.AngleAxis(-25, Vector3.UnitY);
         BuildLaserDetails(kit, device.Transform);
-        kit.Box("Laser Button Left", device.Transform, new Vector3(-8, 11.5f, -10), new Vector3(6, 3, 6), kit.Paint("Left", new Color(0.8f, 0.2f, 0.1f)));
-        kit.Box("Laser Button Right", device.Transform, new Vector3(8, 11.5f, -10), new Vector3(6, 3, 6), kit.Paint("Right", new Color(0.1f, 0.6f, 0.2f)));
-
-        // The beam runs device, angel, candy box, then up to the trap door's rope; hidden until lit.
-        var points = new[] { new Vector3(-60, 100, -100), new Vector3(140, 100, 40), new Vector3(-120, 80, 60), new Vector3(-100, 150, 110), new Vector3(-12, UPPER - 24, 178) };
-        var beam = kit.Glow("Laser Beam", new Color(1f, 0.1f, 0.1f));
-        for (int i = 0; i < 4; i++)
-        {
-            var d = points[i + 1] - points[i];
-            var b = kit.Box("Laser Beam" + (i + 1), laser.Transform, (points[i] + points[i + 1]) / 2 - laser.Transform.Position, new Vector3(0.6f, 0.6f, d.Length()), beam, solid: false);
-            b.Transform.LocalRotation = MathX.LookRotation(d, Vector3.UnitY);
-            b.SetActive(false);
-        }
+        ArrowButton(kit, "Laser Button Left", device.Transform, new Vector3(-8, 11.5f, -10), "L");
+        ArrowButton(kit, "Laser Button Right", device.Transform, new Vector3(8, 11.5f, -10), "R");
+        // The close views of the buttons look here (the device's own bounds take in its beam).
+        kit.Empty("Laser Device Spot", laser.Transform, new Vector3(0, LaserPivot.Y + 5, 0));
+        Beam(kit, 1, device.Transform, new Vector3(0, 0, LENS), MathX.AngleAxis(90, Vector3.UnitX));
         return laser;
+    }
+
+    // A square push button with its arrow printed on top; it glows once the laser is on.
+    private static void ArrowButton(RoomKit kit, string name, Transform device, Vector3 at, string arrow)
+    {
+        kit.Box(name + " Collar", device, at - new Vector3(0, 1.2f, 0), new Vector3(8, 1, 8), kit.Dark, solid: false);
+        var face = new Material(name) { Color = new Color(0.9f, 0.92f, 0.88f), MainTexture = Textures.ArrowCard(arrow, new Color(0.82f, 0.84f, 0.8f), new Color(0.08f, 0.1f, 0.12f), 128, 128) };
+        face.SetColor(Material.EMISSION_COLOR, new Color(0.25f, 0.85f, 0.35f));
+        var button = kit.Box(name, device, at, new Vector3(6, 3, 6), face, tile: 0);
+        // The arrow faces up and points along the device's x axis, as the player sees it from behind.
+        button.Transform.LocalRotation = Quaternion.Identity;
     }
 
     // The housing's dressing, all see-through to taps: the lens at the front (+z, where the beam leaves),

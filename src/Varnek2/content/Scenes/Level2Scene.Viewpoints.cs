@@ -18,8 +18,8 @@ public static partial class Level2Scene
     private static IEnumerable<ViewpointPlan> HubViewpoints() => new ViewpointPlan[]
     {
         new("Camera Center", "Compressor Group", new Vector3(265, 57, -70), 280, 60),
-        new("Camera Center2", "Wall Rail Car Group", new Vector3(-100, 70, 380), 399, 60),
-        new("Camera Center3", "Elevator Doors", new Vector3(0, 57, 82), 100, 60),
+        new("Camera Center2", "Hall South View", new Vector3(-100, 70, 380), 399, 60),
+        new("Camera Center3", "Elevator Doorway", new Vector3(0, 0.2f, 1), 95, 60),
         new("Camera Stairs To Center2", "Lower Level Group", new Vector3(0, 0.15f, -1), 100, 60),
         new("Camera Stairs To Center", "Upper Level Group", new Vector3(0, 1.3f, 0.4f), 210, 60),
         new("Camera Menu From", "Compressor Group", new Vector3(1, 0.5f, 0.2f), 400, 55),
@@ -57,16 +57,16 @@ public static partial class Level2Scene
         new("Camera Arrow Hint4", "Arrow Hint4", new Vector3(0, 0, 1), 30),
         new("Camera Triangle Poster", "Triangle Poster Group", new Vector3(0, 0, 1), 170),
         new("Camera Joker1", "Joker1", new Vector3(0, 0.2f, 1), 30),
-        new("Camera Laser Device", "Laser Device Group", new Vector3(0.5f, 0.3f, 1), 180),
-        new("Camera Laser Buttons", "Laser Device", new Vector3(0, 0.8f, 1), 45),
-        new("Camera Laser Buttons Above", "Laser Device", new Vector3(0, 2, 0.4f), 40),
+        new("Camera Laser Device", "Laser Device Group", new Vector3(0.75f, 0.5f, -0.45f), 130),
+        new("Camera Laser Buttons", "Laser Device Spot", new Vector3(0.42f, 1.3f, -0.9f), 42, 50),
+        new("Camera Laser Buttons Above", "Laser Device Spot", new Vector3(0.3f, 1.1f, -1), 75, 60),
         new("Camera Angel Table", "Angel Table Group", new Vector3(-0.6f, 0.4f, -1), 150),
         new("Camera Angel Table Low", "Angel Table Group", new Vector3(-0.6f, 0.1f, -1), 150),
-        new("Camera Angel Table Mirror", "Angel Sculpture", new Vector3(0, 0.2f, -1), 50),
+        new("Camera Angel Table Mirror", "Angel High Spot", new Vector3(0, 0.2f, -1), 70, 40),
         new("Camera Angel Table Mirror Low", "Angel Sculpture", new Vector3(0, 0, -1), 50),
-        new("Camera Candy Box Table", "Candy Box Table Group", new Vector3(0.6f, 0.4f, -1), 150),
-        new("Camera Candy Box Table Low", "Candy Box Table Group", new Vector3(0.6f, 0.1f, -1), 150),
-        new("Camera Candy Box", "Candy Box", new Vector3(0.3f, 0.6f, -1), 45),
+        new("Camera Candy Box Table", "Candy Box Table Group", new Vector3(-1, 0.6f, -0.3f), 120),
+        new("Camera Candy Box Table Low", "Candy Box Table Group", new Vector3(-1, 0.3f, -0.3f), 120),
+        new("Camera Candy Box", "Candy Box High Spot", new Vector3(0.3f, 0.6f, -1), 60, 40),
         new("Camera Candy Box Low", "Candy Box", new Vector3(0.3f, 0.3f, -1), 45),
         new("Camera Trap Door", "Trap Door Group", new Vector3(0.3f, -1, -0.5f), 150),
         new("Camera Trap Door Burning", "Trap Door Rope", new Vector3(0.5f, -0.6f, -1), 80),
@@ -76,7 +76,7 @@ public static partial class Level2Scene
     private static IEnumerable<ViewpointPlan> UpperViewpoints() => new ViewpointPlan[]
     {
         new("Camera Dirty Table", "Dirty Table Group", new Vector3(0.5f, 0.6f, -1), 200),
-        new("Camera Dirty Table Puzzle", "Dirty Table Puzzle Group", new Vector3(0, 1.4f, -0.35f), 110),
+        new("Camera Dirty Table Puzzle", "Dirty Table Puzzle Centre", new Vector3(0.35f, 1.4f, 0), 38, 60),
         new("Camera Dirty Table Under", "Dirty Table Under", new Vector3(0.3f, -0.05f, -1), 110),
         new("Camera Dirty Table Lamp", "Dirty Table Lamp Group", new Vector3(0.6f, 0.4f, -1), 90),
         new("Camera Water Bottle1", "Water Bottle1", new Vector3(0.6f, 0.6f, -1), 55),
@@ -84,23 +84,24 @@ public static partial class Level2Scene
         new("Camera Ball Shooter Levers", "Ball Shooter Levers", new Vector3(1, 0.3f, 0), 55),
         new("Camera Ball Shooter Loader1", "Ball Shooter Loader1", new Vector3(0, 1.5f, 0.5f), 40),
         new("Camera Ball Shooter Loader2", "Ball Shooter Loader2", new Vector3(0, 1.5f, 0.5f), 40),
-        new("Camera Ball Shooter Solution", "Ball Shooter Group", new Vector3(-1, 0.4f, 0.2f), 140),
-        new("Camera Wall Rail Car", "Wall Rail Car Group", new Vector3(0, -0.2f, 1), 130),
+        new("Camera Ball Shooter Solution", "Ball Shooter Group", new Vector3(-1, 0.55f, 0.35f), 190),
+        new("Camera Wall Rail Car", "Wall Rail Car Group", new Vector3(-1, -0.1f, 0.3f), 130),
         new("Camera Keton Poster", "Keton Poster Group", new Vector3(1, 0, 0), 160),
         new("Camera Keton Poster Close", "Keton Poster Hint", new Vector3(1, 0, 0), 40),
-        new("Camera Elevator", "Elevator Doors", new Vector3(0, 0.1f, -1), 200),
+        new("Camera Elevator", "Elevator Doorway", new Vector3(0, 0.1f, -1), 230, 60),
         new("Camera Elevator Keypad", "Elevator Keypad Group", new Vector3(0, 0, -1), 70),
         new("Camera Elevator Button", "Elevator Button", new Vector3(-1, 0, 0), 40, 45),
         new("Camera Joker3", "Joker3", new Vector3(0.4f, 1, -0.3f), 40),
-        new("Camera Last", "Elevator Doors", new Vector3(0, 0.1f, 1), 120),
-        new("Camera Level3 Preview", "Alien Doors", new Vector3(0, 0.1f, 1), 280),
-        new("Camera Level3 Preview2", "Alien Doors", new Vector3(0, 0.05f, 1), 120),
+        new("Camera Last", "Elevator Doorway", new Vector3(0, 0.15f, 1), 110, 65),
+        new("Camera Level3 Preview", "Alien Door Seam", new Vector3(0, 13.8f, 430.5f), 430.7f, 60),
+        new("Camera Level3 Preview2", "Alien Door Seam", new Vector3(0, 0.08f, 1), 150, 60),
     };
 
     private static void BuildInventoryCorner(RoomKit kit) => kit.InventoryCorner(inventoryOrigin, InventoryItems, BuildItem);
 
     private static void BuildItem(RoomKit kit, string item, Transform at)
     {
+        if (BuildChainItem(kit, item, at)) return;
         switch (item)
         {
             case "Keton Ball":

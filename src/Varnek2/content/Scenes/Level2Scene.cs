@@ -42,9 +42,10 @@ public static partial class Level2Scene
         BuildUpperFloor(kit, hall);
         BuildVentEntrance(kit, hall);
         BuildElevator(kit);
+        // The item close-ups come first: the shiny ball's close-up takes taps of its own.
+        BuildInventoryCorner(kit);
         PuzzleTable.Build(kit, Level2Puzzles.Rows);
         BuildPreviewRoom(kit);
-        BuildInventoryCorner(kit);
         foreach (var plan in Viewpoints) kit.Viewpoint(plan);
         // WARNING: last, after every puzzle behaviour is on its group: a group that already takes taps gets no stop.
         PlaceholderStop.AddTo(kit, Viewpoints);

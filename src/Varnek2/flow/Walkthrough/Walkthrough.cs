@@ -46,22 +46,22 @@ public static partial class Walkthrough
         // Level 2: the lamp and its bulb, the water for the laser, the mirrors of the laser chain, the
         // compressor in three stages, the ball shooter, the trap door and its shiny ball, the nine drawers,
         // the puzzle pieces on the dirty table, the elevator.
-        ("Stairs", null),
+        ("Stairs", Stairs),
         ("Dirty Table Lamp", null),
         ("Water Cylinder", null),
-        ("Laser Device", null),
-        ("Candy Box Table", null),
-        ("Angel Table", null),
+        ("Laser Device", LaserDevice),
+        ("Candy Box Table", CandyBoxTable),
+        ("Angel Table", AngelTable),
         ("Compressor", Compressor),
         ("Compressor Maze", CompressorMaze),
         ("Compressor Pipe", CompressorPipe),
-        ("Ball Shooter", null),
-        ("Trap Door", null),
-        ("Shiny Ball", null),
+        ("Ball Shooter", BallShooter),
+        ("Trap Door", TrapDoor),
+        ("Shiny Ball", ShinyBall),
         ("Nine Drawers", NineDrawers),
-        ("Dirty Table Puzzle", null),
-        ("Elevator Keypad", null),
-        (ENDING, null),
+        ("Dirty Table Puzzle", DirtyTablePuzzle),
+        ("Elevator Keypad", ElevatorKeypad),
+        (ENDING, Ending),
     };
 
     /// <summary>The rows of <see cref="Order"/> up to and including the goal's segment.</summary>

@@ -1,0 +1,234 @@
+using System.Numerics;
+using GameUtils;
+using Varnek.Engine;
+
+namespace Varnek2;
+
+/// <summary>
+/// The dirty table top on the upper floor: cleaned with the sponge, the three puzzle pieces are laid on
+/// it and slid with the finger until each lies near its place; then they glide exactly into place and the
+/// assembled picture shows the elevator code.
+/// </summary>
+public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
+{
+    /// <summary>Number (1..3) of the piece being dragged; 0 = none.</summary>
+    public int dragged;
+
+    /// <summary>The table hit point where the drag began.</summary>
+    public Vector3 draggedFrom;
+
+    /// <summary>Local position of the dragged piece when the drag began.</summary>
+    public Vector3 pieceOrigPosition;
+
+    /// <summary>Largest distance of a piece from its target that counts as placed.</summary>
+    public float puzzleTreshold = 1.0f;
+
+    /// <summary>Target local position of pieces 1, 2, 3.</summary>
+    public readonly Vector3[] puzzleTargets =
+    {
+        new(6.9f, -0.36f, 9.65f),
+        new(5.2f, -0.16f, 18f),
+        new(5.2f, 0.07f, 26f),
+    };
+
+    /// <summary>Bounds of a dragged piece's local x and z on the table top.</summary>
+    public const float MIN_X = -10, MAX_X = 18, MIN_Z = -10, MAX_Z = 42;
+
+    /// <summary>Name of the table top's collider, the only thing a drag slides on.</summary>
+    public const string TABLE = "Dirty Table Puzzle Group";
+
+    private const string PUZZLE_VIEW = "Camera Dirty Table Puzzle";
+    private const string PIECE = "Used Puzzle Piece";
+    private const string SLIDE = "Puzzle Slide";
+
+    private readonly GameObject?[] pieces = new GameObject?[3];
+    private static readonly List<RaycastHit> hits = new();
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (Globals.dirtyTableState == StateWords.DIRTY) Utils.FindGo("Table Dirt")?.SetActive(true);
+        for (int n = 1; n <= 3; n++)
+            if (!Inventory.Used("Puzzle Piece" + n)) Piece(n)?.SetActive(false);
+    }
+
+    private GameObject? Piece(int n) => pieces[n - 1] ??= Utils.FindGo(PIECE + n);
+
+    // A release anywhere ends a drag, so the release runs whether or not the finger is still over the table.
+    void ITapHandler.OnPointerReleasedOver() { }
+
+    void ITapHandler.OnPointerReleased()
+    {
+        if (ClickControl.IsBlocked()) return;
+        OnTap();
+    }
+
+    void ITapHandler.OnPointerPressed()
+    {
+        if (dragged != 0 || Globals.dirtyTableState != StateWords.SOLVABLE || !At(PUZZLE_VIEW)) return;
+        for (int n = 1; n <= 3; n++)
+        {
+            if (!Tapped(PIECE + n)) continue;
+            var piece = Piece(n);
+            if (piece == null) return;
+            draggedFrom = GetPuzzleHitPoint();
+            dragged = n;
+            pieceOrigPosition = piece.Transform.LocalPosition;
+            return;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTap()
+    {
+        if (At("Camera Center2")) { FlyTo("Camera Dirty Table", 1); return; }
+        if (At("Camera Dirty Table"))
+        {
+            FlyTo(PUZZLE_VIEW, 1);
+            Utils.PlayEffect("Sounds/Puzzle Slide");
+            Utils.SetEffectVolume("Sounds/Puzzle Slide", 0);
+            return;
+        }
+        if (!At(PUZZLE_VIEW)) return;
+        switch (Globals.dirtyTableState)
+        {
+            case StateWords.DIRTY:
+                if (Holding("Sponge"))
+                {
+                    Inventory.Use("Sponge");
+                    Utils.PlayEffect("Sounds/Use Sponge");
+                    Globals.dirtyTableState = StateWords.CLEAN;
+                    MoveObject.FadeOutObject(Utils.FindGo("Table Dirt"), 0, 3, null);
+                    Milestone(1, 13);
+                }
+                else Say("It's dirty...");
+                return;
+            case StateWords.CLEAN:
+                LayPiece();
+                return;
+            case StateWords.SOLVABLE when dragged != 0:
+                EndDrag();
+                return;
+        }
+    }
+
+    private void LayPiece()
+    {
+        int laid = 0;
+        for (int n = 1; n <= 3 && laid == 0; n++)
+            if (Holding("Puzzle Piece" + n)) laid = n;
+        if (laid == 0)
+        {
+            Say("Something is missing...");
+            return;
+        }
+        Inventory.Use("Puzzle Piece" + laid);
+        Utils.PlayEffect("Sounds/Wood Drop");
+        Piece(laid)?.SetActive(true);
+        if (Inventory.Used("Puzzle Piece1") && Inventory.Used("Puzzle Piece2") && Inventory.Used("Puzzle Piece3"))
+        {
+            Globals.dirtyTableState = StateWords.SOLVABLE;
+            Milestone(1, 14);
+        }
+    }
+
+    private void EndDrag()
+    {
+        dragged = 0;
+        Utils.SetEffectVolume(SLIDE, 0);
+        if (!CheckPuzzleTargets()) return;
+        Globals.dirtyTableState = StateWords.SOLVED;
+        for (int n = 1; n <= 3; n++)
+        {
+            var piece = Piece(n);
+            if (piece == null) continue;
+            var p = piece.Transform.LocalPosition;
+            var target = puzzleTargets[n - 1];
+            MoveObject.Move(piece.Name, MoveObject.MOVX, p.X, target.X - p.X, 1);
+            MoveObject.Move(piece.Name, MoveObject.MOVZ, p.Z, target.Z - p.Z, 1);
+        }
+        Milestone(1, 15);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (dragged == 0 || !At(PUZZLE_VIEW)) return;
+        var h = GetPuzzleHitPoint();
+        if (h == Vector3.Zero) return;
+        Utils.SetEffectVolume(SLIDE, Math.Clamp(Vector3.Distance(h, draggedFrom) / 40f, 0, 0.3f));
+        var piece = Piece(dragged);
+        if (piece == null) return;
+        var o = pieceOrigPosition;
+        piece.Transform.LocalPosition = new Vector3(
+            Math.Clamp(h.X + o.X - draggedFrom.X, MIN_X, MAX_X),
+            h.Y + o.Y - draggedFrom.Y,
+            Math.Clamp(h.Z + o.Z - draggedFrom.Z, MIN_Z, MAX_Z));
+    }
+
+    /// <summary>Where the ray through the finger meets the table top, or (0, 0, 0) when it misses the table.</summary>
+    public Vector3 GetPuzzleHitPoint()
+    {
+        var camera = GameObject.World.MainCamera;
+        if (camera == null) return Vector3.Zero;
+        hits.Clear();
+        GameObject.World.Physics.RaycastAll(camera.ScreenPointToRay(Input.PointerPosition), 1000, hits);
+        var point = Vector3.Zero;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Collider.GameObject.Name != TABLE) continue;
+            point = hits[i].Point;
+            break;
+        }
+        hits.Clear();
+        return point;
+    }
+
+    /// <summary>All three pieces lie within the tolerance of their targets (a distance equal to it counts).</summary>
+    public bool CheckPuzzleTargets()
+    {
+        for (int n = 1; n <= 3; n++)
+        {
+            var piece = Piece(n);
+            if (piece == null || Vector3.Distance(piece.Transform.LocalPosition, puzzleTargets[n - 1]) > puzzleTreshold) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Restores a stage of the table: "clean", "solvable" or "solved"; other words do nothing.</summary>
+    public void SetSolution(string? state)
+    {
+        switch (state)
+        {
+            case StateWords.CLEAN:
+                Globals.dirtyTableState = StateWords.CLEAN;
+                Inventory.Pick("Sponge");
+                Inventory.Use("Sponge");
+                Utils.FindGo("Table Dirt")?.SetActive(false);
+                break;
+            case StateWords.SOLVABLE:
+                Globals.dirtyTableState = StateWords.SOLVABLE;
+                for (int n = 1; n <= 3; n++)
+                {
+                    Inventory.Use("Puzzle Piece" + n);
+                    Piece(n)?.SetActive(true);
+                }
+                break;
+            case StateWords.SOLVED:
+                Globals.dirtyTableState = StateWords.SOLVED;
+                for (int n = 1; n <= 3; n++)
+                {
+                    var piece = Piece(n);
+                    if (piece == null) continue;
+                    var p = piece.Transform.LocalPosition;
+                    var target = puzzleTargets[n - 1];
+                    MoveObject.Move(piece.Name, MoveObject.MOVX, p.X, target.X - p.X, 0);
+                    MoveObject.Move(piece.Name, MoveObject.MOVZ, p.Z, target.Z - p.Z, 0);
+                }
+                break;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Restore(string? stage, int value) => SetSolution(stage);
+}
