@@ -90,6 +90,7 @@ public class GameHarnessPlayTests
         using (var game = GameHarness.Boot())
         {
             game.PlayTo(missing);
+            Assert.StartsWith("Camera ", MoveCamera.currentCamera);
             // The room is left at rest and playable: nothing blocks a tap.
             Assert.True(game.Settled, "the room is not at rest after the written segments");
             Assert.False(ClickControl.IsBlocked());
