@@ -27,6 +27,9 @@ public sealed class CommandLine
           --frames N             frames measured by --bench-render (default 600; 120 per viewpoint with all)
           --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+          --monkey SEED          play seeded random taps, drags, keys and resizes for --quit-after seconds
+                                 (60 by default) and print what happened; the same seed plays the same run headless
+          --save-churn           (crash test) write the save file over and over, printing each value once saved
           --icon FILE            write the program's icon (256x256 PNG) to FILE and quit
           --record-automata FILE record the automata's chain reaction on the physics into FILE and quit
           --solved               with --viewpoints, --bench-view or --bench-render all: every milestone of the level replayed first
@@ -93,6 +96,12 @@ public sealed class CommandLine
     /// <summary>Share of the window the scene is drawn at, or 0 to choose by itself.</summary>
     public float RenderScale { get; private set; }
 
+    /// <summary>Seed of the random player, or null.</summary>
+    public int? Monkey { get; private set; }
+
+    /// <summary>Write the save over and over (the crash test's child).</summary>
+    public bool SaveChurn { get; private set; }
+
     /// <summary>Show the usage.</summary>
     public bool Help { get; private set; }
 
@@ -129,6 +138,12 @@ public sealed class CommandLine
                 case "--no-msaa": o.NoMsaa = true; break;
                 case "--msaa": o.ForceMsaa = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--save-churn": o.SaveChurn = true; break;
+                case "--monkey":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    { error = "--monkey needs a whole number as its seed"; return null; }
+                    o.Monkey = seed;
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -47,20 +47,27 @@ public static class Program
 
     private static int RunHeadless(CommandLine options)
     {
+        if (options.SaveChurn) return SaveChurn.Run(options.DataDir ?? AppServices.DefaultDataPath());
         using var host = new HeadlessHost(options.Width, options.Height, options.DataDir ?? AppServices.DefaultDataPath(), log: true);
         host.World.App.AddResourceProvider(Resources.Read);
+        var monkey = options.Monkey is int seed ? new Monkey(seed, (w, h) => { host.World.Screen.Width = w; host.World.Screen.Height = h; }) : null;
+        monkey?.Attach(host.World);
         GameEntry.Boot(host.World);
         if (options.Autoplay is { } goal)
             return new WalkRunner(host.World, goal, Console.WriteLine).RunHeadless(host, options.QuitAfter ?? 3600);
-        float limit = options.QuitAfter ?? float.PositiveInfinity;
+        var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
+        float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         bool startLogged = false;
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
         {
+            monkey?.BeforeFrame(host.World);
             host.Step();
+            memory?.Sample(host.World.Clock.Time);
             if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
             startLogged = true;
             host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");
         }
+        if (monkey != null) MonkeyRun.Finish(monkey, host.World, host.Step, options.Headless, memory);
         return 0;
     }
 }

@@ -82,7 +82,10 @@ internal static class Windowed
 
     private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
     {
-        float limit = options.QuitAfter ?? float.PositiveInfinity;
+        var monkey = options.Monkey is int seed && options.Show == null && options.ViewpointsLevel == null && autoplay == null ? new Monkey(seed, window.Resize) : null;
+        monkey?.Attach(world);
+        var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
+        float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
@@ -92,7 +95,9 @@ internal static class Windowed
             float dt = window.BeginFrame(world);
             // The script's taps come after the window's own input, so they stand for the player's this frame.
             autoplay?.BeforeTick();
+            monkey?.BeforeFrame(world);
             world.Tick(dt);
+            memory?.Sample(world.Clock.Time);
             double tickMs = frameWatch.Elapsed.TotalMilliseconds;
             bool last = world.Clock.Time >= limit || world.App.QuitRequested || window.CloseRequested || autoplay?.Finished == true;
             // The requested screenshot is the frame drawn just before quitting.
@@ -111,7 +116,11 @@ internal static class Windowed
                 startLogged = true;
                 world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
-            if (last) return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
+            if (last)
+            {
+                if (monkey != null) MonkeyRun.Finish(monkey, world, () => window.Frame(world), headless: false, memory);
+                return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
+            }
         }
     }
 

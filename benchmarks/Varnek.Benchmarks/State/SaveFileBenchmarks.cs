@@ -15,6 +15,18 @@ public static class SaveFileBenchmarks
         Bench.Run("GameState.Save (played state, flushed)", GameState.Save, runs: 2000, warmup: 200);
     }
 
+    /// <summary>A save that changes the file: the save as above, then the file it replaced written as the backup.</summary>
+    [Measure]
+    public static void SaveChanged()
+    {
+        using var host = PlayedGame();
+        Bench.Run("GameState.Save (a change: save and backup, flushed)", () =>
+        {
+            GameState.state.music = !GameState.state.music;
+            GameState.Save();
+        }, runs: 2000, warmup: 200);
+    }
+
     /// <summary>One load: read the file, decode it, rebuild the state, mark the granted hints.</summary>
     [Measure]
     public static void Load()

@@ -41,13 +41,30 @@ public sealed partial class RaylibWindow
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
-            if (Rl.Raylib.ExportImage(image, path)) { CapturesWritten++; world.App.Log("screenshot written: " + path); }
-            else world.App.LogError("screenshot could not be written: " + path);
+            // A full disk can leave an empty or cut file behind while the export still reports success.
+            if (Rl.Raylib.ExportImage(image, path) && IsWholePng(path)) { CapturesWritten++; world.App.Log("screenshot written: " + path); }
+            else
+            {
+                DurableFile.TryDelete(path);
+                world.App.LogError("screenshot could not be written: " + path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             world.App.LogError("screenshot could not be written: " + path + ": " + e.Message);
         }
+    }
+
+    // A PNG that reached the disk whole ends with its IEND chunk.
+    private static bool IsWholePng(string path)
+    {
+        ReadOnlySpan<byte> end = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        if (file.Length < 8 + end.Length) return false;
+        file.Seek(-end.Length, SeekOrigin.End);
+        Span<byte> tail = stackalloc byte[8];
+        file.ReadExactly(tail);
+        return tail.SequenceEqual(end);
     }
 
     private static unsafe Texture2D ToTexture(Rl.Image image)

@@ -11,8 +11,14 @@ public sealed partial class RaylibWindow
     {
         var input = world.Input;
         var m = Rl.Raylib.GetMousePosition();
-        var p = new Vector2(m.X, world.Screen.Height - m.Y);
         input.PointerPresent = Rl.Raylib.IsCursorOnScreen();
+        // Every press and release as it happened, so none shorter than a frame is lost.
+        if (NativeInputHook.Events is { } events)
+        {
+            events.Deliver(input, m, world.Screen.Height);
+            return;
+        }
+        var p = new Vector2(m.X, world.Screen.Height - m.Y);
         bool pressed = Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left);
         bool released = Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left);
         if (pressed) input.PressPointer(p);

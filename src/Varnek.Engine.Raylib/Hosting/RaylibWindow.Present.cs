@@ -64,6 +64,8 @@ public sealed partial class RaylibWindow
         int sceneHash = hidden ? HIDDEN_SCENE : FrameSignature.OfScene(world, scene.Baked.Version), uiHash = FrameSignature.OfUi(world);
         double now = frameClock.Elapsed.TotalSeconds;
         bool resized = width != lastWidth || height != lastHeight;
+        if (resized && lastWidth != 0) NoteResize();
+        TrimAfterResize();
         bool stale = now - lastFullDraw >= REFRESH_SECONDS;
         bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
         bool sceneChanged = AlwaysDraw || resized || stale || capture || sceneHash != lastScene || !sceneTargetValid;

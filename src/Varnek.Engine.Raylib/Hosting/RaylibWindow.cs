@@ -1,4 +1,5 @@
 using Varnek.Engine.Raylib.Audio;
+using Varnek.Engine.Raylib.Input;
 using Varnek.Engine.Raylib.Rendering;
 using Varnek.Engine.Raylib.Ui;
 using Rl = Raylib_cs;
@@ -45,6 +46,8 @@ public sealed partial class RaylibWindow : IDisposable
         // Escape belongs to the game (menus); the window closes from its close button.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (settings.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
+        if (!NativeInputHook.TryInstall(out var inputReason))
+            logError("input read once per frame (" + inputReason + "): a click shorter than a frame may be missed");
         try
         {
             var window = new RaylibWindow(settings, logError, FontAtlas.Finish(regular.GetAwaiter().GetResult()), FontAtlas.Finish(bold.GetAwaiter().GetResult()));

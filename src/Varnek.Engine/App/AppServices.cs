@@ -9,6 +9,8 @@ public enum LogLevel
     Info,
     /// <summary>A fault.</summary>
     Error,
+    /// <summary>Something the program mended on its own, worth a look (a damaged file it repaired).</summary>
+    Warning,
 }
 
 /// <summary>
@@ -74,12 +76,15 @@ public sealed partial class AppServices : IDisposable
     /// <summary>Writes an error line.</summary>
     public void LogError(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a warning line.</summary>
+    public void LogWarning(string message) => Write(LogLevel.Warning, message);
+
     private void Write(LogLevel level, string message)
     {
         if (toConsole)
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(message);
-            else Console.WriteLine(message);
+            if (level == LogLevel.Info) Console.WriteLine(message);
+            else Console.Error.WriteLine(message);
         }
         WriteFile(level, message);
         Logged?.Invoke(level, message);
@@ -93,14 +98,34 @@ public sealed partial class AppServices : IDisposable
             if (logFile == null)
             {
                 Directory.CreateDirectory(PersistentDataPath);
-                logFile = new StreamWriter(new FileStream(Path.Combine(PersistentDataPath, "log.txt"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                string logPath = Path.Combine(PersistentDataPath, "log.txt");
+                if (!DurableFile.IsFileOrAbsent(logPath)) throw new NotAFileException(logPath + " is not a regular file");
+                logFile = new StreamWriter(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            logFile.WriteLine(level == LogLevel.Error ? "ERROR " + message : message);
+            logFile.WriteLine(level switch { LogLevel.Error => "ERROR ", LogLevel.Warning => "WARNING ", _ => "" } + message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            // A full or read-only disk: the log stops for this run, the game plays on. The writer still
+            // holds the line it could not write; it is dropped here, so closing it at quit cannot throw.
             logFileFailed = true;
+            CloseLogFile();
             if (toConsole) Console.Error.WriteLine("log file unavailable: " + e.Message);
+        }
+    }
+
+    private void CloseLogFile()
+    {
+        var file = logFile;
+        logFile = null;
+        if (file == null) return;
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The unwritten tail is lost; the stream's handle is closed all the same.
         }
     }
 
@@ -133,11 +158,7 @@ public sealed partial class AppServices : IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose()
-    {
-        logFile?.Dispose();
-        logFile = null;
-    }
+    public void Dispose() => CloseLogFile();
 }
 
 /// <summary>Static access to the current world's log.</summary>
@@ -154,6 +175,13 @@ public static class Debug
     public static void LogError(string message)
     {
         if (World.HasCurrent) World.Current.App.LogError(message);
+        else Console.Error.WriteLine(message);
+    }
+
+    /// <summary>Writes a warning line to the console and the log file.</summary>
+    public static void LogWarning(string message)
+    {
+        if (World.HasCurrent) World.Current.App.LogWarning(message);
         else Console.Error.WriteLine(message);
     }
 }

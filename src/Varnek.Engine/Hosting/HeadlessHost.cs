@@ -15,9 +15,20 @@ public sealed class HeadlessHost : IDisposable
     {
         ownsDataPath = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "varnek-host-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        string? folderFault = null;
+        try
+        {
+            Directory.CreateDirectory(DataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // As in the window: the game plays on without its folder; every file it would keep there
+            // reports its own failure.
+            folderFault = e.Message;
+        }
         FrameTime = frameTime;
         World = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataPath = DataPath, Log = log });
+        if (folderFault != null) World.App.LogError("data folder " + DataPath + " unavailable, playing on without it: " + folderFault);
     }
 
     /// <summary>The world.</summary>

@@ -23,6 +23,8 @@ public static class DeviceId
         string path = Path.Combine(Application.PersistentDataPath, FILE_NAME);
         if (known is { } k && k.path == path) return k.id;
         string? id = Read(path);
+        // A temporary file left by a write cut short (a full disk, a crash) goes.
+        DurableFile.TryDelete(DurableFile.TemporaryPath(path));
         if (id == null)
         {
             id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(HEX_DIGITS / 2));
@@ -39,8 +41,8 @@ public static class DeviceId
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            string text = File.ReadAllText(path).Trim();
+            if (!DurableFile.Occupied(path)) return null;
+            string text = System.Text.Encoding.UTF8.GetString(DurableFile.ReadLimited(path, 1024)).Trim();
             if (IsWellFormed(text)) return text;
             Debug.LogError("device id file is not a device id; making a new one");
         }
@@ -56,9 +58,7 @@ public static class DeviceId
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, id);
-            File.Move(temp, path, overwrite: true);
+            DurableFile.WriteReplacing(path, System.Text.Encoding.ASCII.GetBytes(id));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -112,7 +112,8 @@ public static partial class Settings
         try
         {
             Directory.CreateDirectory(folderPath);
-            File.WriteAllText(path, JsonSerializer.Serialize(fileValues, writeOptions));
+            // Whole or not at all: a full disk must not leave the settings file empty.
+            DurableFile.WriteReplacing(path, JsonSerializer.SerializeToUtf8Bytes(fileValues, writeOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -71,7 +71,7 @@ public static partial class Settings
     // Stores the value when it is valid for the key; otherwise logs why and keeps the current one.
     private static bool Accept(string key, string value, string source)
     {
-        var problem = key switch
+        var problem = value.Length > MAX_VALUE_LENGTH ? "is longer than " + MAX_VALUE_LENGTH + " characters" : key switch
         {
             "backend_host" => CheckHost(value),
             "push_broker" => CheckBroker(value),
@@ -84,9 +84,12 @@ public static partial class Settings
             values[key] = value;
             return true;
         }
-        Debug.LogError("settings: " + source + " " + problem + ": \"" + value + "\"; keeping " + values[key]);
+        Debug.LogError("settings: " + source + " " + problem + ": \"" + Echo(value) + "\"; keeping " + Echo(values[key]));
         return false;
     }
+
+    // No page address or host name is longer; a longer value is damage or a mistake.
+    private const int MAX_VALUE_LENGTH = 2048;
 
     private static string? CheckAddress(string value)
     {

@@ -25,7 +25,7 @@ public static partial class Utils
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            File.WriteAllBytes(Application.PersistentDataPath + "/" + fileName, bytes);
+            DurableFile.WriteReplacing(Application.PersistentDataPath + "/" + fileName, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -31,6 +31,9 @@ public static partial class GameState
 
     private const int JOKERS_PER_LEVEL = 3;
 
+    // Counts the restarts that take progress back on purpose, so a watcher can tell them from a fault.
+    internal static int resets;
+
     /// <summary>The saved state in memory; a fresh one until <see cref="Init"/> loads the file.</summary>
     public static SavedState state = NewState();
 
@@ -73,6 +76,7 @@ public static partial class GameState
     public static void ResetCheckList(int levelIndex)
     {
         if (!HasLevel(levelIndex)) return;
+        resets++;
         Array.Clear(state.levels[levelIndex].checkList);
         Save();
     }
@@ -107,7 +111,9 @@ public static partial class GameState
     /// <summary>Forgets a level's joker cards; the next save writes it.</summary>
     public static void ResetJokers(int level)
     {
-        if (HasLevel(level)) state.levels[level].jokers = 0;
+        if (!HasLevel(level)) return;
+        resets++;
+        state.levels[level].jokers = 0;
     }
 
     /// <summary>Sets an achievement flag and saves.</summary>

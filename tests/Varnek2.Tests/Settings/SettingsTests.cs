@@ -79,7 +79,6 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData("{ \"crowdfunding_page\": ")]
     [InlineData("[\"https://varnek.example\"]")]
-    [InlineData("")]
     public void Load_UnreadableFile_UsesDefaultsLogsAndLeavesTheFile(string json)
     {
         WriteFile(json);
@@ -148,5 +147,69 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Contains(log, l => l.Contains("could not create"));
         Assert.Equal(Settings.Defaults["backend_host"], Settings.BackendHost);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \n")]
+    public void Load_EmptyFile_IsRewrittenWithTheDefaults(string empty)
+    {
+        WriteFile(empty);
+
+        Load();
+
+        var written = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(FilePath))!;
+        Assert.Equal(Settings.Defaults, written);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    public enum Hostile { HugeFile, NamedPipe, Folder }
+
+    [Theory]
+    [InlineData(Hostile.HugeFile)]
+    [InlineData(Hostile.NamedPipe)]
+    [InlineData(Hostile.Folder)]
+    public async Task Load_SomethingElseThanASettingsFile_UsesDefaultsAtOnceAndLeavesIt(Hostile kind)
+    {
+        switch (kind)
+        {
+            case Hostile.HugeFile:
+                // A sparse gigabyte: the size alone must refuse it, nothing may be read into memory.
+                using (var f = File.Create(FilePath)) f.SetLength(1L << 30);
+                break;
+            case Hostile.NamedPipe:
+                if (OperatingSystem.IsWindows()) return;
+                System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExit();
+                break;
+            case Hostile.Folder:
+                Directory.CreateDirectory(FilePath);
+                break;
+        }
+        var load = Task.Run(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Load();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "the start hangs on the settings file");
+        Assert.InRange(await load, 0, 8 << 20);
+        Assert.Contains(log, l => l.StartsWith("settings: ") && l.Contains("using the defaults"));
+        Assert.Equal(Settings.Defaults["backend_host"], Settings.BackendHost);
+        Assert.True(DurableFile.Occupied(FilePath));
+    }
+
+    [Fact]
+    public void Load_VeryLongBadValue_IsEchoedOnlyAsAShortPrefix()
+    {
+        var value = "javascript:" + new string('x', 60_000);
+        WriteFile("""{ "crowdfunding_page": "%" }""".Replace("%", value));
+        env[Settings.EnvName("social_media_page")] = "https://" + new string('y', 5_000_000) + ".example";
+
+        Load();
+
+        Assert.Equal(2, log.Count(l => l.Contains("keeping")));
+        Assert.All(log, l => Assert.InRange(l.Length, 0, 400));
+        Assert.Equal(Settings.Defaults["social_media_page"], Settings.SocialMediaPage);
     }
 }

@@ -215,16 +215,23 @@ public class SaveFileTests
     {
         using var world = new StateWorld();
         GameState.Init();
-        // A folder where the temporary file belongs makes every write fail, even for a privileged user.
-        Directory.CreateDirectory(SafeFile.TemporaryPath(world.SavePath));
+        // A disk that refuses the write (full, or gone) at the last step, even for a privileged user.
+        SafeFile.beforeReplace = _ => throw new IOException("No space left on device");
+        try
+        {
+            GameState.SetCheckList(0, 3, 1, false);
+        }
+        finally
+        {
+            SafeFile.beforeReplace = null;
+        }
 
-        GameState.SetCheckList(0, 3, 1, false);
 
         Assert.Contains(world.Log, l => l.StartsWith("save failed"));
         Assert.Equal(1, GameState.GetCheckListItem(0, 3));
         Assert.Equal(StandardWriter.Serialize(States.Fresh()), world.SaveBytes);
 
-        Directory.Delete(SafeFile.TemporaryPath(world.SavePath));
+        Assert.False(File.Exists(SafeFile.TemporaryPath(world.SavePath)));
         GameState.SetCheckList(0, 5, 1, false);
 
         var saved = StandardWriter.Deserialize<GameState.SavedState>(world.SaveBytes);

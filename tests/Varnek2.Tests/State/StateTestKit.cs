@@ -29,6 +29,9 @@ internal sealed class StateWorld : IDisposable
     /// <summary>Files next to the save file whose names start with "varnek2.save.unreadable-".</summary>
     public string[] KeptAside => Directory.GetFiles(Host.DataPath, "varnek2.save.unreadable-*");
 
+    /// <summary>Everything kept beside the save file: unreadable files moved away and originals of files mended on load.</summary>
+    public string[] AllKeptAside => Directory.GetFileSystemEntries(Host.DataPath, "varnek2.save.*-*");
+
     public void Dispose() => Game.Dispose();
 }
 

@@ -38,7 +38,8 @@ public static class PushToken
             if (!info.Exists) return null;
             // Only a small regular file can hold a token; anything else is replaced.
             if (info.Length > 256 || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0) return Damaged(path);
-            var text = File.ReadAllText(path).Trim();
+            // A regular file only: a pipe at the path would hang the read.
+            var text = System.Text.Encoding.ASCII.GetString(DurableFile.ReadLimited(path, 256)).Trim();
             return IsWellFormed(text) ? text : Damaged(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,13 +60,7 @@ public static class PushToken
         var temp = path + ".tmp";
         try
         {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = System.Text.Encoding.ASCII.GetBytes(token);
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.WriteReplacing(path, System.Text.Encoding.ASCII.GetBytes(token));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,15 +39,8 @@ internal static class NrbfRead
         return root;
     }
 
-    /// <summary>Reads a file of at most <paramref name="maxBytes"/> bytes.</summary>
-    public static byte[] ReadFile(string path, long maxBytes)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (file.Length > maxBytes) throw new NrbfFault("file of " + file.Length + " bytes is larger than " + maxBytes);
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
-    }
+    /// <summary>Reads a regular file of at most <paramref name="maxBytes"/> bytes; a larger one, a folder or a pipe is an <see cref="IOException"/>.</summary>
+    public static byte[] ReadFile(string path, long maxBytes) => Varnek.Engine.DurableFile.ReadLimited(path, maxBytes);
 
     public static void RequireClass(ClassRecord record, string className, string what)
     {

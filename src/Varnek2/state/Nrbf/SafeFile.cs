@@ -1,70 +1,35 @@
 using System.Globalization;
+using Varnek.Engine;
 
 namespace Varnek2.Nrbf;
 
-/// <summary>File operations that never leave a half-written file or destroy one the game could not read.</summary>
+/// <summary>The game's files: whole writes through a temporary file, and originals kept aside under a dated name.</summary>
 internal static class SafeFile
 {
     /// <summary>Runs between the flushed temporary file and the replace; tests use it to cut a save short.</summary>
-    internal static Action<string>? beforeReplace;
-
-    /// <summary>The temporary file a write goes to before it replaces <paramref name="path"/>.</summary>
-    public static string TemporaryPath(string path) => path + ".tmp";
-
-    /// <summary>
-    /// Writes the bytes to a temporary file next to <paramref name="path"/>, flushes it to the disk and
-    /// then renames it over the file, so a crash at any moment leaves either the old or the new file whole.
-    /// </summary>
-    public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes)
+    internal static Action<string>? beforeReplace
     {
-        string temporary = TemporaryPath(path);
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            beforeReplace?.Invoke(temporary);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            throw;
-        }
+        get => DurableFile.BeforeReplace;
+        set => DurableFile.BeforeReplace = value;
     }
 
+    /// <summary>The temporary file a write goes to before it replaces <paramref name="path"/>.</summary>
+    public static string TemporaryPath(string path) => DurableFile.TemporaryPath(path);
+
+    /// <summary>Writes the bytes whole or not at all (see <see cref="DurableFile.WriteReplacing"/>).</summary>
+    public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes) => DurableFile.WriteReplacing(path, bytes);
+
     /// <summary>
-    /// Renames a file the game could not read to a new name next to it; returns that name, or null when
-    /// the rename failed.
+    /// Keeps the file at <paramref name="path"/> as path + "." + <paramref name="reason"/> + "-" + a date
+    /// stamp: moved away when <paramref name="move"/>, else kept beside it (linked or copied) while the
+    /// original stays. Returns the name it got, or null when it could not be kept.
     /// </summary>
-    public static string? KeepAside(string path)
+    public static string? KeepAside(string path, string reason, bool move)
     {
         // The wall clock only names the file for the player or support to find; no game logic reads it.
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = path + ".unreadable-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable-" + stamp + "-" + n;
-        try
-        {
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next write overwrites it.
-        }
+        string aside = path + "." + reason + "-" + stamp;
+        for (int n = 2; DurableFile.Occupied(aside); n++) aside = path + "." + reason + "-" + stamp + "-" + n;
+        return DurableFile.KeepAside(path, aside, move) ? aside : null;
     }
 }
