@@ -90,7 +90,8 @@ public class GameHarnessPlayTests
         using (var game = GameHarness.Boot())
         {
             game.PlayTo(missing);
-            Assert.StartsWith("Camera ", MoveCamera.currentCamera);
+            // A missing segment stops the run at the room's centre; the whole script stops before the ending, at the elevator.
+            Assert.Equal(firstMissing != null ? "Camera Center" : "Camera Elevator", MoveCamera.currentCamera);
             // The room is left at rest and playable: nothing blocks a tap.
             Assert.True(game.Settled, "the room is not at rest after the written segments");
             Assert.False(ClickControl.IsBlocked());
