@@ -29,7 +29,7 @@ internal static class FrameSignature
         h.Add(s.FogColor);
         h.Add(s.FogDensity);
         h.Add(s.Vignette);
-        AddRenderers(ref h, world.Renderers);
+        AddRenderers(ref h, world.Renderers, ViewFrustum.Of(cam, world.Screen.Aspect));
         AddLights(ref h, world.Lights);
         return h.ToHashCode();
     }
@@ -79,12 +79,18 @@ internal static class FrameSignature
         return false;
     }
 
-    private static void AddRenderers(ref HashCode h, List<Renderer> renderers)
+    // Only what lies in view counts: a screen flickering behind a wall, or a part turning outside the picture,
+    // does not make a frame worth drawing (a renderer entering or leaving the view still changes the hash).
+    private static void AddRenderers(ref HashCode h, List<Renderer> renderers, in ViewFrustum view)
     {
-        h.Add(renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.Mesh is { } seen && seen.Triangles.Length > 0)
+            {
+                var (center, radius) = ViewFrustum.BoundsOf(r, seen);
+                if (!view.MayContain(center, radius)) continue;
+            }
             h.Add(RuntimeHelpers.GetHashCode(r));
             h.Add(r.Visible);
             var mesh = r.Mesh;
