@@ -1,6 +1,4 @@
 using System.Net;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 
 namespace Varnek2.Backend.Tests;
 
@@ -130,13 +128,7 @@ public sealed class BackendHttpsTests : IAsyncLifetime
     {
         Directory.CreateDirectory(folder);
         store = RegistrationStore.Open(Path.Combine(folder, "r.db"));
-        using var key = RSA.Create(2048);
-        var req = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        var san = new SubjectAlternativeNameBuilder();
-        san.AddIpAddress(IPAddress.Loopback);
-        req.CertificateExtensions.Add(san.Build());
-        using var self = req.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
-        var cert = X509CertificateLoader.LoadPkcs12(self.Export(X509ContentType.Pfx), null);
+        var cert = Certificates.SelfSignedForLoopback();
         var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -144,8 +136,7 @@ public sealed class BackendHttpsTests : IAsyncLifetime
         baseUri = "https://127.0.0.1:" + port;
         app = Backend.Build(baseUri, store, cert, quiet: true);
         await app.StartAsync();
-        var thumbprint = cert.Thumbprint;
-        client = new HttpClient(new HttpClientHandler { ServerCertificateCustomValidationCallback = (_, c, _, _) => c?.Thumbprint == thumbprint });
+        client = Certificates.ClientTrusting(cert);
     }
 
     public async Task DisposeAsync()

@@ -7,11 +7,13 @@ public static class Program
 {
     private const string USAGE = """
         usage:
-          Varnek2.Backend serve [--urls https://0.0.0.0:8443] [--database registrations.db] [--cert FILE.pfx]
+          Varnek2.Backend serve [--urls https://0.0.0.0:8443] [--database registrations.db] [--cert FILE.pfx | --self-signed]
           Varnek2.Backend send (--token TOKEN | --all) --message TEXT [--sender NAME] [--id ID]
                           [--database registrations.db] [--broker mqtts://host:8883]
         --database   an SQLite file, or a PostgreSQL connection string ("Host=…;Database=…;Username=…")
         --cert       the HTTPS certificate (PKCS#12); its password from VARNEK_BACKEND_CERT_PASSWORD
+        --self-signed  a certificate made at start for 127.0.0.1 and localhost (a backend on this machine only;
+                     clients must be told to trust it)
         --broker     the push broker (also VARNEK_PUSH_BROKER); credentials from VARNEK_PUSH_USER and
                      VARNEK_PUSH_PASSWORD; plain mqtt:// only on this machine
         """;
@@ -50,6 +52,11 @@ public static class Program
         X509Certificate2? cert = null;
         if (o.Certificate != null)
             cert = X509CertificateLoader.LoadPkcs12FromFile(o.Certificate, Environment.GetEnvironmentVariable("VARNEK_BACKEND_CERT_PASSWORD"));
+        else if (o.SelfSigned)
+        {
+            cert = Certificates.SelfSignedForLoopback();
+            Console.WriteLine("self-signed certificate for 127.0.0.1, thumbprint " + cert.Thumbprint);
+        }
         await using var app = Backend.Build(o.Urls, store, cert);
         Console.WriteLine("serving " + Backend.PATH + " on " + o.Urls + ", registrations in " + (RegistrationStore.IsPostgres(o.Database) ? "PostgreSQL" : o.Database));
         await app.RunAsync();
@@ -87,7 +94,7 @@ internal sealed class Options
     public string? Certificate, Token, Message, Id;
     public string Sender = "Varnek";
     public string Broker = Environment.GetEnvironmentVariable("VARNEK_PUSH_BROKER") ?? "mqtts://localhost:8883";
-    public bool All;
+    public bool All, SelfSigned;
 
     public static Options? Parse(string[] args, out string error)
     {
@@ -97,7 +104,7 @@ internal sealed class Options
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             string a = args[i];
-            string? v = a == "--all" ? "" : Next();
+            string? v = a is "--all" or "--self-signed" ? "" : Next();
             if (v == null) { error = a + " needs a value"; return null; }
             switch (a)
             {
@@ -110,6 +117,7 @@ internal sealed class Options
                 case "--id": o.Id = v; break;
                 case "--broker": o.Broker = v; break;
                 case "--all": o.All = true; break;
+                case "--self-signed": o.SelfSigned = true; break;
                 default: error = "unknown option " + a; return null;
             }
         }

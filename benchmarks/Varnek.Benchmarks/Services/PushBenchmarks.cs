@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using Varnek.Engine;
 using Varnek2;
 using Varnek2.Backend;
@@ -60,13 +58,7 @@ public static class PushBenchmarks
 
     private static async Task Run(string folder)
     {
-        using var key = RSA.Create(2048);
-        var req = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        var san = new SubjectAlternativeNameBuilder();
-        san.AddIpAddress(IPAddress.Loopback);
-        req.CertificateExtensions.Add(san.Build());
-        using var made = req.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
-        using var cert = X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
+        using var cert = Certificates.SelfSignedForLoopback();
         var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -74,8 +66,7 @@ public static class PushBenchmarks
         using var store = RegistrationStore.Open(Path.Combine(folder, "registrations.db"));
         await using var app = Backend.Build("https://127.0.0.1:" + port, store, cert, quiet: true);
         await app.StartAsync();
-        var thumbprint = cert.Thumbprint;
-        using var client = new HttpClient(new HttpClientHandler { ServerCertificateCustomValidationCallback = (_, c, _, _) => c?.Thumbprint == thumbprint });
+        using var client = Certificates.ClientTrusting(cert);
         const int requests = 10_000, warmup = 500;
         var times = new double[requests];
         var all = Stopwatch.StartNew();

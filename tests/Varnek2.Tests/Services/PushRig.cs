@@ -1,5 +1,4 @@
 using System.Net;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using MQTTnet;
 using MQTTnet.Server;
@@ -38,7 +37,7 @@ internal sealed class PushRig : IAsyncDisposable
         var broker = new MqttServerFactory().CreateMqttServer(new MqttServerOptionsBuilder()
             .WithDefaultEndpoint().WithDefaultEndpointBoundIPAddress(IPAddress.Loopback).WithDefaultEndpointPort(brokerPort).WithPersistentSessions().Build());
         await broker.StartAsync();
-        var cert = MakeCertificate();
+        var cert = Certificates.SelfSignedForLoopback();
         var folder = Path.Combine(Path.GetTempPath(), "varnek-push-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var store = RegistrationStore.Open(Path.Combine(folder, "registrations.db"));
@@ -55,12 +54,7 @@ internal sealed class PushRig : IAsyncDisposable
     }
 
     /// <summary>An HTTP client that trusts this rig's certificate and no other.</summary>
-    public HttpClient TrustingClient()
-    {
-        var thumbprint = Certificate.Thumbprint;
-        var handler = new HttpClientHandler { ServerCertificateCustomValidationCallback = (_, c, _, _) => c?.Thumbprint == thumbprint };
-        return new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
-    }
+    public HttpClient TrustingClient() => Certificates.ClientTrusting(Certificate);
 
     public static int FreePort()
     {
@@ -69,17 +63,6 @@ internal sealed class PushRig : IAsyncDisposable
         int port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();
         return port;
-    }
-
-    private static X509Certificate2 MakeCertificate()
-    {
-        using var key = RSA.Create(2048);
-        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        var san = new SubjectAlternativeNameBuilder();
-        san.AddIpAddress(IPAddress.Loopback);
-        request.CertificateExtensions.Add(san.Build());
-        using var cert = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(7));
-        return X509CertificateLoader.LoadPkcs12(cert.Export(X509ContentType.Pfx), null);
     }
 
     public async ValueTask DisposeAsync()

@@ -25,7 +25,7 @@ public static partial class Level2Scene
         kit.Box("Elevator Button Panel", car.Transform, new Vector3(96.5f, 120, -20), new Vector3(1, 30, 14), kit.Dark, solid: false);
         kit.Box("Elevator Button Arrow", car.Transform, new Vector3(95.8f, 132, -20), new Vector3(0.4f, 6, 6), new Material("Elevator Up Arrow") { Color = Color.White, MainTexture = Textures.ArrowCard("U", new Color(0.1f, 0.1f, 0.1f), new Color(1f, 0.75f, 0.3f), 128, 128), Unlit = true }, solid: false, tile: 0)
             .Transform.LocalRotation = MathX.AngleAxis(-90, Vector3.UnitY);
-        // The car's doors ride with it; their local X is the spec of the door moves (closed -1 and 81, open -56 and 136).
+        // The car's doors ride with it; their local X is where the door moves start and end (closed -1 and 81, open -56 and 136).
         var doors = kit.Empty("Elevator Doors", car.Transform, new Vector3(-40, -2.5f, -67));
         foreach (var (name, x, edge) in new[] { ("Elevator Door Left", -1f, 1f), ("Elevator Door Right", 81f, -1f) })
         {
