@@ -36,6 +36,9 @@ public static class ContentKit
     /// </summary>
     public static Task PreloadInBackground() => preloading ??= Task.Run(Preload);
 
+    /// <summary>The background preload was started and has not finished yet.</summary>
+    public static bool IsPreloading => preloading is { IsCompleted: false };
+
     /// <summary>Drops every cached texture, material and clip (the next use makes them anew).</summary>
     public static void Clear()
     {

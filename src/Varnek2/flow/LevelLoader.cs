@@ -74,6 +74,13 @@ public sealed partial class LevelLoader : Behaviour
     public IEnumerator LoadLevelAsync(int level)
     {
         loadingLevel = level;
+        // The kit is still being painted on worker threads at start: building the level now would stall one
+        // frame until it is done, so the frames go on (the bar at its start) until it is.
+        while (Content.ContentKit.IsPreloading)
+        {
+            ShowProgress(0);
+            yield return null;
+        }
         var operation = SceneManager.Catalog.LoadAsync(level);
         while (!operation.IsDone)
         {

@@ -17,7 +17,19 @@ public sealed partial class FirebaseController
     public static readonly TimeSpan REQUEST_TIMEOUT = TimeSpan.FromSeconds(20);
 
     /// <summary>The client of the registration requests (tests give one that trusts their certificate).</summary>
-    internal static HttpClient http = new() { Timeout = REQUEST_TIMEOUT };
+    internal static HttpClient? http;
+
+    // Certificates are checked as by any HTTPS client; a pinned thumbprint (a setting) adds exactly one more.
+    private static HttpClient Client()
+    {
+        if (http != null) return http;
+        var pinned = Settings.BackendCertificate;
+        var handler = new HttpClientHandler();
+        if (pinned.Length > 0)
+            handler.ServerCertificateCustomValidationCallback = (_, cert, _, errors) =>
+                errors == System.Net.Security.SslPolicyErrors.None || string.Equals(cert?.Thumbprint, pinned, StringComparison.OrdinalIgnoreCase);
+        return http = new HttpClient(handler) { Timeout = REQUEST_TIMEOUT };
+    }
 
     /// <summary>The registration request of a token: the device's identity and the player's progress, each value percent-encoded.</summary>
     public static string RegistrationUri(string token)
@@ -47,7 +59,7 @@ public sealed partial class FirebaseController
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await Client().SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
             var buffer = new byte[MAX_REPLY_BYTES];
             int read = 0, n;

@@ -21,6 +21,7 @@ public static partial class Settings
         d["backend_host"] = "backend.varnek.example";
         d["push_broker"] = "mqtts://push.varnek.example:8883";
         d["notifications"] = "on";
+        d["backend_certificate"] = "";
         AddDesktopDefaults(d);
         return d;
     }

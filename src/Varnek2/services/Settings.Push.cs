@@ -33,4 +33,13 @@ public static partial class Settings
             : null;
 
     private static string? CheckSwitch(string value) => value is "on" or "off" ? null : "is not on or off";
+
+    /// <summary>
+    /// The SHA-1 thumbprint of one certificate the backend may present besides those the system trusts (a
+    /// backend on the maker's own machine with a self-signed certificate); empty trusts the system's alone.
+    /// </summary>
+    public static string BackendCertificate => values["backend_certificate"];
+
+    private static string? CheckThumbprint(string value) =>
+        value.Length == 0 || (value.Length == 40 && value.All(Uri.IsHexDigit)) ? null : "is not a certificate thumbprint (40 hexadecimal digits)";
 }

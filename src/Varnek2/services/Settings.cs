@@ -76,6 +76,7 @@ public static partial class Settings
             "backend_host" => CheckHost(value),
             "push_broker" => CheckBroker(value),
             "notifications" => CheckSwitch(value),
+            "backend_certificate" => CheckThumbprint(value),
             _ when key.EndsWith("_page", StringComparison.Ordinal) => CheckAddress(value),
             _ => CheckDesktopValue(key, value),
         };

@@ -28,10 +28,11 @@ public sealed class PushTests : IAsyncLifetime
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 
-    private GameHarness Boot(string? broker = null, bool notifications = false, string? backendHost = null, Func<IPushService>? service = null)
+    private GameHarness Boot(string? broker = null, bool notifications = false, string? backendHost = null, Func<IPushService>? service = null, string? pinned = null)
     {
         File.WriteAllText(Path.Combine(dataDir, Settings.FILENAME),
-            "{ \"backend_host\": \"" + (backendHost ?? rig.BackendHost) + "\", \"notifications\": \"" + (notifications ? "on" : "off") + "\" }");
+            "{ \"backend_host\": \"" + (backendHost ?? rig.BackendHost) + "\", \"notifications\": \"" + (notifications ? "on" : "off") + "\""
+            + (pinned == null ? "" : ", \"backend_certificate\": \"" + pinned + "\"") + " }");
         return GameHarness.Boot(dataDir, save: () =>
         {
             GameState.SetState(1, GameState.UNLOCKED);
@@ -39,7 +40,8 @@ public sealed class PushTests : IAsyncLifetime
             GameState.state.levels[1].jokers = 1;
         }, beforeBoot: () =>
         {
-            FirebaseController.http = rig.TrustingClient();
+            // The game's own client checks certificates as any HTTPS client does, plus a pinned one when set.
+            FirebaseController.http = pinned == null ? rig.TrustingClient() : null;
             FirebaseController.serviceFactory = service ?? (() => new MqttPushService(broker ?? rig.BrokerAddress, dataDir) { NotificationsAllowed = notifications });
         });
     }
@@ -125,6 +127,17 @@ public sealed class PushTests : IAsyncLifetime
         using var game = Boot(backendHost: "127.0.0.1:" + closed);
         WaitFor(game, () => Logged(game, "backend.php:\nReceived: (no reply:"), "the failed request");
         Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SelfSignedBackend_IsReachedOnlyWithItsCertificatePinned(bool pinRight)
+    {
+        var pin = pinRight ? rig.Certificate.Thumbprint : new string('A', 40);
+        using var game = Boot(pinned: pin);
+        WaitFor(game, () => Logged(game, "backend.php:\nReceived:"), "the request's end");
+        Assert.Equal(pinRight, Logged(game, "backend.php:\nReceived: registered"));
     }
 
     [Fact]

@@ -138,15 +138,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
         Utils.SetEffectVolume(SLIDE, 0);
         if (!CheckPuzzleTargets()) return;
         Globals.dirtyTableState = StateWords.SOLVED;
-        for (int n = 1; n <= 3; n++)
-        {
-            var piece = Piece(n);
-            if (piece == null) continue;
-            var p = piece.Transform.LocalPosition;
-            var target = puzzleTargets[n - 1];
-            MoveObject.Move(piece.Name, MoveObject.MOVX, p.X, target.X - p.X, 1);
-            MoveObject.Move(piece.Name, MoveObject.MOVZ, p.Z, target.Z - p.Z, 1);
-        }
+        MovePiecesToTargets(1);
         Milestone(1, 15);
     }
 
@@ -216,19 +208,25 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
                 break;
             case StateWords.SOLVED:
                 Globals.dirtyTableState = StateWords.SOLVED;
-                for (int n = 1; n <= 3; n++)
-                {
-                    var piece = Piece(n);
-                    if (piece == null) continue;
-                    var p = piece.Transform.LocalPosition;
-                    var target = puzzleTargets[n - 1];
-                    MoveObject.Move(piece.Name, MoveObject.MOVX, p.X, target.X - p.X, 0);
-                    MoveObject.Move(piece.Name, MoveObject.MOVZ, p.Z, target.Z - p.Z, 0);
-                }
+                MovePiecesToTargets(0);
                 break;
         }
     }
 
     /// <inheritdoc/>
     public void Restore(string? stage, int value) => SetSolution(stage);
+
+    // Every laid piece moves onto its target: a glide in play, at once when the solved table is restored.
+    private void MovePiecesToTargets(float seconds)
+    {
+        for (int n = 1; n <= 3; n++)
+        {
+            var piece = Piece(n);
+            if (piece == null) continue;
+            var p = piece.Transform.LocalPosition;
+            var target = puzzleTargets[n - 1];
+            MoveObject.Move(piece.Name, MoveObject.MOVX, p.X, target.X - p.X, seconds);
+            MoveObject.Move(piece.Name, MoveObject.MOVZ, p.Z, target.Z - p.Z, seconds);
+        }
+    }
 }
