@@ -2,7 +2,7 @@ namespace Varnek.Engine;
 
 /// <summary>
 /// A sound: mono samples in -1..1 at a sample rate, held as 16-bit values (what the mixer plays; half the
-/// memory of float samples). Values outside -1..1 are clipped and values that are not numbers are silence.
+/// memory of float samples). Values outside -1..1 are clipped and values that are not finite are silence.
 /// </summary>
 public sealed class AudioClip
 {
@@ -12,13 +12,43 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        Pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
+        Pcm = ToPcm(samples);
+        SampleRate = sampleRate;
+    }
+
+    // Clips of a minute of music are made at start-up: the conversion runs on whole vectors of samples.
+    private static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        int i = 0;
+        int width = System.Numerics.Vector<float>.Count;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var lo = new System.Numerics.Vector<float>(-1f);
+            var hi = new System.Numerics.Vector<float>(1f);
+            var scale = new System.Numerics.Vector<float>(FULL_SCALE);
+            for (; i + 2 * width <= samples.Length; i += 2 * width)
+            {
+                var a = Scaled(new System.Numerics.Vector<float>(samples, i), lo, hi, scale);
+                var b = Scaled(new System.Numerics.Vector<float>(samples, i + width), lo, hi, scale);
+                System.Numerics.Vector.Narrow(a, b).CopyTo(pcm, i);
+            }
+        }
+        for (; i < samples.Length; i++)
         {
             float x = samples[i];
-            Pcm[i] = (short)MathF.Round(Math.Clamp(float.IsFinite(x) ? x : 0f, -1f, 1f) * FULL_SCALE);
+            pcm[i] = (short)(Math.Clamp(float.IsFinite(x) ? x : 0f, -1f, 1f) * FULL_SCALE);
         }
-        SampleRate = sampleRate;
+        return pcm;
+    }
+
+    private static System.Numerics.Vector<int> Scaled(System.Numerics.Vector<float> v, System.Numerics.Vector<float> lo, System.Numerics.Vector<float> hi, System.Numerics.Vector<float> scale)
+    {
+        // Samples that are not finite numbers are silence; the rest is clipped to -1..1.
+        var finite = System.Numerics.Vector.LessThanOrEqual(System.Numerics.Vector.Abs(v), new System.Numerics.Vector<float>(float.MaxValue));
+        v = System.Numerics.Vector.ConditionalSelect(finite, v, System.Numerics.Vector<float>.Zero);
+        v = System.Numerics.Vector.Min(System.Numerics.Vector.Max(v, lo), hi);
+        return System.Numerics.Vector.ConvertToInt32(v * scale);
     }
 
     /// <summary>The clip's name.</summary>
