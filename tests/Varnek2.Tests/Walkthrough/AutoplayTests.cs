@@ -34,7 +34,14 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
         var rows = Varnek2.Walkthrough.UpTo(Varnek2.Walkthrough.Goal.Ending).ToList();
         var written = rows.TakeWhile(r => r.script != null).Select(r => r.name).ToList();
         Assert.True(written.SequenceEqual(runner.Passed), runner.Outcome);
-        if (written.Count == rows.Count) Assert.Equal(0, code);
+        if (written.Count == rows.Count)
+        {
+            Assert.Equal(0, code);
+            // The run names the ending's words as they show, and the save on disk has the next level open.
+            Assert.Contains(lines, l => l.Contains("\"" + ClickElevatorButton2.ENDING_TEXT + "\"", StringComparison.Ordinal));
+            Assert.Equal(GameState.UNLOCKED, game.ReadSave().levels[2].state);
+            Assert.Equal(6, game.ReadSave().levels.Take(2).Sum(l => l.jokers));
+        }
         else
         {
             Assert.Equal(1, code);

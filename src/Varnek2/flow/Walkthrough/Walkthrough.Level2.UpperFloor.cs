@@ -175,7 +175,8 @@ public static partial class Walkthrough
         TapIn(CAR_BUTTON),
         Arrive("Camera Elevator Button"),
         TapIn(CAR_BUTTON),
-        WalkStep.WaitFor("the ending's text", () => Utils.gameText?.Content == ClickElevatorButton2.ENDING_TEXT, 40),
+        // The run's own output names the ending's words as they show.
+        WalkStep.WaitFor("the ending's text \"" + ClickElevatorButton2.ENDING_TEXT + "\"", () => Utils.gameText?.Content == ClickElevatorButton2.ENDING_TEXT, 40),
         WalkStep.Expect("the next level unlocked", () => GameState.state.levels[ClickElevatorButton2.NEXT_LEVEL_INDEX].state == GameState.UNLOCKED),
     }, new[] { new SavedCheckpoint(1, 19) });
 }
