@@ -20,10 +20,6 @@ public sealed class HintAtEveryStepTests(ITestOutputHelper output) : IDisposable
         catch (IOException) { }
     }
 
-    private const string HINT_BUTTON = "Canvas In Game/Hint Button";
-    private const string NEW_HINT = "Canvas Hint/New Hint Button";
-    private const string HINT_BACK = "Canvas Hint/Back Button";
-
     // Before each segment, the hint the list grants then (every earlier grant used up, since each was asked):
     // the first rule whose condition holds and whose hint has not been given.
     private static readonly (string before, int hint)[] expected =
@@ -55,7 +51,7 @@ public sealed class HintAtEveryStepTests(ITestOutputHelper output) : IDisposable
             if (Array.Exists(expected, e => e.before == row.name))
             {
                 string before = row.name;
-                script.Add(("Hint before " + before, () => AskHint(before, granted)));
+                script.Add(("Hint before " + before, () => HintAsking.Segment(before, granted)));
             }
             script.Add(row);
         }
@@ -80,32 +76,5 @@ public sealed class HintAtEveryStepTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(3, saved.levels[0].jokers);
         Assert.Equal(granted.Where(g => g.hint != 0).Select(g => g.hint), saved.hints.Where(h => h != 0)); // free slots hold 0
         game.AssertNoErrors();
-    }
-
-    // Opens the hint screen by its button, takes a new hint when one is offered, reads what it shows, and
-    // goes back to the game.
-    private static WalkSegment AskHint(string before, List<(string, int, string)> granted) => new("Hint before " + before,
-        WalkStep.Settle(),
-        WalkStep.TapButton(HINT_BUTTON),
-        WalkStep.WaitFor("the hint screen", () => GameHarness.IsShown(Globals.canvasHint)),
-        WalkStep.Wait(1.5f),
-        new WalkStep("take a new hint if one is offered", ctx => TakeHint(ctx, before, granted)),
-        WalkStep.TapButton(HINT_BACK),
-        WalkStep.Settle(),
-        WalkStep.Expect("the game back", () => !GameHarness.IsShown(Globals.canvasHint) && GameHarness.IsShown(Globals.canvasInGame)));
-
-    private static IEnumerable<object?> TakeHint(WalkContext ctx, string before, List<(string, int, string)> granted)
-    {
-        int count = GameState.HintCount();
-        if (Utils.FindGo(NEW_HINT) is not { ActiveInHierarchy: true })
-        {
-            granted.Add((before, 0, ""));
-            yield break;
-        }
-        foreach (var frame in WalkStep.TapButton(NEW_HINT).Body(ctx)) yield return frame;
-        for (float end = ctx.Now + 1.5f; ctx.Now < end;) yield return null;
-        int id = GameState.HintCount() > count ? GameState.GetHint(GameState.HintCount() - 1) : -1;
-        var text = Utils.FindGo("Canvas Hint/Hint Text")?.GetComponent<Text>()?.Content ?? "(no text)";
-        granted.Add((before, id, text));
     }
 }

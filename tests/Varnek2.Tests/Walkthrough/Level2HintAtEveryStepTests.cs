@@ -21,9 +21,6 @@ public sealed class Level2HintAtEveryStepTests(ITestOutputHelper output) : IDisp
         catch (IOException) { }
     }
 
-    private const string HINT_BUTTON = "Canvas In Game/Hint Button";
-    private const string NEW_HINT = "Canvas Hint/New Hint Button";
-    private const string HINT_BACK = "Canvas Hint/Back Button";
     private const string LEVEL2_STARTED = "Level 2 Started";
 
     // Before each level-2 segment, the hint the list grants then (every earlier grant used up, since each was
@@ -60,7 +57,7 @@ public sealed class Level2HintAtEveryStepTests(ITestOutputHelper output) : IDisp
             if (inLevel2)
             {
                 string before = row.name;
-                script.Add(("Hint before " + before, () => AskHint(before, granted)));
+                script.Add(("Hint before " + before, () => HintAsking.Segment(before, granted)));
             }
             script.Add(row);
             if (row.name == LEVEL2_STARTED) inLevel2 = true;
@@ -85,32 +82,5 @@ public sealed class Level2HintAtEveryStepTests(ITestOutputHelper output) : IDisp
         Assert.Equal(6, saved.levels.Take(2).Sum(l => l.jokers));
         Assert.Equal(granted.Where(g => g.hint != 0).Select(g => g.hint), saved.hints.Where(h => h != 0)); // free slots hold 0
         game.AssertNoErrors();
-    }
-
-    // Opens the hint screen by its button, takes a new hint when one is offered, reads what it shows, and
-    // goes back to the game.
-    private static WalkSegment AskHint(string before, List<(string, int, string)> granted) => new("Hint before " + before,
-        WalkStep.Settle(),
-        WalkStep.TapButton(HINT_BUTTON),
-        WalkStep.WaitFor("the hint screen", () => GameHarness.IsShown(Globals.canvasHint)),
-        WalkStep.Wait(1.5f),
-        new WalkStep("take a new hint if one is offered", ctx => TakeHint(ctx, before, granted)),
-        WalkStep.TapButton(HINT_BACK),
-        WalkStep.Settle(),
-        WalkStep.Expect("the game back", () => !GameHarness.IsShown(Globals.canvasHint) && GameHarness.IsShown(Globals.canvasInGame)));
-
-    private static IEnumerable<object?> TakeHint(WalkContext ctx, string before, List<(string, int, string)> granted)
-    {
-        int count = GameState.HintCount();
-        if (Utils.FindGo(NEW_HINT) is not { ActiveInHierarchy: true })
-        {
-            granted.Add((before, 0, ""));
-            yield break;
-        }
-        foreach (var frame in WalkStep.TapButton(NEW_HINT).Body(ctx)) yield return frame;
-        for (float end = ctx.Now + 1.5f; ctx.Now < end;) yield return null;
-        int id = GameState.HintCount() > count ? GameState.GetHint(GameState.HintCount() - 1) : -1;
-        var text = Utils.FindGo("Canvas Hint/Hint Text")?.GetComponent<Text>()?.Content ?? "(no text)";
-        granted.Add((before, id, text));
     }
 }
