@@ -8,8 +8,17 @@ namespace Varnek2;
 /// while input is blocked, otherwise it runs the object's guarded chain of branches, and the helpers
 /// below give those branches one vocabulary (viewpoint, tapped part, held item, milestone, joker card).
 /// </summary>
-public abstract class Clickable : Behaviour, ITapHandler
+public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
 {
+    /// <summary><see cref="Branch"/>'s answer when no branch's guard holds: the tap does nothing.</summary>
+    protected const int NONE = 0;
+
+    /// <summary>
+    /// <see cref="Branch"/>'s answer for a behaviour that keeps its guards inside <see cref="OnTap"/>: it cannot
+    /// tell without acting, so the hotspot reveal marks every part of it that a tap can reach.
+    /// </summary>
+    protected const int UNKNOWN = -1;
+
     /// <summary>The room viewpoint of both levels.</summary>
     public const string CAMERA_CENTER = "Camera Center";
 
@@ -28,9 +37,28 @@ public abstract class Clickable : Behaviour, ITapHandler
 
     /// <summary>
     /// The object's branches, tested top to bottom; the first whose guard holds runs and the tap ends.
-    /// A tap that matches no branch does nothing.
+    /// A tap that matches no branch does nothing. By default: <see cref="Run"/> of <see cref="Branch"/>.
     /// </summary>
-    protected abstract void OnTap();
+    protected virtual void OnTap()
+    {
+        int branch = Branch();
+        if (branch > NONE) Run(branch);
+    }
+
+    /// <summary>
+    /// The guards alone: the number (1 and up) of the first branch a tap at the finger would run now, or
+    /// <see cref="NONE"/>. Must not change anything: the hotspot reveal asks it without tapping.
+    /// </summary>
+    protected virtual int Branch() => UNKNOWN;
+
+    /// <summary>Runs the branch <see cref="Branch"/> chose.</summary>
+    protected virtual void Run(int branch) { }
+
+    /// <summary>A tap at the finger (or the point the reveal asks about) would run a branch.</summary>
+    public bool WouldAct(Collider part) => Branch() != NONE;
+
+    /// <summary>The behaviour's guards are apart from its actions, so <see cref="WouldAct"/> is exact.</summary>
+    public bool PreviewsExactly => Branch() != UNKNOWN;
 
     /// <summary>The camera is at (or flying to) the viewpoint.</summary>
     protected static bool At(string viewpoint) => MoveCamera.currentCamera == viewpoint;

@@ -16,6 +16,12 @@ public static class FindClicked
 
     private static readonly List<RaycastHit> hits = new();
 
+    /// <summary>Set while the hotspot reveal asks what a tap at this point would do; null otherwise.</summary>
+    internal static System.Numerics.Vector2? PreviewPoint { get; set; }
+
+    /// <summary>The screen point a tap's guards look under: the finger, or the point being previewed.</summary>
+    public static System.Numerics.Vector2 TapPoint => PreviewPoint ?? Input.PointerPosition;
+
     /// <summary>True when the nearest object under the tap, passing over objects named <paramref name="skip"/>, is named <paramref name="name"/>.</summary>
     public static bool find(string name, string skip = "")
     {
@@ -67,7 +73,7 @@ public static class FindClicked
         hits.Clear();
         var camera = World.Current.MainCamera;
         if (camera == null) return hits;
-        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        var ray = camera.ScreenPointToRay(TapPoint);
         World.Current.Physics.RaycastAll(ray, RAY_LENGTH, hits);
         return hits;
     }

@@ -57,11 +57,11 @@ public static class Hotspots
                 // From a hub a tap flies to an object; a behaviour of one of its parts (a hole, a card) acts at
                 // the object's own views, so it gets no ring there.
                 if (hub && InsideAnotherTappable(owner)) continue;
-                if (!WouldAct(owner, c) || !TryFindPoint(world, c, out var point)) continue;
+                if (!TryFindPoint(world, c, out var point)) continue;
                 found.Add(new Hotspot(point, c, owner));
                 if (hub || ActsAlike(owner)) marked.Add(owner);
             }
-        Merge(found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
+        Merge(world, found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
         spots.Sort(readingOrder);
     }
 
@@ -103,7 +103,7 @@ public static class Hotspots
         var owner = TapDispatcher.HandlerObject(c.GameObject);
         if (TapDispatcher.HandlerObject(first.GameObject) != owner) return false;
         if (first != c && !SeenThroughItsOwnObject(world, c, owner!, p)) return false;
-        return !ClickControl.IsOverInGameButton(p, log: false);
+        return !ClickControl.IsOverInGameButton(p, log: false) && WouldAct(owner!, c, p);
     }
 
     private static bool SeenThroughItsOwnObject(World world, Collider c, GameObject owner, Vector2 p)
@@ -164,30 +164,46 @@ public static class Hotspots
         new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, -0.5f),
     };
 
-    private static bool WouldAct(GameObject owner, Collider c)
+    /// <summary>
+    /// A tap at the point would act: some enabled tap behaviour of the owner either cannot tell (no preview) or
+    /// says its guards would let the tap through, asked as though the finger were at the point.
+    /// </summary>
+    private static bool WouldAct(GameObject owner, Collider c, Vector2 p)
     {
         var components = owner.Components;
         bool any = false;
-        for (int i = 0; i < components.Count; i++)
+        FindClicked.PreviewPoint = p;
+        try
         {
-            if (components[i] is not ITapHandler || components[i] is not Behaviour { IsActiveAndEnabled: true }) continue;
-            if (components[i] is not ITapPreview preview || preview.WouldAct(c)) return true;
-            any = true;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not ITapHandler || components[i] is not Behaviour { IsActiveAndEnabled: true }) continue;
+                if (components[i] is not ITapPreview preview || preview.WouldAct(c)) return true;
+                any = true;
+            }
+        }
+        finally
+        {
+            FindClicked.PreviewPoint = null;
         }
         return !any;
     }
 
-    // One spot per object and neighbourhood: a distant object's parts all fall within one ring.
-    private static void Merge(List<Hotspot> all, List<Hotspot> spots, float distance)
+    // One spot per object and neighbourhood: a distant object's parts all fall within one ring. Of two near spots
+    // the one whose part is in front at its point names it (a tap through the door onto the glass is the glass's).
+    private static void Merge(World world, List<Hotspot> all, List<Hotspot> spots, float distance)
     {
         foreach (var h in all)
         {
-            bool near = false;
-            foreach (var s in spots)
-                if (s.Owner == h.Owner && Vector2.Distance(s.Screen, h.Screen) < distance) { near = true; break; }
-            if (!near) spots.Add(h);
+            int near = -1;
+            for (int i = 0; i < spots.Count; i++)
+                if (spots[i].Owner == h.Owner && Vector2.Distance(spots[i].Screen, h.Screen) < distance) { near = i; break; }
+            if (near < 0) spots.Add(h);
+            else if (!InFront(world, spots[near]) && InFront(world, h)) spots[near] = h;
         }
     }
+
+    private static bool InFront(World world, Hotspot h) => world.Taps.ColliderAt(h.Screen) == h.Collider;
 
     private static bool InsideAnotherTappable(GameObject owner) =>
         owner.Transform.Parent is { } parent && TapDispatcher.HandlerObject(parent.GameObject) != null;

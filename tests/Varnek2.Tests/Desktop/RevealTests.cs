@@ -48,7 +48,7 @@ public sealed class RevealTests
 
         // A behaviour that describes its taps is marked exactly where they act; one that does not is marked on
         // every part a tap can reach, so nothing that acts is ever left unmarked (checked by the grid below).
-        foreach (var spot in spots.Where(s => s.Owner.GetComponents<ITapPreview>().Count > 0))
+        foreach (var spot in spots.Where(s => s.Owner.GetComponent<Clickable>() is { PreviewsExactly: true }))
         {
             Restore();
             rig.Host.Tap(spot.Screen);

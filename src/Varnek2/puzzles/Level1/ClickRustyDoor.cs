@@ -15,15 +15,28 @@ public sealed class ClickRustyDoor : Clickable
 
     private static readonly MoveCamera.MoveEndedCallback photoSeen = OnPhotoSeen;
 
-    protected override void OnTap()
+    private const int TO_DOOR = 1, TO_GLASS = 2, JOKER = 3, PHOTO = 4;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.5f);
-        else if (At(VIEW) && Tapped("Spying Glass")) FlyTo(GLASS_VIEW, 1.5f);
-        else if (At(VIEW) && Tapped(JokerName(1))) TakeJoker(0, 1);
-        else if (At(GLASS_VIEW) && Tapped("Hidden Polaroid"))
+        if (At(CAMERA_CENTER)) return TO_DOOR;
+        if (At(VIEW) && Tapped("Spying Glass")) return TO_GLASS;
+        if (At(VIEW) && Tapped(JokerName(1))) return JOKER;
+        if (At(GLASS_VIEW) && Tapped("Hidden Polaroid")) return PHOTO;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Utils.PlayEffect("Sounds/Epiphany");
-            FlyTo(PHOTO_VIEW, 3.5f, photoSeen);
+            case TO_DOOR: FlyTo(VIEW, 1.5f); break;
+            case TO_GLASS: FlyTo(GLASS_VIEW, 1.5f); break;
+            case JOKER: TakeJoker(0, 1); break;
+            case PHOTO:
+                Utils.PlayEffect("Sounds/Epiphany");
+                FlyTo(PHOTO_VIEW, 3.5f, photoSeen);
+                break;
         }
     }
 

@@ -187,7 +187,7 @@ public sealed partial class ClickCompressor : Clickable, IRestorable
         var camera = World.Current.MainCamera;
         if (camera == null) return null;
         hits.Clear();
-        World.Current.Physics.RaycastAll(camera.ScreenPointToRay(Input.PointerPosition), FindClicked.RAY_LENGTH, hits);
+        World.Current.Physics.RaycastAll(camera.ScreenPointToRay(FindClicked.TapPoint), FindClicked.RAY_LENGTH, hits);
         string? best = null;
         float nearest = float.MaxValue;
         foreach (var hit in hits)

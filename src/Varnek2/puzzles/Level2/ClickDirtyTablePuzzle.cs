@@ -164,7 +164,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
         var camera = GameObject.World.MainCamera;
         if (camera == null) return Vector3.Zero;
         hits.Clear();
-        GameObject.World.Physics.RaycastAll(camera.ScreenPointToRay(Input.PointerPosition), 1000, hits);
+        GameObject.World.Physics.RaycastAll(camera.ScreenPointToRay(FindClicked.TapPoint), 1000, hits);
         var point = Vector3.Zero;
         for (int i = 0; i < hits.Count; i++)
         {
