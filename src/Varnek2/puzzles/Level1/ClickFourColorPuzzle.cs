@@ -103,23 +103,42 @@ public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
         InitLevel(0);
     }
 
-    protected override void OnTap()
+    private const int TO_VIEW = 1, TO_CLOSE = 2, PRESS = 3;
+
+    // The button the chosen press branch toggles.
+    private int pressRow, pressColumn;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.5f);
-        else if (At(VIEW)) FlyTo(CLOSE, 1.5f);
-        else if (At(CLOSE)) PressTapped();
+        if (At(CAMERA_CENTER)) return TO_VIEW;
+        if (At(VIEW)) return TO_CLOSE;
+        if (At(CLOSE) && TappedButton(out pressRow, out pressColumn)) return PRESS;
+        return NONE;
     }
 
-    private void PressTapped()
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_VIEW: FlyTo(VIEW, 1.5f); break;
+            case TO_CLOSE: FlyTo(CLOSE, 1.5f); break;
+            case PRESS: Toggle(pressRow, pressColumn); break;
+        }
+    }
+
+    // The first button under the finger (nearest, passing over the group) that the current pattern does not grey out.
+    private bool TappedButton(out int row, out int column)
     {
         int l = Math.Clamp(Globals.fourColorLevelIndex, 0, PATTERNS);
         for (int j = 0; j < GRID; j++)
             for (int i = 0; i < GRID; i++)
             {
                 if (!FindClicked.find(ButtonName(i, j), GROUP) || puzzles[l, i, j] == X) continue;
-                Toggle(i, j);
-                return;
+                (row, column) = (i, j);
+                return true;
             }
+        (row, column) = (-1, -1);
+        return false;
     }
 
     /// <summary>Presses or releases the button in row i, column j (the tap step's action; the showcase presses with it too).</summary>
