@@ -65,6 +65,19 @@ public static class Hotspots
         spots.Sort(readingOrder);
     }
 
+    /// <summary>
+    /// A tap at the screen point would act now, asked as the rings are found: taps are possible, the nearest
+    /// collider there belongs to a tap behaviour, no in-game button takes the tap, and the behaviour's guards
+    /// let it through at that very point.
+    /// </summary>
+    public static bool ActsAt(Vector2 p)
+    {
+        if (!TapsPossible()) return false;
+        var first = World.Current.Taps.ColliderAt(p);
+        var owner = first == null ? null : TapDispatcher.HandlerObject(first.GameObject);
+        return owner != null && !ClickControl.IsOverInGameButton(p, log: false) && WouldAct(owner, first!, p);
+    }
+
     /// <summary>The first sample point of the collider's box that a tap would land on the collider itself.</summary>
     private static bool TryFindPoint(World world, Collider c, out Vector2 point)
     {

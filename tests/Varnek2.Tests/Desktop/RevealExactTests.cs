@@ -1,0 +1,234 @@
+using System.Numerics;
+using GameUtils;
+using Varnek.Engine;
+using Xunit.Abstractions;
+
+namespace Varnek2.Tests.Desktop;
+
+/// <summary>
+/// The hotspot reveal at the puzzles' own viewpoints, in the state the walkthrough reaches them: every ring,
+/// tapped, does something a player can notice; every point of a grid over the screen whose tap does something
+/// lies on a ringed object; and at every grid point the reveal's own question (would a tap here act?) agrees
+/// with what the tap then did. Taps follow one another, so the state moves on as a player's would.
+/// </summary>
+[Collection("Walkthrough")]
+public sealed class RevealExactTests(ITestOutputHelper output)
+{
+    /// <summary>The grid's columns and rows.</summary>
+    private const int COLUMNS = 24, ROWS = 14;
+
+    /// <summary>The walkthrough's segment in which the camera first arrives at the viewpoint, and the viewpoint.</summary>
+    public static TheoryData<string, string> Views() => new()
+    {
+        { "Radio", ClickRadio.CAMERA_RADIO },
+        { "Automata", ClickAutomata.CAMERA_AUTOMATA },
+        { "Automata", ClickAutomataHole.CAMERA_HOLE },
+        { "Broken Electric Box", ClickBrokenElectricBox.CAMERA_BROKEN_ELECTRIC_BOX },
+        { "Rusty Door", ClickRustyDoor.VIEW },
+        { "Rusty Door", ClickRustyDoor.GLASS_VIEW },
+        { "Walled Door", ClickWalledDoor.VIEW },
+        { "Walled Door", ClickWalledDoor.HOLE_VIEW },
+        { "Morse Keypad", ClickMorseKeypad.CAMERA_MORSE_KEYPAD },
+        { "Morse Keypad", ClickMorseKeypad.CAMERA_MORSE_KEYPAD_CLOSE },
+        { "Morse Keypad", "Camera Joker3" },
+        { "Rusty Safe", ClickRustySafe.CAMERA_RUSTY_SAFE },
+        { "Rusty Safe", "Camera Joker2" },
+        { "Four Color Puzzle: Red", ClickEscapeIfYouCan.VIEW },
+        { "Four Color Puzzle: Red", ClickFourColorPuzzle.VIEW },
+        { "Four Color Puzzle: Red", ClickFourColorPuzzle.CLOSE },
+        { "Puzzle Plank1", ClickPuzzlePlank1.VIEW },
+        { "Puzzle Plank2", ClickPuzzlePlank2.VIEW },
+        { "Locked Vent", ClickLockedVent.CAMERA_LOCKED_VENT },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Reveal_AtAPuzzleViewpoint_RingsExactlyWhereATapActs(string segment, string viewpoint)
+    {
+        using var game = GameHarness.Boot(frameTime: FRAME);
+        var sounds = new SoundLog(game.World.Audio);
+        game.World.Audio = sounds;
+        PlayUntilArrival(game, segment, viewpoint);
+        var probe = new Probe(game, sounds, viewpoint);
+        var faults = new List<string>();
+
+        // (a) Every ring, tapped at its point, does something (the rings are asked again after each tap that did).
+        var rings = probe.Rings();
+        Assert.NotEmpty(rings);
+        foreach (var ring in rings)
+        {
+            var now = probe.Rings().FirstOrDefault(s => s.Collider == ring.Collider);
+            if (now.Owner == null) continue;
+            if (!probe.Tap(now.Screen, out var what)) faults.Add($"ring on {now.Collider.GameObject.Name} ({now.Owner.Name}) at {now.Screen}: the tap did nothing");
+            else output.WriteLine($"ring {now.Collider.GameObject.Name}: {what}");
+        }
+
+        // (b) and (c) over the grid: the reveal's answer before each tap against what the tap did.
+        int acted = 0, tapped = 0;
+        var size = new Vector2(game.World.Screen.Width, game.World.Screen.Height);
+        for (int gy = 0; gy < ROWS; gy++)
+            for (int gx = 0; gx < COLUMNS; gx++)
+            {
+                var point = size * new Vector2((gx + 0.5f) / COLUMNS, (gy + 0.5f) / ROWS);
+                // A tap on an on-screen button is the button's, not the room's.
+                if (game.World.Ui.ButtonAt(point) != null) continue;
+                var owners = probe.Rings().Select(s => s.Owner).ToHashSet();
+                bool foretold = Hotspots.ActsAt(point);
+                var owner = game.ColliderUnder(point) is { } under ? TapDispatcher.HandlerObject(under.GameObject) : null;
+                bool did = probe.Tap(point, out var what);
+                tapped++;
+                if (did) acted++;
+                if (did && (owner == null || !owners.Contains(owner)))
+                    faults.Add($"{point}: a tap on {owner?.Name ?? "nothing"} {what}, but that object has no ring");
+                if (did != foretold)
+                    faults.Add($"{point} on {owner?.Name ?? "nothing"}: the reveal said {(foretold ? "a tap acts" : "nothing acts")}, the tap {(did ? what : "did nothing")}");
+            }
+        output.WriteLine($"{viewpoint}: {rings.Count} rings, {tapped} grid taps, {acted} acted");
+        Assert.True(faults.Count == 0, viewpoint + ": " + faults.Count + " faults:\n" + string.Join("\n", faults.Take(20)));
+        Assert.True(acted > 0, "no grid point acted at " + viewpoint + ", so the grid proves nothing");
+        game.AssertNoErrors();
+    }
+
+    /// <summary>Coarse frames: every grid tap that acts is followed by its whole effect, and every tween still ends on its frame.</summary>
+    private const float FRAME = 1f / 32f;
+
+    // The script up to the segment, then the segment's steps until the camera stands at the viewpoint.
+    private static void PlayUntilArrival(GameHarness game, string segment, string viewpoint)
+    {
+        game.PlayTo(segment);
+        var steps = Varnek2.Walkthrough.Order.Single(r => r.name == segment).script!().Steps;
+        foreach (var step in steps)
+        {
+            game.Play(step);
+            if (MoveCamera.currentCamera == viewpoint && !MoveCamera.IsMoving()) break;
+        }
+        Assert.True(MoveCamera.currentCamera == viewpoint, segment + " never arrived at " + viewpoint);
+        game.Settle();
+    }
+
+    /// <summary>Taps at a viewpoint and tells whether the tap did anything a player could notice.</summary>
+    private sealed class Probe
+    {
+        private readonly GameHarness game;
+        private readonly SoundLog sounds;
+        private readonly string viewpoint;
+        private readonly HashSet<object> restless = new();
+        private readonly HashSet<string> ambientSounds = new();
+
+        public Probe(GameHarness game, SoundLog sounds, string viewpoint)
+        {
+            this.game = game;
+            this.sounds = sounds;
+            this.viewpoint = viewpoint;
+            LearnWhatMovesByItself();
+        }
+
+        // Some things change with no tap at all (a blinking lamp, a radio's signal, a bobbing marker): the view
+        // is watched untouched for longer than the longest broadcast loop, and what changes there is not a response.
+        private void LearnWhatMovesByItself()
+        {
+            var last = Snapshot.Take();
+            int heard = sounds.Played.Count;
+            for (float t = 0; t < 10.5f; t += FRAME)
+            {
+                game.Step();
+                var now = Snapshot.Take();
+                restless.UnionWith(now.ChangedSince(last, new HashSet<object>()));
+                last = now;
+            }
+            ambientSounds.UnionWith(sounds.Played.Skip(heard));
+        }
+
+        public List<Hotspot> Rings()
+        {
+            var list = new List<Hotspot>();
+            Hotspots.Collect(list);
+            return list;
+        }
+
+        /// <summary>Taps at the point; true when the tap did something, with what it did. Then the view is put back.</summary>
+        public bool Tap(Vector2 point, out string what)
+        {
+            var before = Snapshot.Take();
+            int heard = sounds.Played.Count;
+            game.TapAt(point);
+            game.Step();
+            var changes = new List<string>();
+            if (MoveCamera.IsMoving() || MoveCamera.currentCamera != viewpoint) changes.Add("flew the camera");
+            if (MoveObject.IsAnyMoved()) changes.Add("moved an object");
+            var played = sounds.Played.Skip(heard).Where(s => !ambientSounds.Contains(s)).ToList();
+            if (played.Count > 0) changes.Add("played " + string.Join(", ", played));
+            var now = Snapshot.Take();
+            if (now.Text != before.Text) changes.Add("said \"" + now.Text + "\"");
+            if (now.Inventory != before.Inventory) changes.Add("changed the inventory");
+            if (now.Progress != before.Progress) changes.Add("changed the checkpoints");
+            var changed = now.ChangedSince(before, restless);
+            if (changed.Count > 0) changes.Add("changed " + string.Join(", ", changed.Take(3).Select(Describe)));
+            what = string.Join("; ", changes);
+            if (changes.Count == 0) return false;
+            BackToTheView();
+            return true;
+        }
+
+        private static string Describe(object key) => key is Renderer r ? r.GameObject.Name : key.ToString() ?? "?";
+
+        // The tap's whole effect runs out, then the camera is put back at the viewpoint.
+        private void BackToTheView()
+        {
+            Assert.True(game.Host.StepUntil(() => game.Settled, (int)(60 / FRAME)), "the game never settled after a tap at " + viewpoint);
+            Assert.True(game.LoadedLevel == LevelOf(viewpoint), "a tap at " + viewpoint + " left the level");
+            if (MoveCamera.currentCamera == viewpoint) return;
+            MoveCamera.Start(viewpoint, 0);
+            game.Settle();
+        }
+
+        private int LevelOf(string view) => LevelSettings.TableOf(1).Any(r => r.name == view) ? 1 : 2;
+    }
+
+    /// <summary>What a player could notice of the game's state: the room's drawn objects, the message line, the inventory, the progress.</summary>
+    private sealed record Snapshot(Dictionary<Renderer, (Vector3 position, Quaternion rotation, int materials)> Drawn, string Text, string Inventory, string Progress)
+    {
+        public static Snapshot Take()
+        {
+            var drawn = new Dictionary<Renderer, (Vector3, Quaternion, int)>();
+            foreach (var r in World.Current.Renderers)
+            {
+                if (r.GameObject.RectTransform != null) continue;
+                int materials = 0;
+                foreach (var m in r.SharedMaterials) materials = materials * 31 + m.GetHashCode() * 7 + m.Version;
+                drawn[r] = (r.Transform.Position, r.Transform.Rotation, materials);
+            }
+            string inventory = string.Join(",", GameUtils.Inventory.items.Select(s => s.name + (s.active ? "+" : "") + (s.used ? "u" : ""))) + "|" + GameUtils.Inventory.selectedName;
+            string progress = string.Join("|", Enumerable.Range(0, 2).Select(l => string.Join(",", GameState.GetCheckList(l)) + "/" + GameState.GetJokers(l)));
+            return new Snapshot(drawn, Utils.gameText?.Content ?? string.Empty, inventory, progress);
+        }
+
+        /// <summary>The drawn objects that appeared, vanished, moved or changed a material since the other snapshot, but for the restless ones.</summary>
+        public List<object> ChangedSince(Snapshot other, HashSet<object> restless)
+        {
+            var changed = new List<object>();
+            foreach (var (r, state) in Drawn)
+                if (!restless.Contains(r) && (!other.Drawn.TryGetValue(r, out var was) || was != state)) changed.Add(r);
+            foreach (var r in other.Drawn.Keys)
+                if (!restless.Contains(r) && !Drawn.ContainsKey(r)) changed.Add(r);
+            return changed;
+        }
+    }
+
+    /// <summary>The audio device with a log of every clip it was asked to play.</summary>
+    private sealed class SoundLog(IAudioDevice inner) : IAudioDevice
+    {
+        public readonly List<string> Played = new();
+
+        public void Play(AudioSource source)
+        {
+            Played.Add(source.Clip?.Name ?? source.GameObject.Name);
+            inner.Play(source);
+        }
+
+        public void Stop(AudioSource source) => inner.Stop(source);
+        public void Update(AudioSource source) => inner.Update(source);
+        public bool IsPlaying(AudioSource source) => inner.IsPlaying(source);
+        public void Dispose() => inner.Dispose();
+    }
+}
