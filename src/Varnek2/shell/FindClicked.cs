@@ -23,7 +23,10 @@ public static class FindClicked
     public static System.Numerics.Vector2 TapPoint => PreviewPoint ?? Input.PointerPosition;
 
     /// <summary>True when the nearest object under the tap, passing over objects named <paramref name="skip"/>, is named <paramref name="name"/>.</summary>
-    public static bool find(string name, string skip = "")
+    public static bool find(string name, string skip = "") => nearest(skip)?.Name == name;
+
+    /// <summary>The nearest object under the tap, passing over objects named <paramref name="skip"/>, or null.</summary>
+    public static GameObject? nearest(string skip = "")
     {
         bool taken = false;
         RaycastHit best = default;
@@ -35,7 +38,7 @@ public static class FindClicked
             best = hit;
             taken = true;
         }
-        return taken && best.Transform.GameObject.Name == name;
+        return taken ? best.Transform.GameObject : null;
     }
 
     /// <summary>True when some object under the tap, at any depth, is named <paramref name="name"/> and lies under an object named <paramref name="root"/> (or root is empty).</summary>

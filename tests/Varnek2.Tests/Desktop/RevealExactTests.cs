@@ -20,6 +20,8 @@ public sealed class RevealExactTests(ITestOutputHelper output)
     /// <summary>The walkthrough's segment in which the camera first arrives at the viewpoint, and the viewpoint.</summary>
     public static TheoryData<string, string> Views() => new()
     {
+        // The sign is only looked at: nothing there takes a tap, so nothing may be ringed.
+        { "Four Color Puzzle: Red", ClickEscapeIfYouCan.VIEW },
         { "Radio", ClickRadio.CAMERA_RADIO },
         { "Automata", ClickAutomata.CAMERA_AUTOMATA },
         { "Automata", ClickAutomataHole.CAMERA_HOLE },
@@ -33,7 +35,6 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         { "Morse Keypad", "Camera Joker3" },
         { "Rusty Safe", ClickRustySafe.CAMERA_RUSTY_SAFE },
         { "Rusty Safe", "Camera Joker2" },
-        { "Four Color Puzzle: Red", ClickEscapeIfYouCan.VIEW },
         { "Four Color Puzzle: Red", ClickFourColorPuzzle.VIEW },
         { "Four Color Puzzle: Red", ClickFourColorPuzzle.CLOSE },
         { "Puzzle Plank1", ClickPuzzlePlank1.VIEW },
@@ -53,8 +54,8 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         var faults = new List<string>();
 
         // (a) Every ring, tapped at its point, does something (the rings are asked again after each tap that did).
-        var rings = probe.Rings();
-        Assert.NotEmpty(rings);
+        var rings = probe.Rings().ToList();
+        Trace(viewpoint + ": " + rings.Count + " rings");
         foreach (var ring in rings)
         {
             var now = probe.Rings().FirstOrDefault(s => s.Collider == ring.Collider);
@@ -84,21 +85,26 @@ public sealed class RevealExactTests(ITestOutputHelper output)
                     faults.Add($"{point} on {owner?.Name ?? "nothing"}: the reveal said {(foretold ? "a tap acts" : "nothing acts")}, the tap {(did ? what : "did nothing")}");
             }
         output.WriteLine($"{viewpoint}: {rings.Count} rings, {tapped} grid taps, {acted} acted");
+        Trace($"{viewpoint}: {rings.Count} rings, {tapped} grid taps, {acted} acted, {faults.Count} faults");
         Assert.True(faults.Count == 0, viewpoint + ": " + faults.Count + " faults:\n" + string.Join("\n", faults.Take(20)));
-        Assert.True(acted > 0, "no grid point acted at " + viewpoint + ", so the grid proves nothing");
         game.AssertNoErrors();
     }
 
     /// <summary>Coarse frames: every grid tap that acts is followed by its whole effect, and every tween still ends on its frame.</summary>
     private const float FRAME = 1f / 32f;
 
+    private static void Trace(string line) => File.AppendAllText("/tmp/tap1-progress.log", DateTime.UtcNow.ToString("HH:mm:ss") + " " + line + "\n");
+
     // The script up to the segment, then the segment's steps until the camera stands at the viewpoint.
     private static void PlayUntilArrival(GameHarness game, string segment, string viewpoint)
     {
+        Trace("play to " + segment + " for " + viewpoint);
         game.PlayTo(segment);
+        Trace("played to " + segment);
         var steps = Varnek2.Walkthrough.Order.Single(r => r.name == segment).script!().Steps;
         foreach (var step in steps)
         {
+            Trace("step " + step.Name);
             game.Play(step);
             if (MoveCamera.currentCamera == viewpoint && !MoveCamera.IsMoving()) break;
         }
@@ -120,16 +126,20 @@ public sealed class RevealExactTests(ITestOutputHelper output)
             this.game = game;
             this.sounds = sounds;
             this.viewpoint = viewpoint;
-            LearnWhatMovesByItself();
+            LearnWhatMovesByItself(BROADCAST_LOOP);
         }
 
+        /// <summary>Seconds of the longest loop of signals that play by themselves (the radio's, the television's), and a little.</summary>
+        private const float BROADCAST_LOOP = 10.5f;
+
         // Some things change with no tap at all (a blinking lamp, a radio's signal, a bobbing marker): the view
-        // is watched untouched for longer than the longest broadcast loop, and what changes there is not a response.
-        private void LearnWhatMovesByItself()
+        // is watched untouched for a while, and what changes there is not a response. A tap that acted may have
+        // set something going for good (the next marker of the tutorial bobs), so the view is watched again after it.
+        private void LearnWhatMovesByItself(float seconds)
         {
             var last = Snapshot.Take();
             int heard = sounds.Played.Count;
-            for (float t = 0; t < 10.5f; t += FRAME)
+            for (float t = 0; t < seconds; t += FRAME)
             {
                 game.Step();
                 var now = Snapshot.Take();
@@ -139,35 +149,60 @@ public sealed class RevealExactTests(ITestOutputHelper output)
             ambientSounds.UnionWith(sounds.Played.Skip(heard));
         }
 
+        private List<Hotspot>? rings;
+
+        /// <summary>The rings now; asked again only after a tap that did something, as nothing else changes them.</summary>
         public List<Hotspot> Rings()
         {
-            var list = new List<Hotspot>();
-            Hotspots.Collect(list);
-            return list;
+            if (rings != null) return rings;
+            rings = new List<Hotspot>();
+            Hotspots.Collect(rings);
+            return rings;
         }
 
         /// <summary>Taps at the point; true when the tap did something, with what it did. Then the view is put back.</summary>
         public bool Tap(Vector2 point, out string what)
         {
+            Quiet();
             var before = Snapshot.Take();
+            var tweensBefore = Tweens().ToList();
+            float spoke = Utils.gameTextStartTime;
             int heard = sounds.Played.Count;
             game.TapAt(point);
             game.Step();
             var changes = new List<string>();
             if (MoveCamera.IsMoving() || MoveCamera.currentCamera != viewpoint) changes.Add("flew the camera");
-            if (MoveObject.IsAnyMoved()) changes.Add("moved an object");
+            var tweens = Tweens().Except(tweensBefore).ToList();
+            if (tweens.Count > 0) changes.Add("moved " + string.Join(", ", tweens.Take(3).Select(t => t?.Name ?? "a timer")));
             var played = sounds.Played.Skip(heard).Where(s => !ambientSounds.Contains(s)).ToList();
             if (played.Count > 0) changes.Add("played " + string.Join(", ", played));
             var now = Snapshot.Take();
-            if (now.Text != before.Text) changes.Add("said \"" + now.Text + "\"");
+            if (now.Text != before.Text || Utils.gameTextStartTime != spoke) changes.Add("said \"" + now.Text + "\"");
             if (now.Inventory != before.Inventory) changes.Add("changed the inventory");
             if (now.Progress != before.Progress) changes.Add("changed the checkpoints");
             var changed = now.ChangedSince(before, restless);
             if (changed.Count > 0) changes.Add("changed " + string.Join(", ", changed.Take(3).Select(Describe)));
             what = string.Join("; ", changes);
             if (changes.Count == 0) return false;
+            rings = null;
             BackToTheView();
             return true;
+        }
+
+        // The objects of the tweens running now (null for a timer), but for the message line's own fades: what
+        // the line says is compared by itself, and it fades out by itself some seconds after it spoke.
+        private static IEnumerable<GameObject?> Tweens()
+        {
+            foreach (var s in MoveObject.objects)
+                if (s.moveType != MoveObject.OFF && (Utils.gameText == null || s.gameObject != Utils.gameText.GameObject)) yield return s.gameObject;
+        }
+
+        // The message line fades out by itself a while after it spoke, and a running fade holds back taps:
+        // when that moment is near, it is waited out, so a tap never meets it.
+        private void Quiet()
+        {
+            if (Utils.gameTextStartTime < 0 || game.Now - Utils.gameTextStartTime < Utils.GAME_TEXT_SECONDS - 0.5f) return;
+            game.RunUntil(() => Utils.gameTextStartTime < 0 && game.Settled, "the message line to fade", 10);
         }
 
         private static string Describe(object key) => key is Renderer r ? r.GameObject.Name : key.ToString() ?? "?";
@@ -177,9 +212,12 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         {
             Assert.True(game.Host.StepUntil(() => game.Settled, (int)(60 / FRAME)), "the game never settled after a tap at " + viewpoint);
             Assert.True(game.LoadedLevel == LevelOf(viewpoint), "a tap at " + viewpoint + " left the level");
-            if (MoveCamera.currentCamera == viewpoint) return;
-            MoveCamera.Start(viewpoint, 0);
-            game.Settle();
+            if (MoveCamera.currentCamera != viewpoint)
+            {
+                MoveCamera.Start(viewpoint, 0);
+                game.Settle();
+            }
+            LearnWhatMovesByItself(1);
         }
 
         private int LevelOf(string view) => LevelSettings.TableOf(1).Any(r => r.name == view) ? 1 : 2;

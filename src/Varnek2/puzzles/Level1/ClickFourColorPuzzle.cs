@@ -126,20 +126,22 @@ public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
         }
     }
 
-    // The first button under the finger (nearest, passing over the group) that the current pattern does not grey out.
+    // The button that is the nearest part under the finger (passing over the group), unless the current pattern
+    // greys it out. One ray: the reveal asks this at many points of the keypad.
     private bool TappedButton(out int row, out int column)
     {
-        int l = Math.Clamp(Globals.fourColorLevelIndex, 0, PATTERNS);
-        for (int j = 0; j < GRID; j++)
-            for (int i = 0; i < GRID; i++)
-            {
-                if (!FindClicked.find(ButtonName(i, j), GROUP) || puzzles[l, i, j] == X) continue;
-                (row, column) = (i, j);
-                return true;
-            }
         (row, column) = (-1, -1);
-        return false;
+        var under = FindClicked.nearest(GROUP);
+        if (under == null || !ButtonCells.TryGetValue(under.Name, out int cell)) return false;
+        int l = Math.Clamp(Globals.fourColorLevelIndex, 0, PATTERNS);
+        if (puzzles[l, cell / GRID, cell % GRID] == X) return false;
+        (row, column) = (cell / GRID, cell % GRID);
+        return true;
     }
+
+    // Row * GRID + column of each button's name; built on first use, after the names.
+    private static Dictionary<string, int>? buttonCells;
+    private static Dictionary<string, int> ButtonCells => buttonCells ??= Enumerable.Range(0, GRID * GRID).ToDictionary(n => ButtonName(n / GRID, n % GRID), n => n);
 
     /// <summary>Presses or releases the button in row i, column j (the tap step's action; the showcase presses with it too).</summary>
     internal void Toggle(int i, int j)
