@@ -88,6 +88,7 @@ public static class Hotspots
         var half = (max - min) * 0.5f;
         var cam = world.MainCamera!;
         float margin = EDGE_MARGIN * world.Screen.Height / 720f;
+        bool reached = false;
         for (int s = 0; s < samples.Length; s++)
         {
             var local = centre + half * samples[s];
@@ -95,10 +96,15 @@ public static class Hotspots
             if (screen.Z <= cam.NearClip) continue;
             var p = new Vector2(screen.X, screen.Y);
             if (p.X < margin || p.Y < margin || p.X > world.Screen.Width - margin || p.Y > world.Screen.Height - margin) continue;
-            if (!Lands(world, c, p)) continue;
+            if (!Reaches(world, c, p)) continue;
+            reached = true;
+            if (!Acts(c, p)) continue;
             point = p;
             return true;
         }
+        // A part in plain view where no sample acts does nothing from here (a greyed key): the finer search is
+        // for slivers, and for an object's own box, whose parts decide what a tap on it does.
+        if (reached && c.GameObject != TapDispatcher.HandlerObject(c.GameObject)) return false;
         return TryScreenGrid(world, c, min, max, toWorld, margin, out point);
     }
 
@@ -109,15 +115,19 @@ public static class Hotspots
     /// collider is seen there: nothing of another object lies in front of it. Parts inside their object's own
     /// box count, since the behaviour finds them along the tap's ray.
     /// </summary>
-    private static bool Lands(World world, Collider c, Vector2 p)
+    private static bool Lands(World world, Collider c, Vector2 p) => Reaches(world, c, p) && Acts(c, p);
+
+    private static bool Reaches(World world, Collider c, Vector2 p)
     {
         var first = world.Taps.ColliderAt(p);
         if (first == null) return false;
         var owner = TapDispatcher.HandlerObject(c.GameObject);
         if (TapDispatcher.HandlerObject(first.GameObject) != owner) return false;
         if (first != c && !SeenThroughItsOwnObject(world, c, owner!, p)) return false;
-        return !ClickControl.IsOverInGameButton(p, log: false) && WouldAct(owner!, c, p);
+        return !ClickControl.IsOverInGameButton(p, log: false);
     }
+
+    private static bool Acts(Collider c, Vector2 p) => WouldAct(TapDispatcher.HandlerObject(c.GameObject)!, c, p);
 
     private static bool SeenThroughItsOwnObject(World world, Collider c, GameObject owner, Vector2 p)
     {
