@@ -9,7 +9,10 @@ namespace Varnek2.Tests.Desktop;
 /// The hotspot reveal at the puzzles' own viewpoints, in the state the walkthrough reaches them: every ring,
 /// tapped, does something a player can notice; every point of a grid over the screen whose tap does something
 /// lies on a ringed object; and at every grid point the reveal's own question (would a tap here act?) agrees
-/// with what the tap then did. Taps follow one another, so the state moves on as a player's would.
+/// with what the tap then did. Taps follow one another, so the state moves on as a player's would. What counts
+/// as doing something is what a player notices (a flight, a tween, a sound, the message line, the inventory,
+/// the progress or the save, a drawn object appearing, vanishing, moving or changing its look), not the
+/// behaviours' own bookkeeping, so a viewpoint of level 2 is one more row of the table.
 /// </summary>
 [Collection("Walkthrough")]
 public sealed class RevealExactTests(ITestOutputHelper output)
@@ -55,7 +58,6 @@ public sealed class RevealExactTests(ITestOutputHelper output)
 
         // (a) Every ring, tapped at its point, does something (the rings are asked again after each tap that did).
         var rings = probe.Rings().ToList();
-        Trace(viewpoint + ": " + rings.Count + " rings");
         foreach (var ring in rings)
         {
             var now = probe.Rings().FirstOrDefault(s => s.Collider == ring.Collider);
@@ -85,7 +87,6 @@ public sealed class RevealExactTests(ITestOutputHelper output)
                     faults.Add($"{point} on {owner?.Name ?? "nothing"}: the reveal said {(foretold ? "a tap acts" : "nothing acts")}, the tap {(did ? what : "did nothing")}");
             }
         output.WriteLine($"{viewpoint}: {rings.Count} rings, {tapped} grid taps, {acted} acted");
-        Trace($"{viewpoint}: {rings.Count} rings, {tapped} grid taps, {acted} acted, {faults.Count} faults");
         Assert.True(faults.Count == 0, viewpoint + ": " + faults.Count + " faults:\n" + string.Join("\n", faults.Take(20)));
         game.AssertNoErrors();
     }
@@ -93,18 +94,13 @@ public sealed class RevealExactTests(ITestOutputHelper output)
     /// <summary>Coarse frames: every grid tap that acts is followed by its whole effect, and every tween still ends on its frame.</summary>
     private const float FRAME = 1f / 32f;
 
-    private static void Trace(string line) => File.AppendAllText("/tmp/tap1-progress.log", DateTime.UtcNow.ToString("HH:mm:ss") + " " + line + "\n");
-
     // The script up to the segment, then the segment's steps until the camera stands at the viewpoint.
     private static void PlayUntilArrival(GameHarness game, string segment, string viewpoint)
     {
-        Trace("play to " + segment + " for " + viewpoint);
         game.PlayTo(segment);
-        Trace("played to " + segment);
         var steps = Varnek2.Walkthrough.Order.Single(r => r.name == segment).script!().Steps;
         foreach (var step in steps)
         {
-            Trace("step " + step.Name);
             game.Play(step);
             if (MoveCamera.currentCamera == viewpoint && !MoveCamera.IsMoving()) break;
         }
@@ -137,12 +133,12 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         // set something going for good (the next marker of the tutorial bobs), so the view is watched again after it.
         private void LearnWhatMovesByItself(float seconds)
         {
-            var last = Snapshot.Take();
+            var last = Snapshot.Take(game);
             int heard = sounds.Played.Count;
             for (float t = 0; t < seconds; t += FRAME)
             {
                 game.Step();
-                var now = Snapshot.Take();
+                var now = Snapshot.Take(game);
                 restless.UnionWith(now.ChangedSince(last, new HashSet<object>()));
                 last = now;
             }
@@ -164,7 +160,7 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         public bool Tap(Vector2 point, out string what)
         {
             Quiet();
-            var before = Snapshot.Take();
+            var before = Snapshot.Take(game);
             var tweensBefore = Tweens().ToList();
             float spoke = Utils.gameTextStartTime;
             int heard = sounds.Played.Count;
@@ -176,10 +172,10 @@ public sealed class RevealExactTests(ITestOutputHelper output)
             if (tweens.Count > 0) changes.Add("moved " + string.Join(", ", tweens.Take(3).Select(t => t?.Name ?? "a timer")));
             var played = sounds.Played.Skip(heard).Where(s => !ambientSounds.Contains(s)).ToList();
             if (played.Count > 0) changes.Add("played " + string.Join(", ", played));
-            var now = Snapshot.Take();
+            var now = Snapshot.Take(game);
             if (now.Text != before.Text || Utils.gameTextStartTime != spoke) changes.Add("said \"" + now.Text + "\"");
             if (now.Inventory != before.Inventory) changes.Add("changed the inventory");
-            if (now.Progress != before.Progress) changes.Add("changed the checkpoints");
+            if (now.Progress != before.Progress) changes.Add("changed the checkpoints or the save");
             var changed = now.ChangedSince(before, restless);
             if (changed.Count > 0) changes.Add("changed " + string.Join(", ", changed.Take(3).Select(Describe)));
             what = string.Join("; ", changes);
@@ -226,7 +222,7 @@ public sealed class RevealExactTests(ITestOutputHelper output)
     /// <summary>What a player could notice of the game's state: the room's drawn objects, the message line, the inventory, the progress.</summary>
     private sealed record Snapshot(Dictionary<Renderer, (Vector3 position, Quaternion rotation, int materials)> Drawn, string Text, string Inventory, string Progress)
     {
-        public static Snapshot Take()
+        public static Snapshot Take(GameHarness game)
         {
             var drawn = new Dictionary<Renderer, (Vector3, Quaternion, int)>();
             foreach (var r in World.Current.Renderers)
@@ -237,7 +233,8 @@ public sealed class RevealExactTests(ITestOutputHelper output)
                 drawn[r] = (r.Transform.Position, r.Transform.Rotation, materials);
             }
             string inventory = string.Join(",", GameUtils.Inventory.items.Select(s => s.name + (s.active ? "+" : "") + (s.used ? "u" : ""))) + "|" + GameUtils.Inventory.selectedName;
-            string progress = string.Join("|", Enumerable.Range(0, 2).Select(l => string.Join(",", GameState.GetCheckList(l)) + "/" + GameState.GetJokers(l)));
+            string progress = string.Join("|", Enumerable.Range(0, 2).Select(l => string.Join(",", GameState.GetCheckList(l)) + "/" + GameState.GetJokers(l)))
+                + "|saved " + (File.Exists(game.SavePath) ? File.GetLastWriteTimeUtc(game.SavePath).Ticks : -1);
             return new Snapshot(drawn, Utils.gameText?.Content ?? string.Empty, inventory, progress);
         }
 
