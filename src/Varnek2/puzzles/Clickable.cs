@@ -57,6 +57,19 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
     /// <summary>A tap at the finger (or the point the reveal asks about) would run a branch.</summary>
     public bool WouldAct(Collider part) => Branch() != NONE;
 
+    /// <summary>
+    /// A tap now would run a branch whose guards never looked under the finger (a flight closer, say), so it does
+    /// the same on every part and one ring marks the object.
+    /// </summary>
+    public bool ActsAlikeOnEveryPart
+    {
+        get
+        {
+            int reads = FindClicked.FingerReads;
+            return Branch() > NONE && FindClicked.FingerReads == reads;
+        }
+    }
+
     /// <summary>The behaviour's guards are apart from its actions, so <see cref="WouldAct"/> is exact.</summary>
     public bool PreviewsExactly => Branch() != UNKNOWN;
 

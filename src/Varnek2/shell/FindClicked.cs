@@ -20,7 +20,17 @@ public static class FindClicked
     internal static System.Numerics.Vector2? PreviewPoint { get; set; }
 
     /// <summary>The screen point a tap's guards look under: the finger, or the point being previewed.</summary>
-    public static System.Numerics.Vector2 TapPoint => PreviewPoint ?? Input.PointerPosition;
+    public static System.Numerics.Vector2 TapPoint
+    {
+        get
+        {
+            FingerReads++;
+            return PreviewPoint ?? Input.PointerPosition;
+        }
+    }
+
+    /// <summary>How often a guard has looked where the finger is: unchanged over a tap's guards, they hold wherever it lands.</summary>
+    public static int FingerReads { get; private set; }
 
     /// <summary>True when the nearest object under the tap, passing over objects named <paramref name="skip"/>, is named <paramref name="name"/>.</summary>
     public static bool find(string name, string skip = "") => nearest(skip)?.Name == name;

@@ -20,39 +20,52 @@ public sealed class RevealExactTests(ITestOutputHelper output)
     /// <summary>The grid's columns and rows.</summary>
     private const int COLUMNS = 24, ROWS = 14;
 
-    /// <summary>The walkthrough's segment in which the camera first arrives at the viewpoint, and the viewpoint.</summary>
-    public static TheoryData<string, string> Views() => new()
+    /// <summary>
+    /// The walkthrough's segment in which the camera first arrives at the viewpoint, and the viewpoint; or, for a
+    /// viewpoint the script never visits, the segment before which the camera cuts there from the room.
+    /// </summary>
+    public static TheoryData<string, string, bool> Views() => new()
     {
         // The sign is only looked at: nothing there takes a tap, so nothing may be ringed.
-        { "Four Color Puzzle: Red", ClickEscapeIfYouCan.VIEW },
-        { "Radio", ClickRadio.CAMERA_RADIO },
-        { "Automata", ClickAutomata.CAMERA_AUTOMATA },
-        { "Automata", ClickAutomataHole.CAMERA_HOLE },
-        { "Broken Electric Box", ClickBrokenElectricBox.CAMERA_BROKEN_ELECTRIC_BOX },
-        { "Rusty Door", ClickRustyDoor.VIEW },
-        { "Rusty Door", ClickRustyDoor.GLASS_VIEW },
-        { "Walled Door", ClickWalledDoor.VIEW },
-        { "Walled Door", ClickWalledDoor.HOLE_VIEW },
-        { "Morse Keypad", ClickMorseKeypad.CAMERA_MORSE_KEYPAD },
-        { "Morse Keypad", ClickMorseKeypad.CAMERA_MORSE_KEYPAD_CLOSE },
-        { "Morse Keypad", "Camera Joker3" },
-        { "Rusty Safe", ClickRustySafe.CAMERA_RUSTY_SAFE },
-        { "Rusty Safe", "Camera Joker2" },
-        { "Four Color Puzzle: Red", ClickFourColorPuzzle.VIEW },
-        { "Four Color Puzzle: Red", ClickFourColorPuzzle.CLOSE },
-        { "Puzzle Plank1", ClickPuzzlePlank1.VIEW },
-        { "Puzzle Plank2", ClickPuzzlePlank2.VIEW },
-        { "Locked Vent", ClickLockedVent.CAMERA_LOCKED_VENT },
+        { "Four Color Puzzle: Red", ClickEscapeIfYouCan.VIEW, false },
+        { "Radio", ClickRadio.CAMERA_RADIO, false },
+        { "Automata", ClickAutomata.CAMERA_AUTOMATA, false },
+        { "Automata", ClickAutomataHole.CAMERA_HOLE, false },
+        { "Automata", ClickAutomata.CAMERA_SLOT, false },
+        { "Broken Electric Box", ClickBrokenElectricBox.CAMERA_BROKEN_ELECTRIC_BOX, false },
+        { "Rusty Door", ClickRustyDoor.VIEW, false },
+        { "Rusty Door", ClickRustyDoor.GLASS_VIEW, false },
+        { "Rusty Door", ClickRustyDoor.PHOTO_VIEW, false },
+        { "Walled Door", ClickWalledDoor.VIEW, false },
+        { "Walled Door", ClickWalledDoor.HOLE_VIEW, false },
+        { "Walled Door", ClickWalledDoor.TV_VIEW, false },
+        { "Morse Keypad", ClickMorseKeypad.CAMERA_MORSE_KEYPAD, false },
+        { "Morse Keypad", ClickMorseKeypad.CAMERA_MORSE_KEYPAD_CLOSE, false },
+        { "Morse Keypad", "Camera Joker3", false },
+        { "Rusty Safe", ClickRustySafe.CAMERA_RUSTY_SAFE, false },
+        { "Rusty Safe", "Camera Joker2", false },
+        { "Four Color Puzzle: Red", ClickFourColorPuzzle.VIEW, false },
+        { "Four Color Puzzle: Red", ClickFourColorPuzzle.CLOSE, false },
+        { "Four Color Puzzle: Blue", ClickFourColorPuzzle.LAMPS_VIEW, false },
+        { "Puzzle Plank1", ClickPuzzlePlank1.VIEW, false },
+        { "Puzzle Plank2", ClickPuzzlePlank2.VIEW, false },
+        { "Locked Vent", ClickLockedVent.CAMERA_LOCKED_VENT, false },
+        // Off the script's way: the table, the dominoes, the radio after the tutorial, the safe's top.
+        { "Rusty Safe", ClickBrokenTable.CAMERA_TABLE, true },
+        { "Rusty Safe", ClickDomino.CAMERA_DOMINO, true },
+        { "Rusty Safe", ClickRadio.CAMERA_RADIO2, true },
+        { "Rusty Safe", "Camera Rusty Safe Top", true },
     };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Reveal_AtAPuzzleViewpoint_RingsExactlyWhereATapActs(string segment, string viewpoint)
+    public void Reveal_AtAPuzzleViewpoint_RingsExactlyWhereATapActs(string segment, string viewpoint, bool cut)
     {
         using var game = GameHarness.Boot(frameTime: FRAME);
         var sounds = new SoundLog(game.World.Audio);
         game.World.Audio = sounds;
-        PlayUntilArrival(game, segment, viewpoint);
+        if (cut) CutBefore(game, segment, viewpoint);
+        else PlayUntilArrival(game, segment, viewpoint);
         var probe = new Probe(game, sounds, viewpoint);
         var faults = new List<string>();
 
@@ -93,6 +106,15 @@ public sealed class RevealExactTests(ITestOutputHelper output)
 
     /// <summary>Coarse frames: every grid tap that acts is followed by its whole effect, and every tween still ends on its frame.</summary>
     private const float FRAME = 1f / 32f;
+
+    // The script up to the segment, which starts in the room, and a cut from there.
+    private static void CutBefore(GameHarness game, string segment, string viewpoint)
+    {
+        game.PlayTo(segment);
+        Assert.Equal(Clickable.CAMERA_CENTER, MoveCamera.currentCamera);
+        MoveCamera.Start(viewpoint, 0);
+        game.Settle();
+    }
 
     // The script up to the segment, then the segment's steps until the camera stands at the viewpoint.
     private static void PlayUntilArrival(GameHarness game, string segment, string viewpoint)
