@@ -49,8 +49,8 @@ public sealed class ClickBallShooter : Clickable, IRestorable
         GameObject.World.Physics.AutoSimulation = false;
     }
 
-    private const string LOADER_VIEW = "Camera Ball Shooter Loader";
-    private const string LOADER = "Ball Shooter Loader";
+    private const string LOADER1_VIEW = "Camera Ball Shooter Loader1", LOADER2_VIEW = "Camera Ball Shooter Loader2";
+    private const string LOADER1 = "Ball Shooter Loader1", LOADER2 = "Ball Shooter Loader2";
 
     // Lever n is branch LEVER + n - 1.
     private const int TO_SHOOTER = 1, TO_LEVERS = 2, TO_LOADER1 = 3, TO_LOADER2 = 4, LOAD1 = 5, LOAD2 = 6, PRESS_BUTTON = 7, LEVER = 8;
@@ -60,11 +60,11 @@ public sealed class ClickBallShooter : Clickable, IRestorable
     {
         string state = Globals.ballShooterState ?? StateWords.EMPTY;
         if (At("Camera Center2")) return TO_SHOOTER;
-        if ((At(SHOOTER_VIEW) || At(LOADER_VIEW + 1, LOADER_VIEW + 2)) && Tapped("Ball Shooter Levers")) return TO_LEVERS;
-        if (At(SHOOTER_VIEW, LEVERS_VIEW) && Tapped(LOADER + 1)) return TO_LOADER1;
-        if (At(SHOOTER_VIEW, LEVERS_VIEW) && Tapped(LOADER + 2)) return TO_LOADER2;
-        if (state == StateWords.EMPTY && Holding(BALL) && At(LOADER_VIEW + 1) && Tapped(LOADER + 1)) return LOAD1;
-        if (state == StateWords.EMPTY && Holding(BALL) && At(LOADER_VIEW + 2) && Tapped(LOADER + 2)) return LOAD2;
+        if ((At(SHOOTER_VIEW) || At(LOADER1_VIEW, LOADER2_VIEW)) && Tapped("Ball Shooter Levers")) return TO_LEVERS;
+        if (At(SHOOTER_VIEW, LEVERS_VIEW) && Tapped(LOADER1)) return TO_LOADER1;
+        if (At(SHOOTER_VIEW, LEVERS_VIEW) && Tapped(LOADER2)) return TO_LOADER2;
+        if (state == StateWords.EMPTY && Holding(BALL) && At(LOADER1_VIEW) && Tapped(LOADER1)) return LOAD1;
+        if (state == StateWords.EMPTY && Holding(BALL) && At(LOADER2_VIEW) && Tapped(LOADER2)) return LOAD2;
         if (state == StateWords.HIT || !At(LEVERS_VIEW)) return NONE;
         if (Tapped("Ball Shooter Button")) return PRESS_BUTTON;
         for (int n = 1; n <= 3; n++)
@@ -79,8 +79,8 @@ public sealed class ClickBallShooter : Clickable, IRestorable
         {
             case TO_SHOOTER: FlyTo(SHOOTER_VIEW, 1); break;
             case TO_LEVERS: FlyTo(LEVERS_VIEW, 1); break;
-            case TO_LOADER1: FlyTo(LOADER_VIEW + 1, 1); break;
-            case TO_LOADER2: FlyTo(LOADER_VIEW + 2, 1); break;
+            case TO_LOADER1: FlyTo(LOADER1_VIEW, 1); break;
+            case TO_LOADER2: FlyTo(LOADER2_VIEW, 1); break;
             case LOAD1: Load(1); break;
             case LOAD2: Load(2); break;
             case PRESS_BUTTON: PressButton(); break;

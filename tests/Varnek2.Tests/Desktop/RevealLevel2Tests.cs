@@ -1,0 +1,240 @@
+using System.Numerics;
+using GameUtils;
+using Varnek.Engine;
+using Varnek2.Tests.Puzzles;
+using Xunit.Abstractions;
+
+namespace Varnek2.Tests.Desktop;
+
+/// <summary>
+/// The hotspot reveal at level 2's puzzle viewpoints, in the states the walkthrough brings them to: every ring,
+/// tapped at its point, makes something a player can see or hear happen, and every point of a grid over the
+/// screen whose tap does so lies on a ringed part. Taps change the puzzle, so the rings are asked again after
+/// every tap that did something.
+/// </summary>
+[Collection("Walkthrough")]
+public sealed class RevealLevel2Tests(ITestOutputHelper output)
+{
+    // The grid's points, across and up.
+    private const int GRID_X = 16, GRID_Y = 9;
+
+    public static TheoryData<string, string[]> States() => new()
+    {
+        // The laser chain done as far as the golden box, the compressor still off: its keyboard takes the big
+        // buttons only; the shooter is empty, so its button only says so; the chest is locked.
+        { "Compressor", new[] { "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Nine Drawers" } },
+        // Everything but the elevator solved: the keypad takes every key; the chest is open; the compressor,
+        // the shooter and the laser are done, so almost nothing of them answers any more (above the laser's
+        // buttons nothing at all: no ring, and no point of the grid may respond).
+        { "Elevator Keypad", new[] { "Camera Elevator Keypad", "Camera Nine Drawers", "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Laser Buttons Above" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Reveal_AtLevel2PuzzleViews_RingsExactlyWhereATapResponds(string beforeSegment, string[] viewpoints)
+    {
+        // Level 2 from its start (the entrance over), then its walkthrough up to the segment.
+        using var game = Level2Play.Start();
+        var rows = Varnek2.Walkthrough.Order.SkipWhile(r => r.name != FIRST_SEGMENT).TakeWhile(r => r.name != beforeSegment).ToList();
+        Assert.Contains(Varnek2.Walkthrough.Order, r => r.name == beforeSegment);
+        var runner = new WalkRunner(game.World, rows, game.Log.Add);
+        Assert.True(runner.RunHeadless(game.Host, game.Now + 3600) == 0, runner.Outcome);
+        var witness = new Witness(game.World);
+        int rings = 0;
+        foreach (var viewpoint in viewpoints) rings += ProbeView(game, witness, viewpoint);
+        Assert.True(rings > 0, "no view of " + beforeSegment + " has a ring");
+        game.AssertNoErrors();
+    }
+
+    private const string FIRST_SEGMENT = "Stairs";
+
+    // Probes one view; returns the number of rings it had at first.
+    private int ProbeView(GameHarness game, Witness witness, string viewpoint)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var world = game.World;
+        var camera = world.MainCamera!.Transform;
+        MoveCamera.Start(viewpoint, 0);
+        game.Settle();
+        var (position, rotation) = (camera.Position, camera.Rotation);
+        // Back at the viewpoint in the very same pose, the last tap's doings over (a flight it started is cut short).
+        void Restore()
+        {
+            WaitQuiet(game);
+            MoveCamera.Start(viewpoint, 0);
+            game.Settle();
+            camera.SetPositionAndRotation(position, rotation);
+        }
+        Restore();
+        witness.Watch(game.Host);
+
+        var rings = Collect();
+        output.WriteLine(viewpoint + ": rings on " + string.Join(", ", rings.Select(s => s.Collider.GameObject.Name)));
+        foreach (var ring in rings)
+        {
+            Restore();
+            // An earlier tap may have changed what this part does: it is tapped only while it is still ringed.
+            if (!Collect().Exists(s => s.Collider == ring.Collider)) continue;
+            var response = witness.Tap(game.Host, ring.Screen);
+            Assert.True(response != null, viewpoint + ": a tap on the ring on " + ring.Collider.GameObject.Name + " at " + ring.Screen + " did nothing a player could notice");
+        }
+
+        var size = new Vector2(world.Screen.Width, world.Screen.Height);
+        int responded = 0, silent = 0;
+        List<Hotspot>? now = null;
+        for (int gy = 1; gy < GRID_Y; gy++)
+            for (int gx = 1; gx < GRID_X; gx++)
+            {
+                var point = size * new Vector2(gx / (float)GRID_X, gy / (float)GRID_Y);
+                if (world.Ui.ButtonAt(point) != null) continue;
+                Restore();
+                now ??= Collect();
+                var response = witness.Tap(game.Host, point);
+                if (response == null) { silent++; continue; }
+                responded++;
+                Assert.True(IsRinged(world, now, point), viewpoint + ": a tap at " + point + " on " + game.ColliderUnder(point)?.GameObject.Name
+                    + " " + response + ", but no ring marks it; rings on " + string.Join(", ", now.Select(s => s.Collider.GameObject.Name + " " + s.Screen)));
+                now = null;
+            }
+        output.WriteLine(viewpoint + ": " + responded + " grid taps responded, " + silent + " did nothing; " + clock.ElapsedMilliseconds + " ms, game time " + game.Now);
+        // With rings, the grid must meet both kinds of point, or it proves nothing about where they are.
+        if (rings.Count > 0) Assert.True(responded > 0, viewpoint + ": no point of the grid responded");
+        Assert.True(silent > 0, viewpoint + ": every point of the grid responded");
+        Restore();
+        return rings.Count;
+    }
+
+    private static List<Hotspot> Collect()
+    {
+        var list = new List<Hotspot>();
+        Hotspots.Collect(list);
+        return list;
+    }
+
+    // The point lies on a ringed part (its ray passes through a ringed collider of the same object) or inside a
+    // ring's neighbourhood, where the reveal shows one ring for the near parts of an object.
+    private static bool IsRinged(World world, List<Hotspot> rings, Vector2 point)
+    {
+        var cam = world.MainCamera!;
+        var hits = new List<RaycastHit>();
+        world.Physics.RaycastAll(cam.ScreenPointToRay(point), cam.FarClip, hits);
+        float near = Hotspots.MERGE_DISTANCE * world.Screen.Height / 720f;
+        var owners = hits.Select(h => TapDispatcher.HandlerObject(h.Collider.GameObject)).ToHashSet();
+        return rings.Exists(r => owners.Contains(r.Owner)
+            && (hits.Exists(h => h.Collider == r.Collider) || Vector2.Distance(r.Screen, point) < near));
+    }
+
+    // Runs until the last tap's doings are over: nothing moving, no message line showing, no checkpoint blinking.
+    private static void WaitQuiet(GameHarness game) =>
+        game.RunUntil(() => game.Settled && Utils.gameTextStartTime == -1 && Utils.checkPointStart == -1, "the view at rest", 60);
+
+    /// <summary>
+    /// What a player could notice after a tap: the camera or an object moving, the message line, a sound, the
+    /// inventory, a checkpoint or card, a part shown, hidden or moved, a material changed. What changes by
+    /// itself in the view (a turning rotor, a scrolling beam) is learnt first and left out.
+    /// </summary>
+    private sealed class Witness
+    {
+        /// <summary>Frames watched after a tap: long enough for a tween's first step or a short wait's end.</summary>
+        private const int WATCH_FRAMES = 20;
+
+        private readonly Sounds sounds;
+        private Transform[] transforms = Array.Empty<Transform>();
+        private Renderer[] renderers = Array.Empty<Renderer>();
+        private readonly HashSet<int> restlessTransforms = new(), restlessRenderers = new();
+
+        public Witness(World world)
+        {
+            sounds = new Sounds(world.Audio);
+            world.Audio = sounds;
+        }
+
+        /// <summary>Takes the objects of the loaded scenes and learns which of them change with no tap.</summary>
+        public void Watch(HeadlessHost host)
+        {
+            // The camera itself is left out: its flights are told by the camera's own state, and its pose is the view's.
+            var camera = host.World.MainCamera!.Transform;
+            transforms = host.World.Scenes.Loaded.SelectMany(s => s.RootObjects)
+                .SelectMany(g => g.GetComponentsInChildren<Transform>(includeInactive: true)).Where(t => t != camera).ToArray();
+            renderers = host.World.Renderers.ToArray();
+            restlessTransforms.Clear();
+            restlessRenderers.Clear();
+            for (int round = 0; round < 3; round++)
+            {
+                var before = Take();
+                host.Step(WATCH_FRAMES + 2);
+                var after = Take();
+                for (int i = 0; i < transforms.Length; i++)
+                    if (before.Objects[i] != after.Objects[i]) restlessTransforms.Add(i);
+                for (int i = 0; i < renderers.Length; i++)
+                    if (before.Materials[i] != after.Materials[i]) restlessRenderers.Add(i);
+            }
+        }
+
+        /// <summary>Taps the point and says what the player could notice, or null when nothing.</summary>
+        public string? Tap(HeadlessHost host, Vector2 point)
+        {
+            var before = Take();
+            host.Tap(point);
+            if (MoveCamera.IsMoving()) return "flies the camera";
+            if (MoveObject.IsAnyMoved()) return "moves something";
+            host.Step(WATCH_FRAMES);
+            if (MoveCamera.IsMoving() || MoveObject.IsAnyMoved()) return "moves something";
+            return Difference(before, Take());
+        }
+
+        private string? Difference(Look a, Look b)
+        {
+            if (a.Camera != b.Camera) return "changes the viewpoint";
+            if (a.Plays != b.Plays) return "plays a sound";
+            if (a.Text != b.Text) return "shows \"" + b.Text + "\"";
+            if (a.Inventory != b.Inventory) return "changes the inventory";
+            if (a.Progress != b.Progress) return "changes the checkpoints";
+            for (int i = 0; i < transforms.Length; i++)
+                if (!restlessTransforms.Contains(i) && a.Objects[i] != b.Objects[i]) return "changes " + transforms[i].GameObject.Name;
+            for (int i = 0; i < renderers.Length; i++)
+                if (!restlessRenderers.Contains(i) && a.Materials[i] != b.Materials[i]) return "changes the look of " + renderers[i].GameObject.Name;
+            return null;
+        }
+
+        private Look Take()
+        {
+            var objects = new (bool, Vector3, Quaternion, Vector3)[transforms.Length];
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                var t = transforms[i];
+                objects[i] = (t.GameObject.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale);
+            }
+            var materials = new int[renderers.Length];
+            for (int i = 0; i < renderers.Length; i++)
+                foreach (var m in renderers[i].SharedMaterials) materials[i] = materials[i] * 31 + m.Version;
+            var inventory = string.Join(",", Inventory.items.Select(s => (s.active ? "a" : "") + (s.used ? "u" : ""))) + "|" + Inventory.selectedName + "|" + Inventory.zoomedName;
+            var progress = string.Join(";", GameState.state.levels.Select(l => l.jokers + ":" + string.Join(",", l.checkList)));
+            var text = (Utils.gameText?.Content ?? "") + "@" + Utils.gameTextStartTime;
+            return new Look(MoveCamera.currentCamera, sounds.Plays, text, inventory, progress, objects, materials);
+        }
+
+        private sealed record Look(string Camera, int Plays, string Text, string Inventory, string Progress,
+            (bool, Vector3, Quaternion, Vector3)[] Objects, int[] Materials);
+    }
+
+    /// <summary>The game's audio device, counting the sounds started.</summary>
+    private sealed class Sounds(IAudioDevice inner) : IAudioDevice
+    {
+        public int Plays { get; private set; }
+
+        public void Play(AudioSource source)
+        {
+            Plays++;
+            inner.Play(source);
+        }
+
+        public void Stop(AudioSource source) => inner.Stop(source);
+
+        public void Update(AudioSource source) => inner.Update(source);
+
+        public bool IsPlaying(AudioSource source) => inner.IsPlaying(source);
+
+        public void Dispose() => inner.Dispose();
+    }
+}
