@@ -25,8 +25,8 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
         { "Compressor", new[] { "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Nine Drawers" } },
         // Everything but the elevator solved: the keypad takes every key; the chest is open; the compressor,
         // the shooter and the laser are done, so almost nothing of them answers any more (above the laser's
-        // buttons nothing at all: no ring, and no point of the grid may respond).
-        { "Elevator Keypad", new[] { "Camera Elevator Keypad", "Camera Nine Drawers", "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Laser Buttons Above" } },
+        // buttons and over the assembled picture nothing at all: no ring, and no point of the grid may respond).
+        { "Elevator Keypad", new[] { "Camera Elevator Keypad", "Camera Nine Drawers", "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Laser Buttons Above", "Camera Dirty Table Puzzle" } },
     };
 
     [Theory]
