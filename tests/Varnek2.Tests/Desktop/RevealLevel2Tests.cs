@@ -10,7 +10,7 @@ namespace Varnek2.Tests.Desktop;
 /// The hotspot reveal at level 2's puzzle viewpoints, in the states the walkthrough brings them to: every ring,
 /// tapped at its point, makes something a player can see or hear happen, and every point of a grid over the
 /// screen whose tap does so lies on a ringed part. Taps change the puzzle, so the rings are asked again after
-/// every tap that did something.
+/// every tap that did something. A puzzle played by sliding is probed by short drags instead.
 /// </summary>
 [Collection("Walkthrough")]
 public sealed class RevealLevel2Tests(ITestOutputHelper output)
@@ -18,31 +18,51 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
     // The grid's points, across and up.
     private const int GRID_X = 16, GRID_Y = 9;
 
-    public static TheoryData<string, string[]> States() => new()
+    /// <summary>
+    /// Where the walkthrough stops (before a segment, or inside it before its first step of a name) and the views
+    /// then probed, in turn: a probe's taps change the puzzles, so each view meets the hall as the earlier left it.
+    /// </summary>
+    public static TheoryData<string, string, string[]> States() => new()
     {
         // The laser chain done as far as the golden box, the compressor still off: its keyboard takes the big
-        // buttons only; the shooter is empty, so its button only says so; the chest is locked.
-        { "Compressor", new[] { "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Nine Drawers" } },
-        // Everything but the elevator solved: the keypad takes every key; the chest is open; the compressor,
-        // the shooter and the laser are done, so almost nothing of them answers any more (above the laser's
-        // buttons and over the assembled picture nothing at all: no ring, and no point of the grid may respond).
-        { "Elevator Keypad", new[] { "Camera Elevator Keypad", "Camera Nine Drawers", "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Laser Buttons Above", "Camera Dirty Table Puzzle" } },
+        // buttons only; the shooter is empty, so its button only says so; the chest is locked; the raised angel
+        // table no longer sinks, only its angel is looked at; the trap door answers every tap out of reach.
+        { "Compressor", "", new[] { "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Nine Drawers", "Camera Angel Table", "Camera Trap Door" } },
+        // Everything but the puzzle table and the elevator solved, the three pieces laid: the pieces slide, the
+        // table does not; the keypad takes every key; the compressor, the shooter and the laser are done, so
+        // almost nothing of them answers any more (above the laser's buttons nothing at all: no ring, and no
+        // point of the grid may respond).
+        { "Dirty Table Puzzle", "slide piece ", new[] { "Camera Dirty Table Puzzle", "Camera Elevator Keypad", "Camera Compressor Keyboard", "Camera Ball Shooter Levers", "Camera Laser Buttons Above" } },
     };
+
+    // Views whose puzzle is played by sliding: probed by a short drag instead of a tap.
+    private static readonly string[] slidViews = { "Camera Dirty Table Puzzle" };
+
+    /// <summary>How far a probing drag slides, in pixels at a 720-pixel-high screen.</summary>
+    private const float SLIDE = 40;
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Reveal_AtLevel2PuzzleViews_RingsExactlyWhereATapResponds(string beforeSegment, string[] viewpoints)
+    public void Reveal_AtLevel2PuzzleViews_RingsExactlyWhereATapResponds(string segment, string stopAtStep, string[] viewpoints)
     {
-        // Level 2 from its start (the entrance over), then its walkthrough up to the segment.
+        // Level 2 from its start (the entrance over), then its walkthrough up to the stop.
         using var game = Level2Play.Start();
-        var rows = Varnek2.Walkthrough.Order.SkipWhile(r => r.name != FIRST_SEGMENT).TakeWhile(r => r.name != beforeSegment).ToList();
-        Assert.Contains(Varnek2.Walkthrough.Order, r => r.name == beforeSegment);
+        Assert.Contains(Varnek2.Walkthrough.Order, r => r.name == segment);
+        var rows = new List<(string name, Func<WalkSegment>? script)>();
+        rows.AddRange(Varnek2.Walkthrough.Order.SkipWhile(r => r.name != FIRST_SEGMENT).TakeWhile(r => r.name != segment));
+        if (stopAtStep.Length > 0)
+        {
+            var steps = Varnek2.Walkthrough.Order.Single(r => r.name == segment).script!().Steps;
+            int stop = steps.ToList().FindIndex(st => st.Name.StartsWith(stopAtStep, StringComparison.Ordinal));
+            Assert.True(stop > 0, segment + " has no step " + stopAtStep);
+            rows.Add((segment + " up to " + stopAtStep, () => new WalkSegment(segment, steps.Take(stop).ToList(), Array.Empty<SavedCheckpoint>())));
+        }
         var runner = new WalkRunner(game.World, rows, game.Log.Add);
         Assert.True(runner.RunHeadless(game.Host, game.Now + 3600) == 0, runner.Outcome);
-        var witness = new Witness(game.World);
+        var witness = new Witness(game.Host);
         int rings = 0;
         foreach (var viewpoint in viewpoints) rings += ProbeView(game, witness, viewpoint);
-        Assert.True(rings > 0, "no view of " + beforeSegment + " has a ring");
+        Assert.True(rings > 0, "no view before " + segment + " has a ring");
         game.AssertNoErrors();
     }
 
@@ -66,7 +86,11 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
             camera.SetPositionAndRotation(position, rotation);
         }
         Restore();
-        witness.Watch(game.Host);
+        witness.Learn();
+        var slide = new Vector2(SLIDE * world.Screen.Height / 720f, 0);
+        Func<Vector2, string?> probe = Array.IndexOf(slidViews, viewpoint) >= 0
+            ? p => witness.Watch(() => game.Drag(p, slide))
+            : p => witness.Watch(() => game.Host.Tap(p));
 
         var rings = Collect();
         output.WriteLine(viewpoint + ": rings on " + string.Join(", ", rings.Select(s => s.Collider.GameObject.Name)));
@@ -75,7 +99,7 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
             Restore();
             // An earlier tap may have changed what this part does: it is tapped only while it is still ringed.
             if (!Collect().Exists(s => s.Collider == ring.Collider)) continue;
-            var response = witness.Tap(game.Host, ring.Screen);
+            var response = probe(ring.Screen);
             Assert.True(response != null, viewpoint + ": a tap on the ring on " + ring.Collider.GameObject.Name + " at " + ring.Screen + " did nothing a player could notice");
         }
 
@@ -89,7 +113,7 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
                 if (world.Ui.ButtonAt(point) != null) continue;
                 Restore();
                 now ??= Collect();
-                var response = witness.Tap(game.Host, point);
+                var response = probe(point);
                 if (response == null) { silent++; continue; }
                 responded++;
                 Assert.True(IsRinged(world, now, point), viewpoint + ": a tap at " + point + " on " + game.ColliderUnder(point)?.GameObject.Name
@@ -139,18 +163,20 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
         private const int WATCH_FRAMES = 20;
 
         private readonly Sounds sounds;
+        private readonly HeadlessHost host;
         private Transform[] transforms = Array.Empty<Transform>();
         private Renderer[] renderers = Array.Empty<Renderer>();
         private readonly HashSet<int> restlessTransforms = new(), restlessRenderers = new();
 
-        public Witness(World world)
+        public Witness(HeadlessHost host)
         {
-            sounds = new Sounds(world.Audio);
-            world.Audio = sounds;
+            this.host = host;
+            sounds = new Sounds(host.World.Audio);
+            host.World.Audio = sounds;
         }
 
         /// <summary>Takes the objects of the loaded scenes and learns which of them change with no tap.</summary>
-        public void Watch(HeadlessHost host)
+        public void Learn()
         {
             // The camera itself is left out: its flights are told by the camera's own state, and its pose is the view's.
             var camera = host.World.MainCamera!.Transform;
@@ -171,11 +197,11 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
             }
         }
 
-        /// <summary>Taps the point and says what the player could notice, or null when nothing.</summary>
-        public string? Tap(HeadlessHost host, Vector2 point)
+        /// <summary>Gives the input (a tap, a drag) and says what the player could notice, or null when nothing.</summary>
+        public string? Watch(Action input)
         {
             var before = Take();
-            host.Tap(point);
+            input();
             if (MoveCamera.IsMoving()) return "flies the camera";
             if (MoveObject.IsAnyMoved()) return "moves something";
             host.Step(WATCH_FRAMES);
