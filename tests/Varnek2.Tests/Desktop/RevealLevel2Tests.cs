@@ -94,14 +94,18 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
 
         var rings = Collect();
         output.WriteLine(viewpoint + ": rings on " + string.Join(", ", rings.Select(s => s.Collider.GameObject.Name)));
-        foreach (var ring in rings)
+        int tapped = 0;
+        foreach (var first in rings)
         {
             Restore();
             // An earlier tap may have changed what this part does: it is tapped only while it is still ringed.
-            if (!Collect().Exists(s => s.Collider == ring.Collider)) continue;
+            var ring = Collect().Find(s => s.Collider == first.Collider);
+            if (ring.Collider == null) continue;
+            tapped++;
             var response = probe(ring.Screen);
             Assert.True(response != null, viewpoint + ": a tap on the ring on " + ring.Collider.GameObject.Name + " at " + ring.Screen + " did nothing a player could notice");
         }
+        if (rings.Count > 0) Assert.True(tapped > 0, viewpoint + ": no ring was still there to tap");
 
         var size = new Vector2(world.Screen.Width, world.Screen.Height);
         int responded = 0, silent = 0;
@@ -113,14 +117,17 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
                 if (world.Ui.ButtonAt(point) != null) continue;
                 Restore();
                 now ??= Collect();
+                // What lies under the point before the tap: a drag carries its piece away.
+                bool ringed = IsRinged(world, now, point);
+                string under = string.Join(", ", Under(world, point).Select(h => h.Collider.GameObject.Name));
                 var response = probe(point);
                 if (response == null) { silent++; continue; }
                 responded++;
-                Assert.True(IsRinged(world, now, point), viewpoint + ": a tap at " + point + " on " + game.ColliderUnder(point)?.GameObject.Name
-                    + " " + response + ", but no ring marks it; rings on " + string.Join(", ", now.Select(s => s.Collider.GameObject.Name + " " + s.Screen)));
+                Assert.True(ringed, viewpoint + ": a tap at " + point + " on " + under + " " + response + ", but no ring marks it; rings on "
+                    + string.Join(", ", now.Select(s => s.Collider.GameObject.Name + " " + s.Screen)));
                 now = null;
             }
-        output.WriteLine(viewpoint + ": " + responded + " grid taps responded, " + silent + " did nothing; " + clock.ElapsedMilliseconds + " ms, game time " + game.Now);
+        output.WriteLine(viewpoint + ": " + tapped + " rings tapped, " + responded + " grid taps responded, " + silent + " did nothing; " + clock.ElapsedMilliseconds + " ms");
         // With rings, the grid must meet both kinds of point, or it proves nothing about where they are.
         if (rings.Count > 0) Assert.True(responded > 0, viewpoint + ": no point of the grid responded");
         Assert.True(silent > 0, viewpoint + ": every point of the grid responded");
@@ -135,17 +142,35 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
         return list;
     }
 
-    // The point lies on a ringed part (its ray passes through a ringed collider of the same object) or inside a
-    // ring's neighbourhood, where the reveal shows one ring for the near parts of an object.
+    // The point lies on a ringed part, or inside a ring's neighbourhood, where the reveal shows one ring for the
+    // near parts of an object. A ring on the object's own tap box stands for the parts under it there, or for the
+    // whole box where no part lies under it.
     private static bool IsRinged(World world, List<Hotspot> rings, Vector2 point)
+    {
+        var under = Under(world, point);
+        float near = Hotspots.MERGE_DISTANCE * world.Screen.Height / 720f;
+        foreach (var r in rings)
+        {
+            if (!under.Exists(h => TapDispatcher.HandlerObject(h.Collider.GameObject) == r.Owner)) continue;
+            if (Vector2.Distance(r.Screen, point) < near) return true;
+            if (r.Collider.GameObject != r.Owner) { if (under.Exists(h => h.Collider == r.Collider)) return true; }
+            else
+            {
+                var parts = Under(world, r.Screen).Where(h => h.Collider.GameObject != r.Owner && TapDispatcher.HandlerObject(h.Collider.GameObject) == r.Owner)
+                    .Select(h => h.Collider).ToHashSet();
+                // No part under the ring: the tap box itself is what answers there.
+                if (parts.Count == 0 ? under.Exists(h => h.Collider == r.Collider) : under.Exists(h => parts.Contains(h.Collider))) return true;
+            }
+        }
+        return false;
+    }
+
+    private static List<RaycastHit> Under(World world, Vector2 point)
     {
         var cam = world.MainCamera!;
         var hits = new List<RaycastHit>();
         world.Physics.RaycastAll(cam.ScreenPointToRay(point), cam.FarClip, hits);
-        float near = Hotspots.MERGE_DISTANCE * world.Screen.Height / 720f;
-        var owners = hits.Select(h => TapDispatcher.HandlerObject(h.Collider.GameObject)).ToHashSet();
-        return rings.Exists(r => owners.Contains(r.Owner)
-            && (hits.Exists(h => h.Collider == r.Collider) || Vector2.Distance(r.Screen, point) < near));
+        return hits;
     }
 
     // Runs until the last tap's doings are over: nothing moving, no message line showing, no checkpoint blinking.
