@@ -50,6 +50,9 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         { "Puzzle Plank1", ClickPuzzlePlank1.VIEW, false },
         { "Puzzle Plank2", ClickPuzzlePlank2.VIEW, false },
         { "Locked Vent", ClickLockedVent.CAMERA_LOCKED_VENT, false },
+        // Level 2, two views, to keep the detector honest there: the level's own reveal test covers the rest.
+        { "Dirty Table Lamp", "Camera Dirty Table", false },
+        { "Laser Device", "Camera Laser Device", false },
         // Off the script's way: the table, the dominoes, the radio after the tutorial, the safe's top.
         { "Rusty Safe", ClickBrokenTable.CAMERA_TABLE, true },
         { "Rusty Safe", ClickDomino.CAMERA_DOMINO, true },
