@@ -19,6 +19,12 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
     /// </summary>
     protected const int UNKNOWN = -1;
 
+    /// <summary>
+    /// <see cref="Branch"/>'s answer for a part's behaviour that passes the tap on to the behaviour of the object
+    /// it belongs to (the card in the safe's door, tapped from the room).
+    /// </summary>
+    protected const int HAND_ON = int.MaxValue;
+
     /// <summary>The room viewpoint of both levels.</summary>
     public const string CAMERA_CENTER = "Camera Center";
 
@@ -69,6 +75,9 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
             return Branch() > NONE && FindClicked.FingerReads == reads;
         }
     }
+
+    /// <summary>A tap now would only be passed on to the behaviour of the object this part belongs to.</summary>
+    public bool HandsOnToItsObject => Branch() == HAND_ON;
 
     /// <summary>The behaviour's guards are apart from its actions, so <see cref="WouldAct"/> is exact.</summary>
     public bool PreviewsExactly => Branch() != UNKNOWN;

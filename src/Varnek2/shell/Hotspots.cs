@@ -45,6 +45,7 @@ public static class Hotspots
         // From a hub (a view with no way back, the room's centre) a tap on an object flies to it, whichever part
         // it lands on: every object then gets one ring.
         bool hub = !LevelSettings.GetCamera(MoveCamera.currentCamera).HasBackTarget;
+        ringingAtHub = hub;
         // An object whose parts all act alike needs one point: its own collider (the whole object) is tried first.
         // Otherwise the parts come first, and the object's own collider only where no part lies near.
         for (int pass = 0; pass < 3; pass++)
@@ -54,16 +55,20 @@ public static class Hotspots
                 if (!c.IsActiveAndEnabled) continue;
                 var owner = TapDispatcher.HandlerObject(c.GameObject);
                 if (owner == null || marked.Contains(owner) || Pass(owner, c, hub) != pass) continue;
-                // From a hub a tap flies to an object; a behaviour of one of its parts (a hole, a card) acts at
-                // the object's own views, so it gets no ring there.
-                if (hub && InsideAnotherTappable(owner)) continue;
+                // From a hub a tap flies to an object; a behaviour of one of its parts (a hole, a card) mostly acts
+                // at the object's own views, so it gets a ring there only where it says it acts on its own.
+                if (hub && InsideAnotherTappable(owner) && !PreviewsExactly(owner)) continue;
                 if (!TryFindPoint(world, c, out var point)) continue;
                 found.Add(new Hotspot(point, c, owner));
                 if (hub || ActsAlike(owner)) marked.Add(owner);
             }
         Merge(world, found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
         spots.Sort(readingOrder);
+        ringingAtHub = false;
     }
+
+    // Set while the search runs from a hub: a part's behaviour that only hands the tap on to its object's is no spot.
+    private static bool ringingAtHub;
 
     /// <summary>
     /// A tap at the screen point would act now, asked as the rings are found: taps are possible, the nearest
@@ -201,7 +206,8 @@ public static class Hotspots
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not ITapHandler || components[i] is not Behaviour { IsActiveAndEnabled: true }) continue;
-                if (components[i] is not ITapPreview preview || preview.WouldAct(c)) return true;
+                if (components[i] is not ITapPreview preview) return true;
+                if (preview.WouldAct(c) && !(ringingAtHub && preview.HandsOnToItsObject && InsideAnotherTappable(owner))) return true;
                 any = true;
             }
         }
@@ -236,6 +242,14 @@ public static class Hotspots
         bool whole = owner == c.GameObject;
         if (hub || ActsAlike(owner)) return whole ? 0 : 1;
         return whole ? 2 : 1;
+    }
+
+    private static bool PreviewsExactly(GameObject owner)
+    {
+        var components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ITapPreview { PreviewsExactly: true }) return true;
+        return false;
     }
 
     private static bool ActsAlike(GameObject owner)

@@ -69,6 +69,37 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         game.World.Audio = sounds;
         if (cut) CutBefore(game, segment, viewpoint);
         else PlayUntilArrival(game, segment, viewpoint);
+        CheckExact(game, sounds, viewpoint);
+        game.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// Inside the lift car, a view with no way back like the room's centre, the car's button and its card are
+    /// parts of the car with behaviours of their own that act right there: turned toward each as the script
+    /// turns, it has a ring, and the view is exact.
+    /// </summary>
+    [Theory]
+    [InlineData("Joker3")]
+    [InlineData("Elevator Button")]
+    public void Reveal_InsideTheLiftCar_RingsItsButtonAndItsCard(string part)
+    {
+        using var game = GameHarness.Boot(frameTime: FRAME);
+        var sounds = new SoundLog(game.World.Audio);
+        game.World.Audio = sounds;
+        PlayUntilArrival(game, "Ending", "Camera Center3");
+        var face = Varnek2.Walkthrough.Order.Single(r => r.name == "Ending").script!().Steps.First(s => s.Name.StartsWith("look for ", StringComparison.Ordinal) && s.Name.EndsWith(part, StringComparison.Ordinal));
+        game.Play(face);
+        game.Settle();
+        var rings = new List<Hotspot>();
+        Hotspots.Collect(rings);
+        Assert.True(rings.Exists(r => r.Owner.Name == part), "no ring on " + part + "; rings: " + string.Join(", ", rings.Select(r => r.Owner.Name + " " + r.Screen)));
+        CheckExact(game, sounds, "Camera Center3");
+        game.AssertNoErrors();
+    }
+
+    // (a), (b) and (c) at the view as it stands now; after a tap that moved the camera it is put back in this very pose.
+    private void CheckExact(GameHarness game, SoundLog sounds, string viewpoint)
+    {
         var probe = new Probe(game, sounds, viewpoint);
         var faults = new List<string>();
 
@@ -104,7 +135,6 @@ public sealed class RevealExactTests(ITestOutputHelper output)
             }
         output.WriteLine($"{viewpoint}: {rings.Count} rings, {tapped} grid taps, {acted} acted");
         Assert.True(faults.Count == 0, viewpoint + ": " + faults.Count + " faults:\n" + string.Join("\n", faults.Take(20)));
-        game.AssertNoErrors();
     }
 
     /// <summary>Coarse frames: every grid tap that acts is followed by its whole effect, and every tween still ends on its frame.</summary>
@@ -141,12 +171,16 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         private readonly string viewpoint;
         private readonly HashSet<object> restless = new();
         private readonly HashSet<string> ambientSounds = new();
+        private readonly Vector3 position;
+        private readonly Quaternion rotation;
 
         public Probe(GameHarness game, SoundLog sounds, string viewpoint)
         {
             this.game = game;
             this.sounds = sounds;
             this.viewpoint = viewpoint;
+            var camera = game.World.MainCamera!.Transform;
+            (position, rotation) = (camera.Position, camera.Rotation);
             LearnWhatMovesByItself(BROADCAST_LOOP);
         }
 
@@ -233,10 +267,12 @@ public sealed class RevealExactTests(ITestOutputHelper output)
         {
             Assert.True(game.Host.StepUntil(() => game.Settled, (int)(60 / FRAME)), "the game never settled after a tap at " + viewpoint);
             Assert.True(game.LoadedLevel == LevelOf(viewpoint), "a tap at " + viewpoint + " left the level");
-            if (MoveCamera.currentCamera != viewpoint)
+            var camera = game.World.MainCamera!.Transform;
+            if (MoveCamera.currentCamera != viewpoint || camera.Position != position || camera.Rotation != rotation)
             {
                 MoveCamera.Start(viewpoint, 0);
                 game.Settle();
+                camera.SetPositionAndRotation(position, rotation);
             }
             LearnWhatMovesByItself(1);
         }

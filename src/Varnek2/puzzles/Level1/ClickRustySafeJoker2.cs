@@ -9,7 +9,7 @@ namespace Varnek2;
 /// </summary>
 public sealed class ClickRustySafeJoker2 : Clickable
 {
-    private const int TAKE_JOKER = 1, THE_SAFES = 2;
+    private const int TAKE_JOKER = 1;
 
     private ClickRustySafe? Safe => GameObject.GetComponentInParent<ClickRustySafe>();
 
@@ -17,7 +17,7 @@ public sealed class ClickRustySafeJoker2 : Clickable
     protected override int Branch()
     {
         if (At("Camera Joker2") && Tapped(JokerName(2))) return TAKE_JOKER;
-        if (Safe is { WouldActHere: true }) return THE_SAFES;
+        if (Safe is { WouldActHere: true }) return HAND_ON;
         return NONE;
     }
 
@@ -25,6 +25,6 @@ public sealed class ClickRustySafeJoker2 : Clickable
     protected override void Run(int branch)
     {
         if (branch == TAKE_JOKER) TakeJoker(0, 2, ClickRustySafe.CAMERA_RUSTY_SAFE, 1.5f);
-        else if (branch == THE_SAFES) Safe?.OnPointerReleasedOver();
+        else if (branch == HAND_ON) Safe?.OnPointerReleasedOver();
     }
 }
