@@ -33,6 +33,8 @@ internal static class Windowed
             ScreenWidth = width, ScreenHeight = height,
             DataPath = dataPath,
         });
+        // A level's first build is rehearsed on a worker while the title keeps drawing (headless runs build at once).
+        world.Scenes.RehearseLoads = true;
         // Opened once the world exists, so a missing sound device is noted in the game's log file too.
         world.Audio.Dispose();
         world.Audio = RaylibAudioDevice.Open(world.App.Log);
