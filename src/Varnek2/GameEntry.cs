@@ -16,6 +16,9 @@ public static class GameEntry
         world.Scenes.Load(MenuScene.BUILD_INDEX);
     }
 
+    /// <summary>True once a level stands behind the title: its scene is built and its viewpoint tour is over.</summary>
+    public static bool IsLevelReady(World world) => Globals.levelLoader is { loadedLevel: > 0 };
+
     /// <summary>
     /// True once a tap on the title screen's start button would start play: a level stands behind the title,
     /// nothing blocks input, and the button is the topmost under its own centre.
