@@ -13,6 +13,8 @@ public static class GameEntry
         world.App.AddResourceProvider(GameResources.Load);
         MenuScene.Register(world);
         LevelScenes.Register(world.Scenes);
+        // Where loads are rehearsed (a window), the level the title will open starts its rehearsal now, beside the menu's build.
+        if (world.Scenes.RehearseLoads) world.Scenes.Rehearse(GameState.PeekTitleLevel());
         world.Scenes.Load(MenuScene.BUILD_INDEX);
     }
 
