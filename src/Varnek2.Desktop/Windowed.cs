@@ -28,8 +28,9 @@ internal static class Windowed
             ScreenWidth = width, ScreenHeight = height,
             DataPath = dataPath,
         });
-        // A level's first build is rehearsed on a worker while the title keeps drawing (headless runs build at once).
-        world.Scenes.RehearseLoads = true;
+        // A level's first build is rehearsed on a worker while the title keeps drawing. Headless runs, and the
+        // benchmarks (whose warm-up counts frames), build at once.
+        world.Scenes.RehearseLoads = !bench;
         world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
         world.App.AddResourceProvider(Resources.Read);
         // The game boots (menu scene, save, settings) on a worker while this thread opens the window: neither
