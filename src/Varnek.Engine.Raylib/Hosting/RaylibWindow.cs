@@ -134,6 +134,7 @@ public sealed partial class RaylibWindow : IDisposable
         if (disposed) return;
         disposed = true;
         ReleaseSceneTarget();
+        if (warmTarget.Id != 0) Rl.Raylib.UnloadRenderTexture(warmTarget);
         ui.Dispose();
         scene.Dispose();
         Rl.Raylib.CloseWindow();
