@@ -8,7 +8,7 @@ public static partial class Showcase
 {
     private static bool IsDesktopVisit(string name) => name.StartsWith("reveal", StringComparison.Ordinal) || name is "focus" or "settings" or "keys";
 
-    // The reveal at four views, the focus ring, and the settings page with its key list.
+    // The reveal at five views, the focus ring, and the settings page with its key list.
     private static IEnumerator DesktopVisit(string name)
     {
         Inventory.Unselect();
@@ -29,6 +29,12 @@ public static partial class Showcase
         {
             // Only the keys of the pattern being entered take a press; the greyed ones get no ring.
             MoveCamera.Start(ClickFourColorPuzzle.CLOSE, 0);
+            yield return new WaitSeconds(0.5f);
+        }
+        if (name == "reveal-peephole")
+        {
+            // The lens over the hidden photo: one ring, on the glass, not one on every side of the door.
+            MoveCamera.Start(ClickRustyDoor.GLASS_VIEW, 0);
             yield return new WaitSeconds(0.5f);
         }
         if (name == "reveal-turned")

@@ -58,6 +58,12 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
     public bool WouldAct(Collider part) => Branch() != NONE;
 
     /// <summary>
+    /// The branch a tap there would run. Equal numbers must mean the same action: a branch that acts on one of
+    /// several parts (which key, which board) carries the part in its number.
+    /// </summary>
+    public int? ActionAt(Collider part) => Branch();
+
+    /// <summary>
     /// A tap now would run a branch whose guards never looked under the finger (a flight closer, say), so it does
     /// the same on every part and one ring marks the object.
     /// </summary>

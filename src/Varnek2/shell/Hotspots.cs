@@ -62,6 +62,7 @@ public static class Hotspots
                 found.Add(new Hotspot(point, c, owner));
                 if (hub || ActsAlike(owner)) marked.Add(owner);
             }
+        OneRingPerAction(world, found);
         Merge(world, found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
         spots.Sort(readingOrder);
         ringingAtHub = false;
@@ -230,6 +231,63 @@ public static class Hotspots
             if (near < 0) spots.Add(h);
             else if (!InFront(world, spots[near]) && InFront(world, h)) spots[near] = h;
         }
+    }
+
+    private static readonly List<int?> actions = new();
+
+    // One action, one ring. Spots of one object whose taps would run the same action (a machine's body where its
+    // ray goes on to a button, and the button; the door, the lens and the photo under it) keep one ring: the one
+    // on a part seen at its point, the smallest such part (the lens rather than the door around it).
+    private static void OneRingPerAction(World world, List<Hotspot> all)
+    {
+        actions.Clear();
+        for (int i = 0; i < all.Count; i++) actions.Add(ActionAt(all[i]));
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (actions[i] is not int action) continue;
+            for (int j = 0; j < all.Count; j++)
+            {
+                if (j == i || actions[j] != action || all[j].Owner != all[i].Owner || !Better(world, all[j], all[i])) continue;
+                all.RemoveAt(i);
+                actions.RemoveAt(i);
+                break;
+            }
+        }
+        actions.Clear();
+    }
+
+    // Seen at its point first, then the smaller part; the earlier found wins a tie, so exactly one of a set stays.
+    private static bool Better(World world, Hotspot a, Hotspot b)
+    {
+        bool fa = InFront(world, a), fb = InFront(world, b);
+        if (fa != fb) return fa;
+        float va = Volume(a.Collider), vb = Volume(b.Collider);
+        if (va != vb) return va < vb;
+        return found.IndexOf(a) < found.IndexOf(b);
+    }
+
+    private static int? ActionAt(Hotspot h)
+    {
+        var components = h.Owner.Components;
+        FindClicked.PreviewPoint = h.Screen;
+        try
+        {
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ITapPreview preview and Behaviour { IsActiveAndEnabled: true } and ITapHandler)
+                    return preview.ActionAt(h.Collider);
+        }
+        finally
+        {
+            FindClicked.PreviewPoint = null;
+        }
+        return null;
+    }
+
+    private static float Volume(Collider c)
+    {
+        if (!c.TryGetLocalBounds(out var min, out var max)) return float.PositiveInfinity;
+        var d = max - min;
+        return d.X * d.Y * d.Z * MathF.Abs(c.Transform.LocalToWorldMatrix.GetDeterminant());
     }
 
     private static bool InFront(World world, Hotspot h) => world.Taps.ColliderAt(h.Screen) == h.Collider;

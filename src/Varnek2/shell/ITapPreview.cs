@@ -23,4 +23,10 @@ public interface ITapPreview
     /// to the behaviour of the object the part belongs to, whose own ring then marks it.
     /// </summary>
     bool HandsOnToItsObject => false;
+
+    /// <summary>
+    /// Which action a tap at the finger (or the point being asked about) would run: two points with the same
+    /// number do the same thing, so one ring marks them both. Null when the behaviour cannot say.
+    /// </summary>
+    int? ActionAt(Collider part) => null;
 }

@@ -103,16 +103,14 @@ public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
         InitLevel(0);
     }
 
-    private const int TO_VIEW = 1, TO_CLOSE = 2, PRESS = 3;
-
-    // The button the chosen press branch toggles.
-    private int pressRow, pressColumn;
+    // A press is PRESS + the button's cell (row * GRID + column): each button is a branch of its own.
+    private const int TO_VIEW = 1, TO_CLOSE = 2, PRESS = 10;
 
     protected override int Branch()
     {
         if (At(CAMERA_CENTER)) return TO_VIEW;
         if (At(VIEW)) return TO_CLOSE;
-        if (At(CLOSE) && TappedButton(out pressRow, out pressColumn)) return PRESS;
+        if (At(CLOSE) && TappedButton(out int row, out int column)) return PRESS + row * GRID + column;
         return NONE;
     }
 
@@ -122,7 +120,7 @@ public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
         {
             case TO_VIEW: FlyTo(VIEW, 1.5f); break;
             case TO_CLOSE: FlyTo(CLOSE, 1.5f); break;
-            case PRESS: Toggle(pressRow, pressColumn); break;
+            case >= PRESS: Toggle((branch - PRESS) / GRID, (branch - PRESS) % GRID); break;
         }
     }
 

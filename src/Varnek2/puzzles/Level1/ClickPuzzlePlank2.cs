@@ -41,17 +41,15 @@ public sealed class ClickPuzzlePlank2 : Clickable, IRestorable
     /// <summary>The scene name of board k (0..4).</summary>
     public static string PlankName(int k) => plankNames[k];
 
-    private const int TO_VIEW = 1, SLIDE_BOARD = 2;
-
-    // The board the chosen slide branch moves.
-    private int tappedBoard;
+    // A slide is SLIDE_BOARD + the board's number (0..4): each board is a branch of its own.
+    private const int TO_VIEW = 1, SLIDE_BOARD = 10;
 
     protected override int Branch()
     {
         if (At(CAMERA_CENTER)) return TO_VIEW;
         if (!At(VIEW) || Globals.plank2State != StateWords.UNSOLVED) return NONE;
-        tappedBoard = TappedBoard();
-        return tappedBoard >= 0 ? SLIDE_BOARD : NONE;
+        int board = TappedBoard();
+        return board >= 0 ? SLIDE_BOARD + board : NONE;
     }
 
     protected override void Run(int branch)
@@ -59,7 +57,7 @@ public sealed class ClickPuzzlePlank2 : Clickable, IRestorable
         switch (branch)
         {
             case TO_VIEW: FlyTo(VIEW, 1.5f); break;
-            case SLIDE_BOARD: Slide(tappedBoard); break;
+            case >= SLIDE_BOARD: Slide(branch - SLIDE_BOARD); break;
         }
     }
 
