@@ -86,7 +86,8 @@ public sealed partial class RaylibWindow
         if (resized && lastWidth != 0) NoteResize();
         TrimAfterResize();
         bool stale = now - lastFullDraw >= REFRESH_SECONDS;
-        bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
+        // A screenshot is drawn whole; a frame copy (for tests) takes the frame as it is shown, drawn but not forced whole.
+        bool capture = world.App.PendingCaptures.Count > 0;
         // The off-screen picture keeps itself: a refresh only copies it up again. The window's own picture does not.
         bool sceneChanged = AlwaysDraw || resized || capture || sceneHash != lastScene || !sceneTargetValid || (stale && windowMultisampled);
         bool whole = AlwaysDraw || resized || capture || !sceneTargetValid || windowMultisampled;
@@ -96,7 +97,7 @@ public sealed partial class RaylibWindow
         lastFrameDrewScene = false;
         if (hidden) scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000);
         Phase(FramePhase.Signature, sync: false);
-        if (!sceneChanged && uiHash == lastUi && !stale)
+        if (!sceneChanged && uiHash == lastUi && !stale && !copyRequested)
         {
             ShowLastFrame();
             return;
