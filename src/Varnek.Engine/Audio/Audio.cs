@@ -8,13 +8,29 @@ public sealed class AudioClip
 {
     private const float FULL_SCALE = 32767f;
 
+    private readonly Lazy<short[]> pcm;
+
     /// <summary>Creates a clip.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        Pcm = ToPcm(samples);
+        pcm = new Lazy<short[]>(ToPcm(samples));
         SampleRate = sampleRate;
     }
+
+    /// <summary>
+    /// Creates a clip whose samples are made on first use (<see cref="Prepare"/>, a play, its length), once,
+    /// on whichever thread asks first; others asking meanwhile wait for the same samples.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
+    {
+        Name = name;
+        pcm = new Lazy<short[]>(() => ToPcm(make()), LazyThreadSafetyMode.ExecutionAndPublication);
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>Makes the samples now if they are not made yet (start-up painting runs this on worker threads).</summary>
+    public void Prepare() => _ = pcm.Value;
 
     // Clips of a minute of music are made at start-up: the conversion runs on whole vectors of samples.
     private static short[] ToPcm(float[] samples)
@@ -55,7 +71,7 @@ public sealed class AudioClip
     public string Name { get; }
 
     /// <summary>The 16-bit samples the clip holds.</summary>
-    public short[] Pcm { get; }
+    public short[] Pcm => pcm.Value;
 
     /// <summary>A fresh copy of the samples as floats in -1..1 (for tools and tests; the mixer reads <see cref="Pcm"/>).</summary>
     public float[] Samples

@@ -16,7 +16,7 @@ public static partial class Sounds
     public static void ClearCache() => cache.Clear();
 
     private static AudioClip Cached(string key, Func<float[]> make) =>
-        cache.GetOrAdd(key, k => new Lazy<AudioClip>(() => new AudioClip(k, make(), RATE))).Value;
+        cache.GetOrAdd(key, k => new Lazy<AudioClip>(() => new AudioClip(k, make, RATE))).Value;
 
     private static float Checked(float value, float min, float max, float fallback, string what)
     {
