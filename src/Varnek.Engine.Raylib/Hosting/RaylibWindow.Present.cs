@@ -86,8 +86,8 @@ public sealed partial class RaylibWindow
         if (resized && lastWidth != 0) NoteResize();
         TrimAfterResize();
         bool stale = now - lastFullDraw >= REFRESH_SECONDS;
-        // A screenshot is drawn whole; a frame copy (for tests) takes the frame as it is shown, drawn but not forced whole.
-        bool capture = world.App.PendingCaptures.Count > 0;
+        // A screenshot is drawn whole, and so is a frame copy unless it asks for the frame as shown.
+        bool capture = world.App.PendingCaptures.Count > 0 || (copyRequested && !copyAsShown);
         // The off-screen picture keeps itself: a refresh only copies it up again. The window's own picture does not.
         bool sceneChanged = AlwaysDraw || resized || capture || sceneHash != lastScene || !sceneTargetValid || (stale && windowMultisampled);
         bool whole = AlwaysDraw || resized || capture || !sceneTargetValid || windowMultisampled;

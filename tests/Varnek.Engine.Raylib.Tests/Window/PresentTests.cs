@@ -100,7 +100,7 @@ public sealed class PresentTests : IDisposable
         {
             mark.Transform.Position += new Vector3(i < 6 ? 0.12f : -0.05f, i < 6 ? 0.05f : -0.02f, 0);
             // The last move is copied as the window shows it.
-            if (i == 11) window.RequestFrameCopy();
+            if (i == 11) window.RequestFrameCopy(asShown: true);
             window.Frame(world);
         }
         var shown = window.LastFrameCopy!;
