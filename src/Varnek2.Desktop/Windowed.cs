@@ -153,6 +153,7 @@ internal static class Windowed
         var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
+        var (phaseTick, phases) = RenderBench.MeasurePhases(window, world, Math.Min(options.Frames, 300));
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
@@ -164,6 +165,8 @@ internal static class Windowed
         Console.WriteLine($"  ratio        {ours.MedianMs / bare.MedianMs:F2} (median over bare median)");
         Console.WriteLine($"  replay       median {replay.MedianMs:F2} ms   p99 {replay.P99Ms:F2} ms: the same {replay.DrawCalls} meshes with raylib's default shader");
         Console.WriteLine($"  ratio        {ours.MedianMs / replay.MedianMs:F2} (median over replay median)");
+        Console.WriteLine($"  steps        tick {phaseTick:F2}, " + string.Join(", ", Enum.GetValues<FramePhase>().Select(p => $"{p.ToString().ToLowerInvariant()} {phases[(int)p]:F2}"))
+            + " ms (means, the driver finishing each step)");
         Console.WriteLine($"  first frame  {firstFrame:F0} ms after process start");
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");

@@ -44,6 +44,32 @@ public static class RenderBench
         return Figures(times, draws, alloc / (double)frames) with { TickMeanMs = tickMs / frames, RenderAllocatedBytesPerFrame = renderAlloc / (double)frames };
     }
 
+    /// <summary>
+    /// Mean milliseconds of each step of a drawn frame (<see cref="FramePhase"/>), beside the world's tick,
+    /// over measured frames drawn in full; the driver finishes each step before the next is timed.
+    /// </summary>
+    public static (double tickMs, double[] phaseMs) MeasurePhases(RaylibWindow window, World world, int frames, int warmup = 30)
+    {
+        window.AlwaysDraw = true;
+        for (int i = 0; i < warmup; i++) window.Frame(world);
+        window.TimePhases = true;
+        window.ResetPhases();
+        double tickMs = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            float dt = window.BeginFrame(world);
+            long ta = Stopwatch.GetTimestamp();
+            world.Tick(dt);
+            tickMs += Stopwatch.GetElapsedTime(ta).TotalMilliseconds;
+            window.Render(world);
+        }
+        window.TimePhases = false;
+        var phases = Enum.GetValues<FramePhase>();
+        var ms = new double[phases.Length];
+        for (int p = 0; p < phases.Length; p++) ms[p] = window.PhaseMs(phases[p]) / frames;
+        return (tickMs / frames, ms);
+    }
+
     /// <summary>A bare raylib loop: clear, one camera, <paramref name="drawCalls"/> small cubes with the default material, swap.</summary>
     public static FrameFigures MeasureBare(int drawCalls, int frames, int warmup = 60)
     {

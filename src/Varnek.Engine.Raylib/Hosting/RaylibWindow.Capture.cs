@@ -9,8 +9,17 @@ public sealed partial class RaylibWindow
     /// <summary>The frame copied after the request of <see cref="RequestFrameCopy"/> (RGBA, top row first).</summary>
     public Texture2D? LastFrameCopy { get; private set; }
 
-    /// <summary>Asks for a copy of the next drawn frame in <see cref="LastFrameCopy"/>.</summary>
-    public void RequestFrameCopy() => copyRequested = true;
+    private bool copyAsShown;
+
+    /// <summary>
+    /// Asks for a copy of the next frame in <see cref="LastFrameCopy"/>: drawn whole, or with <paramref name="asShown"/>
+    /// as the window shows it (where only part of the picture changed, the rest is what earlier frames left).
+    /// </summary>
+    public void RequestFrameCopy(bool asShown = false)
+    {
+        copyRequested = true;
+        copyAsShown = asShown;
+    }
 
     /// <summary>Files written by screenshot requests so far.</summary>
     public int CapturesWritten { get; private set; }
@@ -28,6 +37,7 @@ public sealed partial class RaylibWindow
             if (copyRequested)
             {
                 copyRequested = false;
+                copyAsShown = false;
                 LastFrameCopy = ToTexture(image);
             }
         }

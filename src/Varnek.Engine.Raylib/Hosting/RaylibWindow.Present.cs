@@ -18,6 +18,8 @@ public sealed partial class RaylibWindow
 
     private const int HIDDEN_SCENE = 0x5ce9e;
 
+    private const int READ_FRAMEBUFFER = 0x8CA8, DRAW_FRAMEBUFFER = 0x8CA9, FRAMEBUFFER = 0x8D40, COLOR_BUFFER_BIT = 0x4000;
+
     /// <summary>Time a frame under a black fader spends getting the scene ready to draw.</summary>
     private const long PREPARE_MS = 8;
 
@@ -27,6 +29,7 @@ public sealed partial class RaylibWindow
     private int lastScene, lastUi, lastWidth, lastHeight;
     private Rl.RenderTexture2D sceneTarget;
     private bool sceneTargetValid;
+    private readonly SceneChanges sceneChanges = new();
 
     /// <summary>Draws every frame in full, unchanged or not (the benchmarks measure drawing).</summary>
     public bool AlwaysDraw { get; set; }
@@ -39,6 +42,21 @@ public sealed partial class RaylibWindow
 
     /// <summary>Frames that copied the last scene picture up instead of drawing the scene again.</summary>
     public long ScenesReused { get; private set; }
+
+    /// <summary>Frames that drew only the patch of the scene picture some renderers changed.</summary>
+    public long ScenesPatched { get; private set; }
+
+    /// <summary>Frames that copied only a changed part of the scene into the window (the rest of it kept).</summary>
+    public long PartsPresented { get; private set; }
+
+    // The window's back buffer holds the last frame in full: a frame may then change only part of it.
+    private bool windowHoldsFrame;
+
+    // WARNING: only Mesa's software rasteriser on X is known to keep the back buffer over a swap (it copies it to
+    // the window); other drivers may hand back an older buffer or none, so elsewhere every frame is copied whole.
+    private bool KeepsWindowPicture => softwareRenderer && !windowMultisampled && OnX;
+
+    private static readonly bool OnX = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The scene is drawn into an off-screen target (false: straight into the multisampled window).</summary>
     public bool DrawsOffScreen => !windowMultisampled;
@@ -58,18 +76,25 @@ public sealed partial class RaylibWindow
     /// <summary>Draws the world (or shows the last frame again when nothing changed) and serves pending screenshots.</summary>
     public void Render(World world)
     {
+        PhaseStart();
         int width = Math.Max(1, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         // Under a fully black fader (the viewpoint tour of a level load) the scene is not drawn at all.
         bool hidden = !AlwaysDraw && FrameSignature.SceneHidden(world);
-        int sceneHash = hidden ? HIDDEN_SCENE : FrameSignature.OfScene(world, scene.Baked.Version), uiHash = FrameSignature.OfUi(world);
+        int sceneHash = hidden ? HIDDEN_SCENE : sceneChanges.Observe(world, scene.Baked.Version), uiHash = FrameSignature.OfUi(world);
         double now = frameClock.Elapsed.TotalSeconds;
         bool resized = width != lastWidth || height != lastHeight;
         if (resized && lastWidth != 0) NoteResize();
         TrimAfterResize();
         bool stale = now - lastFullDraw >= REFRESH_SECONDS;
-        bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
-        bool sceneChanged = AlwaysDraw || resized || stale || capture || sceneHash != lastScene || !sceneTargetValid;
+        // A screenshot is drawn whole, and so is a frame copy unless it asks for the frame as shown.
+        bool capture = world.App.PendingCaptures.Count > 0 || (copyRequested && !copyAsShown);
+        // The off-screen picture keeps itself: a refresh only copies it up again. The window's own picture does not.
+        bool sceneChanged = AlwaysDraw || resized || capture || sceneHash != lastScene || !sceneTargetValid || (stale && windowMultisampled);
+        bool whole = AlwaysDraw || resized || capture || !sceneTargetValid || windowMultisampled;
+        // The window still shows the last frame, canvases and all: a change of the scene alone is copied up where it lies.
+        bool partOnly = KeepsWindowPicture && windowHoldsFrame && !whole && !stale && !hidden && uiHash == lastUi;
         sceneDrawnLastFrame = false;
+        lastFrameDrewScene = false;
         bool warm = false;
         if (hidden && scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000))
         {
@@ -78,28 +103,44 @@ public sealed partial class RaylibWindow
             // the baked light's first upload) is done under the black screen instead.
             warm = world.MainCamera != null && scene.Batches.All.Count > 0 && warmedAt != scene.Batches.Rebuilds;
         }
-        if (!sceneChanged && uiHash == lastUi)
+        Phase(FramePhase.Signature, sync: false);
+        if (!sceneChanged && uiHash == lastUi && !stale && !copyRequested)
         {
             ShowLastFrame();
             return;
         }
         lastScene = sceneHash; lastUi = uiHash; lastWidth = width; lastHeight = height;
         Rl.Raylib.BeginDrawing();
+        PixelRect? region = null;
         if (hidden)
         {
             if (warm) DrawUnseen(world);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         else if (windowMultisampled) scene.Draw(world);
-        else DrawSceneOffScreen(world, width, height, sceneChanged);
+        else region = DrawSceneOffScreen(world, width, height, sceneChanged, whole, partOnly);
         sceneDrawnLastFrame = !hidden && (windowMultisampled || sceneChanged);
-        if (sceneChanged) lastFullDraw = now;
+        if (region == null) lastFullDraw = now;
+        else PartsPresented++;
+        windowHoldsFrame = !hidden && sceneTargetValid && !windowMultisampled;
+        if (region is { } r)
+        {
+            // The canvases over the changed part are drawn again on the scene's new pixels, the rest stays.
+            Rl.Rlgl.EnableScissorTest();
+            Rl.Rlgl.Scissor(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+        }
         ui.Draw(world);
         ServeCaptures(world);
+        if (region != null)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableScissorTest();
+        }
+        Phase(FramePhase.Canvases, sync: true);
         Rl.Raylib.EndDrawing();
+        Phase(FramePhase.Present, sync: false);
         scene.EndRecording();
         FramesDrawn++;
-        lastFrameDrewScene = sceneChanged;
     }
 
     private int warmedAt = -1;
@@ -121,7 +162,9 @@ public sealed partial class RaylibWindow
 
     private const int WARM_WIDTH = 160, WARM_HEIGHT = 90;
 
-    private void DrawSceneOffScreen(World world, int width, int height, bool redraw)
+    // Draws the scene into the off-screen picture (all of it, the changed patch, or nothing when it stands) and
+    // copies it up; returns the part of the window that was copied when only part of it was, else null.
+    private PixelRect? DrawSceneOffScreen(World world, int width, int height, bool redraw, bool whole, bool partOnly)
     {
         var (w, h) = ScaledSize(width, height);
         if (!sceneTargetValid || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
@@ -131,29 +174,85 @@ public sealed partial class RaylibWindow
             Rl.Raylib.SetTextureFilter(sceneTarget.Texture, Rl.TextureFilter.Bilinear);
             sceneTargetValid = sceneTarget.Id != 0;
             redraw = true;
+            whole = true;
+            partOnly = false;
         }
         if (!sceneTargetValid)
         {
             scene.Draw(world);
-            return;
+            lastFrameDrewScene = true;
+            return null;
         }
+        PixelRect? region = null;
         if (redraw)
         {
-            Rl.Raylib.BeginTextureMode(sceneTarget);
-            scene.Draw(world, w, h);
-            Rl.Raylib.EndTextureMode();
+            // Only some renderers changed under the same camera and light: draw the patch they cover again.
+            var patch = whole ? null : sceneChanges.Patch(world, w, h);
+            if (patch is { IsEmpty: true }) ScenesReused++;
+            else
+            {
+                Rl.Raylib.BeginTextureMode(sceneTarget);
+                scene.Draw(world, w, h, patch);
+                Rl.Raylib.EndTextureMode();
+                if (patch is { } p)
+                {
+                    ScenesPatched++;
+                    if (partOnly) region = ToWindow(p, w, h, width, height);
+                }
+                else lastFrameDrewScene = true;
+            }
+            sceneChanges.Drawn();
         }
         else ScenesReused++;
+        Phase(FramePhase.Scene, sync: true);
+        CopyUp(w, h, width, height, region);
+        Phase(FramePhase.Copy, sync: true);
+        return region;
+    }
+
+    // Copies the off-screen picture (or one part of it) into the window. At the window's own size the driver
+    // copies the pixels straight; a picture drawn at a lower scale is stretched up with bilinear filtering.
+    private void CopyUp(int w, int h, int width, int height, PixelRect? region)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (w == width && h == height)
+        {
+            var r = region ?? new PixelRect(0, 0, w, h);
+            Rl.Rlgl.BindFramebuffer(READ_FRAMEBUFFER, sceneTarget.Id);
+            Rl.Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, 0);
+            BlitFramebuffer(r.X0, r.Y0, r.X1, r.Y1, r.X0, r.Y0, r.X1, r.Y1, COLOR_BUFFER_BIT);
+            Rl.Rlgl.BindFramebuffer(FRAMEBUFFER, 0);
+            return;
+        }
+        if (region is { } part)
+        {
+            Rl.Rlgl.EnableScissorTest();
+            Rl.Rlgl.Scissor(part.X0, part.Y0, part.X1 - part.X0, part.Y1 - part.Y0);
+        }
         // Render targets are stored bottom row first: a negative source height turns the copy upright.
         var src = new Rl.Rectangle(0, 0, w, -h);
         var dest = new Rl.Rectangle(0, 0, width, height);
         // WARNING: copied without blending. See-through parts leave the picture's alpha below one, and a blended
         // copy would let the window's older contents (an earlier frame) show through the glass.
-        Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableColorBlend();
         Rl.Raylib.DrawTexturePro(sceneTarget.Texture, src, dest, System.Numerics.Vector2.Zero, 0f, Rl.Color.White);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableColorBlend();
+        if (region != null) Rl.Rlgl.DisableScissorTest();
+    }
+
+    // NOTE: the binding shipped with Raylib-cs declares this call without its arguments. Both rectangles are
+    // corners (x0, y0, x1, y1), whatever raylib's argument names say; the copy is unfiltered.
+    [System.Runtime.InteropServices.DllImport(Rl.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    // A patch of the w x h picture as the window pixels it is stretched over, widened by a pixel for the filter.
+    private static PixelRect ToWindow(PixelRect p, int w, int h, int width, int height)
+    {
+        if (w == width && h == height) return p;
+        float sx = width / (float)w, sy = height / (float)h;
+        return new PixelRect(Math.Max(0, (int)MathF.Floor(p.X0 * sx) - 1), Math.Max(0, (int)MathF.Floor(p.Y0 * sy) - 1),
+            Math.Min(width, (int)MathF.Ceiling(p.X1 * sx) + 1), Math.Min(height, (int)MathF.Ceiling(p.Y1 * sy) + 1));
     }
 
     // Nothing to draw: read the input the swap would have read, then sleep out the rest of the frame.
@@ -171,5 +270,7 @@ public sealed partial class RaylibWindow
     {
         if (sceneTargetValid) Rl.Raylib.UnloadRenderTexture(sceneTarget);
         sceneTargetValid = false;
+        windowHoldsFrame = false;
+        sceneChanges.Forget();
     }
 }

@@ -4,36 +4,12 @@ using System.Runtime.CompilerServices;
 namespace Varnek.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Hashes of what a frame draws: the scene (camera, look settings, every enabled renderer's mesh, pose
-/// and materials, the lights) and the canvases (each drawn element's rectangle, colour, alpha, texture,
-/// text and button state). Two frames with equal hashes draw the same picture, so the window may show
-/// the last one again instead of drawing it.
+/// Hashes of what the canvases draw (each drawn element's rectangle, colour, alpha, texture, text and
+/// button state; the scene's own are kept per renderer by <see cref="SceneChanges"/>). Two frames with equal
+/// hashes draw the same picture, so the window may show the last one again instead of drawing it.
 /// </summary>
 internal static class FrameSignature
 {
-    /// <summary>The scene's hash for the current state of the world (0 without a main camera).</summary>
-    public static int OfScene(World world, int bakedLightVersion = 0)
-    {
-        var cam = world.MainCamera;
-        if (cam == null) return 0;
-        var h = new HashCode();
-        h.Add(bakedLightVersion);
-        h.Add(RuntimeHelpers.GetHashCode(cam));
-        AddMatrix(ref h, cam.Transform.LocalToWorldMatrix);
-        h.Add(cam.FieldOfView);
-        h.Add(cam.NearClip);
-        h.Add(cam.FarClip);
-        var s = SceneRenderer.SettingsOf(world);
-        h.Add(s.AmbientColor);
-        h.Add(s.BackgroundColor);
-        h.Add(s.FogColor);
-        h.Add(s.FogDensity);
-        h.Add(s.Vignette);
-        AddRenderers(ref h, world.Renderers, ViewFrustum.Of(cam, world.Screen.Aspect));
-        AddLights(ref h, world.Lights);
-        return h.ToHashCode();
-    }
-
     /// <summary>The canvases' hash for the current state of the world.</summary>
     public static int OfUi(World world)
     {
@@ -79,39 +55,7 @@ internal static class FrameSignature
         return false;
     }
 
-    // Only what lies in view counts: a screen flickering behind a wall, or a part turning outside the picture,
-    // does not make a frame worth drawing (a renderer entering or leaving the view still changes the hash).
-    private static void AddRenderers(ref HashCode h, List<Renderer> renderers, in ViewFrustum view)
-    {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.Mesh is { } seen && seen.Triangles.Length > 0)
-            {
-                var (center, radius) = ViewFrustum.BoundsOf(r, seen);
-                if (!view.MayContain(center, radius)) continue;
-            }
-            h.Add(RuntimeHelpers.GetHashCode(r));
-            h.Add(r.Visible);
-            var mesh = r.Mesh;
-            if (mesh != null)
-            {
-                h.Add(RuntimeHelpers.GetHashCode(mesh));
-                h.Add(mesh.Version);
-            }
-            AddMatrix(ref h, r.Transform.LocalToWorldMatrix);
-            var materials = r.SharedMaterials;
-            for (int m = 0; m < materials.Length; m++)
-            {
-                var mat = materials[m];
-                h.Add(RuntimeHelpers.GetHashCode(mat));
-                h.Add(mat.Version);
-                if (mat.MainTexture is { } tex) h.Add(tex.Version);
-            }
-        }
-    }
-
-    private static void AddLights(ref HashCode h, List<Light> lights)
+    internal static void AddLights(ref HashCode h, List<Light> lights)
     {
         h.Add(lights.Count);
         for (int i = 0; i < lights.Count; i++)
@@ -196,7 +140,7 @@ internal static class FrameSignature
         h.Add(v.Y);
     }
 
-    private static void AddMatrix(ref HashCode h, in Matrix4x4 m)
+    internal static void AddMatrix(ref HashCode h, in Matrix4x4 m)
     {
         h.Add(m.M11); h.Add(m.M12); h.Add(m.M13);
         h.Add(m.M21); h.Add(m.M22); h.Add(m.M23);

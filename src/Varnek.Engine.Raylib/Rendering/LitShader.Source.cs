@@ -34,8 +34,9 @@ internal sealed partial class LitShader
         }
         """;
 
+    // The lighting is chosen per program (MODE: 0 per pixel, 1 unlit, 2 baked), not by a uniform: a software
+    // rasteriser runs every branch of a shader for every pixel, so one program holding all three paid for all three.
     private const string FRAGMENT = """
-        #version 330
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -45,7 +46,7 @@ internal sealed partial class LitShader
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec3 surface;        // metallic, specular exponent, lighting (0 per pixel, 1 unlit, 2 baked)
+        uniform vec3 surface;        // metallic, specular exponent, unused
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
@@ -70,7 +71,7 @@ internal sealed partial class LitShader
             vec4 base = texture(texture0, fragTexCoord) * baseColor * fragColor;
             vec3 albedo = toLinear(base.rgb);
             vec3 color;
-            if (surface.z > 1.5)
+        #if MODE == 2
             {
                 // Static geometry: the light was baked into its vertices (shadows and occlusion included).
                 vec3 n = normalize(fragNormal);
@@ -78,11 +79,9 @@ internal sealed partial class LitShader
                 vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
                 color = (toLinear(ambient) * hemi * fragBaked.w + fragBaked.rgb) * diffuseAlbedo;
             }
-            else if (surface.z > 0.5)
-            {
-                color = albedo;
-            }
-            else
+        #elif MODE == 1
+            color = albedo;
+        #else
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
@@ -135,6 +134,7 @@ internal sealed partial class LitShader
                 }
                 color = lit;
             }
+        #endif
             color += toLinear(emission);
             float dist = length(viewPos - fragPosition);
             float fogAmount = 1.0 - exp(-fog.w * dist);

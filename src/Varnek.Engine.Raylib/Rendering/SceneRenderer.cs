@@ -60,8 +60,28 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D scene into the current frame (inside BeginDrawing) at the screen's size.</summary>
     public void Draw(World world) => Draw(world, world.Screen.Width, world.Screen.Height);
 
-    /// <summary>Draws the 3D scene into the current target, which is width × height pixels.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws the 3D scene into the current target, which is width × height pixels; with a patch, only the
+    /// pixels inside it are drawn again (the rest of the target keeps its picture) and only what can reach
+    /// them is sent to the driver.
+    /// </summary>
+    public void Draw(World world, int width, int height, PixelRect? patch = null)
+    {
+        if (patch is { } p)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableScissorTest();
+            Rl.Rlgl.Scissor(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0);
+        }
+        DrawScene(world, width, height, patch);
+        if (patch != null)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void DrawScene(World world, int width, int height, PixelRect? patch)
     {
         DrawCalls = 0;
         Culled = 0;
@@ -79,7 +99,9 @@ internal sealed class SceneRenderer : IDisposable
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
         Rl.Rlgl.DisableColorBlend();
-        var frustum = ViewFrustum.Of(cam, aspect);
+        var frustum = patch is { } p
+            ? ViewFrustum.Of(cam, aspect, 2f * p.X0 / width - 1f, 2f * p.Y0 / height - 1f, 2f * p.X1 / width - 1f, 2f * p.Y1 / height - 1f)
+            : ViewFrustum.Of(cam, aspect);
         DrawBatches(frustum);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();

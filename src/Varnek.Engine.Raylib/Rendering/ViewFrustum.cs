@@ -23,6 +23,24 @@ internal struct ViewFrustum
         };
     }
 
+    /// <summary>
+    /// The part of the view that shows a rectangle of the picture, given in normalised device coordinates
+    /// (-1 to 1, x to the right, y up): what lies outside it cannot reach those pixels.
+    /// </summary>
+    public static ViewFrustum Of(Camera cam, float aspect, float x0, float y0, float x1, float y1)
+    {
+        var t = cam.Transform;
+        float halfV = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        float halfH = halfV * aspect;
+        var f = t.Forward; var r = t.Right; var u = t.Up;
+        return new ViewFrustum
+        {
+            origin = t.Position, forward = f, near = cam.NearClip, far = cam.FarClip,
+            left = Vector3.Normalize(r - f * (x0 * halfH)), right = Vector3.Normalize(-r + f * (x1 * halfH)),
+            bottom = Vector3.Normalize(u - f * (y0 * halfV)), top = Vector3.Normalize(-u + f * (y1 * halfV)),
+        };
+    }
+
     /// <summary>False only when the sphere lies wholly outside the view.</summary>
     public readonly bool MayContain(Vector3 center, float radius)
     {

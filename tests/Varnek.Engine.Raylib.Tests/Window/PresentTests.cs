@@ -80,6 +80,51 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void AMovingMarker_RedrawsOnlyItsPatch_AndTheWindowShowsWhatAWholeRedrawShows()
+    {
+        window.AlwaysDraw = false;
+        var mark = new GameObject("Marker");
+        mark.Transform.Position = new Vector3(-1.2f, 0.6f, 0);
+        var r = mark.AddComponent<MeshRenderer>();
+        r.Mesh = Shapes.Box(new Vector3(0.15f));
+        r.Material.Color = new Color(0.2f, 0.8f, 1f);
+        // A see-through veil over everything: canvases drawn twice over the same pixels would darken them.
+        var veil = new GameObject("Veil", world.Canvases[0].Transform, rect: true);
+        veil.RectTransform!.Stretch();
+        veil.AddComponent<Image>().Color = new Color(0, 0, 0, 0.4f);
+        Settle();
+
+        long patched = window.ScenesPatched, parts = window.PartsPresented;
+        // Up over the cube's corner and back: the old places must show what is behind them again.
+        for (int i = 0; i < 12; i++)
+        {
+            mark.Transform.Position += new Vector3(i < 6 ? 0.12f : -0.05f, i < 6 ? 0.05f : -0.02f, 0);
+            // The last move is copied as the window shows it.
+            if (i == 11) window.RequestFrameCopy(asShown: true);
+            window.Frame(world);
+        }
+        var shown = window.LastFrameCopy!;
+        if (window.DrawsOffScreen)
+        {
+            Assert.True(window.ScenesPatched - patched >= 12, $"{window.ScenesPatched - patched} of 12 marker moves drew a patch");
+            if (OperatingSystem.IsLinux()) Assert.True(window.PartsPresented - parts >= 12, "the window was copied whole for a moving marker");
+        }
+
+        window.AlwaysDraw = true;
+        window.RequestFrameCopy();
+        window.Frame(world);
+        var whole = window.LastFrameCopy!;
+        int differ = 0;
+        for (int y = 0; y < whole.Height; y++)
+            for (int x = 0; x < whole.Width; x++)
+            {
+                Color a = shown.GetPixel(x, y), b = whole.GetPixel(x, y);
+                if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 1.5f / 255f) differ++;
+            }
+        Assert.Equal(0, differ);
+    }
+
+    [WindowFact]
     public void OpaqueFullScreenImage_HidesTheScene_WhichIsThenNotDrawn_AndDrawnAgainWhenItFades()
     {
         var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);
