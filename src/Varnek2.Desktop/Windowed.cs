@@ -89,6 +89,7 @@ internal static class Windowed
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
+        var settler = new LoadSettler(world);
         while (true)
         {
             frameWatch.Restart();
@@ -111,6 +112,7 @@ internal static class Windowed
                 world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time");
             }
             first = false;
+            settler.AfterFrame();
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;
