@@ -3,29 +3,40 @@ using Varnek.Engine;
 namespace Varnek2.Desktop;
 
 /// <summary>
-/// A while after a scene has loaded (the level build, its merging and baking done), hands the memory the
-/// loading left behind back to the system, once per load.
+/// A while after a scene has loaded, once the window has merged the scene and baked its light, hands the
+/// memory the loading left behind back to the system, once per load.
 /// </summary>
 internal sealed class LoadSettler
 {
-    /// <summary>Frames after the last scene load before settling (two seconds at 60 frames a second).</summary>
-    public const int QUIET_FRAMES = 120;
+    /// <summary>Game time after the last scene load before settling: before the title takes taps, whatever the frame rate.</summary>
+    public const float QUIET_SECONDS = 1f;
 
     private readonly World world;
-    private int countdown = -1;
+    private readonly Func<bool>? drawingBusy;
+    // Unscaled game time since the last load (NaN: settled since).
+    private float sinceLoad = float.NaN;
 
-    public LoadSettler(World world)
+    /// <param name="world">The game's world.</param>
+    /// <param name="drawingBusy">
+    /// The window's "still merging or baking the scene" (null headless: no window, nothing ever reads a texture's pixels).
+    /// </param>
+    public LoadSettler(World world, Func<bool>? drawingBusy)
     {
         this.world = world;
-        world.Scenes.SceneLoaded += _ => countdown = QUIET_FRAMES;
+        this.drawingBusy = drawingBusy;
+        world.Scenes.SceneLoaded += _ => sinceLoad = 0;
     }
 
     /// <summary>Call once a frame.</summary>
     public void AfterFrame()
     {
-        if (countdown < 0 || --countdown > 0) return;
-        countdown = -1;
+        if (float.IsNaN(sinceLoad)) return;
+        sinceLoad += world.Clock.UnscaledDeltaTime;
+        if (sinceLoad < QUIET_SECONDS || drawingBusy?.Invoke() == true) return;
+        sinceLoad = float.NaN;
+        // Without a sound device the clips are never mixed; headless, the textures are never drawn.
+        long released = Content.ContentKit.ReleaseUnused(pixels: drawingBusy == null, samples: world.Audio is SilentAudioDevice);
         double ms = MemorySettle.Run();
-        world.App.Log($"memory settled after loading in {ms:F0} ms; {Windowed.MemoryFigures()}");
+        world.App.Log($"memory settled after loading in {ms:F0} ms ({released / (1024.0 * 1024.0):F1} MB of unused pixels and samples let go); {Windowed.MemoryFigures()}");
     }
 }

@@ -19,22 +19,24 @@ public static class MemorySettle
         long start = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        _ = TrimNativeHeap();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Gives the C allocator's free memory back to the system (GNU C library only; elsewhere nothing to do).</summary>
-    public static void TrimNativeHeap()
+    /// <summary>Gives the C allocator's free memory back to the system (GNU C library only; elsewhere nothing to do, and false).</summary>
+    public static bool TrimNativeHeap()
     {
-        if (trimUnavailable || !OperatingSystem.IsLinux()) return;
+        if (trimUnavailable || !OperatingSystem.IsLinux()) return false;
         try
         {
             _ = malloc_trim(0);
+            return true;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
             // Not the GNU C library: its allocator keeps no such pieces to hand back.
             trimUnavailable = true;
+            return false;
         }
     }
 

@@ -12,8 +12,41 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        Pcm = ToPcm(samples);
+        pcm = ToPcm(samples);
+        SampleCount = pcm.Length;
         SampleRate = sampleRate;
+    }
+
+    private volatile short[]? pcm;
+    private Func<float[]>? remake;
+    private readonly object remaking = new();
+
+    /// <summary>
+    /// Lets the samples go where nothing will play them (no sound device); <paramref name="make"/> makes them
+    /// again (the same samples) the next time they are asked for.
+    /// </summary>
+    public void ReleaseSamples(Func<float[]> make)
+    {
+        lock (remaking)
+        {
+            remake = make;
+            pcm = null;
+        }
+    }
+
+    /// <summary>False while the samples are released (see <see cref="ReleaseSamples"/>).</summary>
+    public bool HoldsSamples => pcm != null;
+
+    private short[] Remake()
+    {
+        lock (remaking)
+        {
+            if (pcm != null) return pcm;
+            var back = ToPcm(remake!());
+            if (back.Length != SampleCount) throw new InvalidOperationException($"clip {Name}: {back.Length} samples made again for {SampleCount}");
+            remake = null;
+            return pcm = back;
+        }
     }
 
     // Clips of a minute of music are made at start-up: the conversion runs on whole vectors of samples.
@@ -54,16 +87,17 @@ public sealed class AudioClip
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
-    /// <summary>The 16-bit samples the clip holds.</summary>
-    public short[] Pcm { get; }
+    /// <summary>The 16-bit samples the clip holds (made again first if they were released).</summary>
+    public short[] Pcm => pcm ?? Remake();
 
     /// <summary>A fresh copy of the samples as floats in -1..1 (for tools and tests; the mixer reads <see cref="Pcm"/>).</summary>
     public float[] Samples
     {
         get
         {
-            var s = new float[Pcm.Length];
-            for (int i = 0; i < s.Length; i++) s[i] = Pcm[i] / FULL_SCALE;
+            var p = Pcm;
+            var s = new float[p.Length];
+            for (int i = 0; i < s.Length; i++) s[i] = p[i] / FULL_SCALE;
             return s;
         }
     }
@@ -72,10 +106,10 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of samples.</summary>
-    public int SampleCount => Pcm.Length;
+    public int SampleCount { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => SampleRate == 0 ? 0 : (float)Pcm.Length / SampleRate;
+    public float Length => SampleRate == 0 ? 0 : (float)SampleCount / SampleRate;
 
     /// <summary>Backend data (an uploaded sound); owned by the audio device.</summary>
     public object? Native { get; set; }
