@@ -18,6 +18,10 @@ public static partial class Sounds
     private static AudioClip Cached(string key, Func<float[]> make) =>
         cache.GetOrAdd(key, k => (new Lazy<AudioClip>(() => new AudioClip(k, make(), RATE)), make)).Clip.Value;
 
+    /// <summary>Every clip made so far (for tests).</summary>
+    internal static IEnumerable<AudioClip> Made() =>
+        cache.Values.Where(e => e.Clip.IsValueCreated).Select(e => e.Clip.Value);
+
     /// <summary>
     /// Lets the samples of every clip made so far go, where no sound device will play them; a clip asked
     /// for its samples later synthesises them again. Returns the bytes let go.

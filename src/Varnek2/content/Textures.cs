@@ -17,6 +17,10 @@ public static partial class Textures
     public static Texture2D Get(string key, Func<Texture2D> paint) =>
         cache.GetOrAdd(key, _ => (new Lazy<Texture2D>(paint, LazyThreadSafetyMode.ExecutionAndPublication), paint)).Texture.Value;
 
+    /// <summary>Every texture painted so far (for tests).</summary>
+    internal static IEnumerable<Texture2D> Painted() =>
+        cache.Values.Where(e => e.Texture.IsValueCreated).Select(e => e.Texture.Value);
+
     /// <summary>
     /// Lets the pixels of every texture painted so far go, where nothing draws them (no window); a texture
     /// asked for its pixels later paints them again. Returns the bytes let go.

@@ -20,7 +20,8 @@ internal sealed class BakedLighting
     private sealed class ChunkLight
     {
         public float[] Openness = Array.Empty<float>();
-        public float[][] Shares = Array.Empty<float[]>();
+        // Per light; null where the light reaches no vertex of the chunk (most lights of a big room).
+        public float[]?[] Shares = Array.Empty<float[]?>();
         public float[] Upload = Array.Empty<float>();
     }
 
@@ -28,6 +29,7 @@ internal sealed class BakedLighting
     {
         public StaticBatches.Batch Batch = null!;
         public int Build;
+        // Let go once uploaded: the GPU holds the cut mesh from then on.
         public List<MeshData> Cut = new();
         public ChunkLight[] Chunks = Array.Empty<ChunkLight>();
         public bool Uploaded;
@@ -145,8 +147,8 @@ internal sealed class BakedLighting
             {
                 var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Positions);
                 var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Normals);
-                var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[shapes.Length][] };
-                for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = LightBaker.Direct(positions, normals, shapes[l], bvh, scale);
+                var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
+                for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
                 chunk.Upload = new float[positions.Length * 4];
                 bake.Chunks[c] = chunk;
                 result.Vertices += positions.Length;
@@ -155,6 +157,12 @@ internal sealed class BakedLighting
         }
         result.Seconds = watch.Elapsed.TotalSeconds;
         return result;
+    }
+
+    private static float[]? Reaching(float[] shares)
+    {
+        foreach (var s in shares) if (s > 0f) return shares;
+        return null;
     }
 
     // The merged static triangles and every opaque, lit object drawn on its own cast shadows; glowing parts
@@ -223,6 +231,7 @@ internal sealed class BakedLighting
                 bake.Batch.Gpu.Dispose();
                 bake.Batch.Gpu = new GpuMesh(bake.Cut, bakeSlot: true);
                 bake.Uploaded = true;
+                bake.Cut = new();
             }
             var gpu = bake.Batch.Gpu;
             for (int c = 0; c < bake.Chunks.Length; c++)
@@ -235,7 +244,8 @@ internal sealed class BakedLighting
                     var sum = Vector3.Zero;
                     for (int l = 0; l < composed.Length; l++)
                     {
-                        float share = chunk.Shares[l][i];
+                        if (chunk.Shares[l] is not { } shares) continue;
+                        float share = shares[i];
                         if (share > 0f) sum += composed[l] * share;
                     }
                     upload[4 * i] = sum.X; upload[4 * i + 1] = sum.Y; upload[4 * i + 2] = sum.Z; upload[4 * i + 3] = chunk.Openness[i];
