@@ -1,4 +1,5 @@
 using Varnek.Engine;
+using Varnek.Engine.Raylib.Hosting;
 
 namespace Varnek2.Desktop;
 
@@ -12,18 +13,16 @@ internal sealed class LoadSettler
     public const float QUIET_SECONDS = 1f;
 
     private readonly World world;
-    private readonly Func<bool>? drawingBusy;
+    private readonly RaylibWindow? window;
     // Unscaled game time since the last load (NaN: settled since).
     private float sinceLoad = float.NaN;
 
     /// <param name="world">The game's world.</param>
-    /// <param name="drawingBusy">
-    /// The window's "still merging or baking the scene" (null headless: no window, nothing ever reads a texture's pixels).
-    /// </param>
-    public LoadSettler(World world, Func<bool>? drawingBusy)
+    /// <param name="window">The window that draws the world; null headless, where nothing ever reads a texture's pixels.</param>
+    public LoadSettler(World world, RaylibWindow? window)
     {
         this.world = world;
-        this.drawingBusy = drawingBusy;
+        this.window = window;
         world.Scenes.SceneLoaded += _ => sinceLoad = 0;
     }
 
@@ -32,10 +31,10 @@ internal sealed class LoadSettler
     {
         if (float.IsNaN(sinceLoad)) return;
         sinceLoad += world.Clock.UnscaledDeltaTime;
-        if (sinceLoad < QUIET_SECONDS || drawingBusy?.Invoke() == true) return;
+        if (sinceLoad < QUIET_SECONDS || window?.SceneWorkPending == true) return;
         sinceLoad = float.NaN;
         // Without a sound device the clips are never mixed; headless, the textures are never drawn.
-        long released = Content.ContentKit.ReleaseUnused(pixels: drawingBusy == null, samples: world.Audio is SilentAudioDevice);
+        long released = Content.ContentKit.ReleaseUnused(pixels: window == null, samples: world.Audio is SilentAudioDevice);
         double ms = MemorySettle.Run();
         world.App.Log($"memory settled after loading in {ms:F0} ms ({released / (1024.0 * 1024.0):F1} MB of unused pixels and samples let go); {Windowed.MemoryFigures()}");
     }

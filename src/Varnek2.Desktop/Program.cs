@@ -58,7 +58,7 @@ public static class Program
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         bool startLogged = false;
-        var settler = new LoadSettler(host.World, drawingBusy: null);
+        var settler = new LoadSettler(host.World, window: null);
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
         {
             monkey?.BeforeFrame(host.World);

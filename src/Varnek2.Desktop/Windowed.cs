@@ -89,7 +89,7 @@ internal static class Windowed
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
-        var settler = new LoadSettler(world, () => window.SceneWorkPending);
+        var settler = new LoadSettler(world, window);
         while (true)
         {
             frameWatch.Restart();
