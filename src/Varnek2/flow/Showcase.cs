@@ -15,7 +15,7 @@ public static partial class Showcase
     public static readonly string[] Names =
     {
         "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino",
-        "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys",
+        "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys", "reveal-level2-keypad", "reveal-level2-compressor",
     };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>
@@ -46,6 +46,11 @@ public static partial class Showcase
         Controller<ControllerMainMenu>()?.StartButton();
         yield return new WaitSeconds(4.5f);
         if (PhysicsVisit(name)) yield break;
+        if (IsLevel2Reveal(name))
+        {
+            yield return Level2RevealVisit(name);
+            yield break;
+        }
         if (Array.IndexOf(puzzleVisits, name) >= 0)
         {
             yield return PuzzleVisit(name);

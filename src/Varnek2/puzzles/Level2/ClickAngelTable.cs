@@ -41,20 +41,32 @@ public sealed class ClickAngelTable : Clickable, IRestorable
         if (Globals.laserState is StateWords.OFF or StateWords.PHASE1) laserBeam2?.SetActive(false);
     }
 
+    private const int TO_TABLE = 1, TO_MIRROR_LOW = 2, TO_MIRROR = 3, RAISE = 4, LOWER = 5, GIVE_MIRROR = 6;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
         bool low = Globals.angelTableState == StateWords.LOW;
-        if (At(CAMERA_CENTER)) { FlyTo(low ? LOW_VIEW : HIGH_VIEW, 1); return; }
+        if (At(CAMERA_CENTER)) return TO_TABLE;
         bool mirrorGiven = Inventory.Used(MIRROR);
-        if (At(LOW_VIEW) && low && Tapped(ANGEL) && mirrorGiven) { FlyTo(MIRROR_LOW_VIEW, 2); return; }
-        if (At(HIGH_VIEW) && !low && Tapped(ANGEL) && mirrorGiven) { FlyTo(MIRROR_VIEW, 2); return; }
+        if (At(LOW_VIEW) && low && Tapped(ANGEL) && mirrorGiven) return TO_MIRROR_LOW;
+        if (At(HIGH_VIEW) && !low && Tapped(ANGEL) && mirrorGiven) return TO_MIRROR;
         bool atTable = At(LOW_VIEW, HIGH_VIEW);
-        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 && atTable && Tapped(TOP))
+        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 && atTable && Tapped(TOP)) return low ? RAISE : LOWER;
+        if (atTable && Tapped(ANGEL) && Holding(MIRROR)) return GIVE_MIRROR;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Utils.PlayEffect("Sounds/Raise Table");
-            if (low)
-            {
+            case TO_TABLE: FlyTo(Globals.angelTableState == StateWords.LOW ? LOW_VIEW : HIGH_VIEW, 1); break;
+            case TO_MIRROR_LOW: FlyTo(MIRROR_LOW_VIEW, 2); break;
+            case TO_MIRROR: FlyTo(MIRROR_VIEW, 2); break;
+            case RAISE:
+                Utils.PlayEffect("Sounds/Raise Table");
                 MoveObject.Move(TOP, MoveObject.MOVZ, 0, LIFT, LIFT_SECONDS);
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, 0, -360, LIFT_SECONDS);
                 FlyTo(HIGH_VIEW, LIFT_SECONDS, () =>
@@ -62,22 +74,20 @@ public sealed class ClickAngelTable : Clickable, IRestorable
                     Globals.angelTableState = StateWords.HIGH;
                     EvaluatePhase2();
                 });
-            }
-            else
-            {
+                break;
+            case LOWER:
+                Utils.PlayEffect("Sounds/Raise Table");
                 MoveObject.Move(TOP, MoveObject.MOVZ, LIFT, -LIFT, LIFT_SECONDS);
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, -360, 360, LIFT_SECONDS);
                 FlyTo(LOW_VIEW, LIFT_SECONDS);
                 Globals.angelTableState = StateWords.LOW;
-            }
-            return;
-        }
-        if (atTable && Tapped(ANGEL) && Holding(MIRROR))
-        {
-            Utils.FindGo("Used Small Mirror")?.SetActive(true);
-            Inventory.Use(MIRROR);
-            EvaluatePhase2();
-            FlyTo(At(LOW_VIEW) ? MIRROR_LOW_VIEW : MIRROR_VIEW, 2);
+                break;
+            case GIVE_MIRROR:
+                Utils.FindGo("Used Small Mirror")?.SetActive(true);
+                Inventory.Use(MIRROR);
+                EvaluatePhase2();
+                FlyTo(At(LOW_VIEW) ? MIRROR_LOW_VIEW : MIRROR_VIEW, 2);
+                break;
         }
     }
 

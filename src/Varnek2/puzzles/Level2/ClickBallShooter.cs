@@ -49,26 +49,43 @@ public sealed class ClickBallShooter : Clickable, IRestorable
         GameObject.World.Physics.AutoSimulation = false;
     }
 
+    private const string LOADER1_VIEW = "Camera Ball Shooter Loader1", LOADER2_VIEW = "Camera Ball Shooter Loader2";
+    private const string LOADER1 = "Ball Shooter Loader1", LOADER2 = "Ball Shooter Loader2";
+
+    // Lever n is branch LEVER + n - 1.
+    private const int TO_SHOOTER = 1, TO_LEVERS = 2, TO_LOADER1 = 3, TO_LOADER2 = 4, LOAD1 = 5, LOAD2 = 6, PRESS_BUTTON = 7, LEVER = 8;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
         string state = Globals.ballShooterState ?? StateWords.EMPTY;
-        if (At("Camera Center2")) { FlyTo(SHOOTER_VIEW, 1); return; }
-        if ((At(SHOOTER_VIEW) || At("Camera Ball Shooter Loader1", "Camera Ball Shooter Loader2")) && Tapped("Ball Shooter Levers")) { FlyTo(LEVERS_VIEW, 1); return; }
-        if (At(SHOOTER_VIEW, LEVERS_VIEW))
-        {
-            if (Tapped("Ball Shooter Loader1")) { FlyTo("Camera Ball Shooter Loader1", 1); return; }
-            if (Tapped("Ball Shooter Loader2")) { FlyTo("Camera Ball Shooter Loader2", 1); return; }
-        }
-        if (state == StateWords.EMPTY && Holding(BALL))
-        {
-            if (At("Camera Ball Shooter Loader1") && Tapped("Ball Shooter Loader1")) { Load(1); return; }
-            if (At("Camera Ball Shooter Loader2") && Tapped("Ball Shooter Loader2")) { Load(2); return; }
-        }
-        if (state == StateWords.HIT || !At(LEVERS_VIEW)) return;
-        if (Tapped("Ball Shooter Button")) { PressButton(); return; }
+        if (At("Camera Center2")) return TO_SHOOTER;
+        if ((At(SHOOTER_VIEW) || At(LOADER1_VIEW, LOADER2_VIEW)) && Tapped("Ball Shooter Levers")) return TO_LEVERS;
+        if (At(SHOOTER_VIEW, LEVERS_VIEW) && Tapped(LOADER1)) return TO_LOADER1;
+        if (At(SHOOTER_VIEW, LEVERS_VIEW) && Tapped(LOADER2)) return TO_LOADER2;
+        if (state == StateWords.EMPTY && Holding(BALL) && At(LOADER1_VIEW) && Tapped(LOADER1)) return LOAD1;
+        if (state == StateWords.EMPTY && Holding(BALL) && At(LOADER2_VIEW) && Tapped(LOADER2)) return LOAD2;
+        if (state == StateWords.HIT || !At(LEVERS_VIEW)) return NONE;
+        if (Tapped("Ball Shooter Button")) return PRESS_BUTTON;
         for (int n = 1; n <= 3; n++)
-            if (Tapped("Lever" + n)) { TurnLever(n); return; }
+            if (Tapped("Lever" + n)) return LEVER + n - 1;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_SHOOTER: FlyTo(SHOOTER_VIEW, 1); break;
+            case TO_LEVERS: FlyTo(LEVERS_VIEW, 1); break;
+            case TO_LOADER1: FlyTo(LOADER1_VIEW, 1); break;
+            case TO_LOADER2: FlyTo(LOADER2_VIEW, 1); break;
+            case LOAD1: Load(1); break;
+            case LOAD2: Load(2); break;
+            case PRESS_BUTTON: PressButton(); break;
+            case >= LEVER: TurnLever(branch - LEVER + 1); break;
+        }
     }
 
     private void Load(int k)

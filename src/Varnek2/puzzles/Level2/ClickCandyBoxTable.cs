@@ -41,18 +41,32 @@ public sealed class ClickCandyBoxTable : Clickable, IRestorable
         if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 or StateWords.PHASE2) laserBeam3?.SetActive(false);
     }
 
+    private const int TO_TABLE = 1, TO_BOX = 2, RAISE = 3, LOWER = 4, OPEN_BOX = 5, TAKE_MIRROR = 6;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
         bool low = Globals.candyBoxTableState == StateWords.LOW;
-        if (At(CAMERA_CENTER)) { FlyTo(low ? LOW_VIEW : HIGH_VIEW, 1); return; }
+        if (At(CAMERA_CENTER)) return TO_TABLE;
         bool atTable = At(HIGH_VIEW, LOW_VIEW);
-        if (atTable && Tapped(BOX)) { FlyTo(low ? BOX_LOW_VIEW : BOX_VIEW, 1); return; }
-        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 or StateWords.PHASE2 && atTable && Tapped(TOP))
+        if (atTable && Tapped(BOX)) return TO_BOX;
+        if (Globals.laserState is StateWords.OFF or StateWords.PHASE1 or StateWords.PHASE2 && atTable && Tapped(TOP)) return low ? RAISE : LOWER;
+        bool atBox = At(BOX_VIEW, BOX_LOW_VIEW);
+        if (!candyBoxOpen) return atBox && Tapped(BOX) ? OPEN_BOX : NONE;
+        if (atBox && Tapped("Small Mirror")) return TAKE_MIRROR;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        bool low = Globals.candyBoxTableState == StateWords.LOW;
+        switch (branch)
         {
-            Utils.PlayEffect("Sounds/Raise Table");
-            if (low)
-            {
+            case TO_TABLE: FlyTo(low ? LOW_VIEW : HIGH_VIEW, 1); break;
+            case TO_BOX: FlyTo(low ? BOX_LOW_VIEW : BOX_VIEW, 1); break;
+            case RAISE:
+                Utils.PlayEffect("Sounds/Raise Table");
                 MoveObject.Move(TOP, MoveObject.MOVZ, LOW_Z, -LOW_Z, ClickAngelTable.LIFT_SECONDS);
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, 0, -360, ClickAngelTable.LIFT_SECONDS);
                 FlyTo(HIGH_VIEW, ClickAngelTable.LIFT_SECONDS, () =>
@@ -60,28 +74,21 @@ public sealed class ClickCandyBoxTable : Clickable, IRestorable
                     Globals.candyBoxTableState = StateWords.HIGH;
                     EvaluatePhase3();
                 });
-            }
-            else
-            {
+                break;
+            case LOWER:
+                Utils.PlayEffect("Sounds/Raise Table");
                 MoveObject.Move(TOP, MoveObject.MOVZ, 0, LOW_Z, ClickAngelTable.LIFT_SECONDS);
                 MoveObject.Rotate(TOP, MoveObject.ROTZ, -360, 360, ClickAngelTable.LIFT_SECONDS);
                 FlyTo(LOW_VIEW, ClickAngelTable.LIFT_SECONDS);
                 Globals.candyBoxTableState = StateWords.LOW;
-            }
-            return;
-        }
-        bool atBox = At(BOX_VIEW, BOX_LOW_VIEW);
-        if (!candyBoxOpen)
-        {
-            if (atBox && Tapped(BOX))
-            {
+                break;
+            case OPEN_BOX:
                 candyBoxOpen = true;
                 Utils.PlayEffect("Sounds/Open Box");
                 MoveObject.Rotate(LID, MoveObject.ROTX, LID_CLOSED, -LID_CLOSED, 1.5f, MoveObject.LOCAL, EvaluatePhase3);
-            }
-            return;
+                break;
+            case TAKE_MIRROR: Inventory.Pick("Small Mirror"); break;
         }
-        if (atBox && Tapped("Small Mirror")) Inventory.Pick("Small Mirror");
     }
 
     /// <summary>

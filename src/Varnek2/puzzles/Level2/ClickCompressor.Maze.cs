@@ -48,24 +48,25 @@ public sealed partial class ClickCompressor
         return maze[pos.y, pos.x];
     }
 
-    private bool PressSmallButton()
+    private int SmallButtonRow()
     {
-        if (!At(CAMERA_KEYBOARD) && !At(mazeCamera)) return false;
+        if (!At(CAMERA_KEYBOARD) && !At(mazeCamera)) return NONE;
         for (int n = 1; n <= 4; n++)
+            if (Tapped("Compressor Small Button" + n)) return SMALL_BUTTON + n - 1;
+        return NONE;
+    }
+
+    private void PressSmallButton(int n)
+    {
+        var direction = buttonDirections[n - 1];
+        string name = "Compressor Small Button" + n;
+        Utils.PlayEffect("Sounds/Big Button");
+        Utils.PlayEffect("Sounds/Blow");
+        MoveObject.MoveRelY(name, 0.7f, 0.1f, () =>
         {
-            if (!Tapped("Compressor Small Button" + n)) continue;
-            var direction = buttonDirections[n - 1];
-            string name = "Compressor Small Button" + n;
-            Utils.PlayEffect("Sounds/Big Button");
-            Utils.PlayEffect("Sounds/Blow");
-            MoveObject.MoveRelY(name, 0.7f, 0.1f, () =>
-            {
-                MoveBall(direction);
-                MoveObject.MoveRelY(name, -0.7f, 0.1f);
-            });
-            return true;
-        }
-        return false;
+            MoveBall(direction);
+            MoveObject.MoveRelY(name, -0.7f, 0.1f);
+        });
     }
 
     /// <summary>Rolls the maze ball one stroke until the next cell is a wall; right on the exit cell rolls it out.</summary>
@@ -107,18 +108,17 @@ public sealed partial class ClickCompressor
         });
     }
 
-    private void TurnTap(string state)
+    // With the tap handle held: the tap under the finger turns once the pipe ball floats, before that it is not prepared.
+    private int TapRow(string state)
     {
-        if (!At(CAMERA_TAPS)) return;
-        int n = -1;
-        for (int k = 1; k <= 10 && n < 0; k++)
-            if (Tapped("Tap Axis" + k)) n = k;
-        if (n < 0) return;
-        if (state != StateWords.PIPE)
-        {
-            Say("This is not prepared.");
-            return;
-        }
+        if (!At(CAMERA_TAPS)) return NONE;
+        for (int n = 1; n <= 10; n++)
+            if (Tapped("Tap Axis" + n)) return state == StateWords.PIPE ? TAP + n - 1 : TAPS_NOT_PREPARED;
+        return NONE;
+    }
+
+    private void TurnTap(int n)
+    {
         int i = n - 1;
         string axis = "Tap Axis" + n;
         var handle = Utils.FindGo(axis + "/Used Tap Handle");
@@ -163,9 +163,12 @@ public sealed partial class ClickCompressor
         pipeBallAnimDelta = PipeHeightFor(GetSumPressure()) - pipeBallAnimStartY;
     }
 
+    // The pipe ball can be taken from the hole only while it floats at exactly the target pressure.
+    private int PipeBallRow() =>
+        Globals.compressorState == StateWords.PIPE && GetSumPressure() == TARGET_PRESSURE ? TAKE_PIPE_BALL : NONE;
+
     private void TakePipeBall()
     {
-        if (Globals.compressorState != StateWords.PIPE || GetSumPressure() != TARGET_PRESSURE) return;
         pipeBall?.SetActive(false);
         Inventory.Pick("Tennis Ball");
         Inventory.Use("Tap Handle");

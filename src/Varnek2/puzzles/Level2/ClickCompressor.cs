@@ -128,31 +128,64 @@ public sealed partial class ClickCompressor : Clickable, IRestorable
         return renderer?.Material;
     }
 
-    protected override void OnTap()
+    // Big button n is branch BIG_BUTTON + n - 1, small button n SMALL_BUTTON + n - 1, tap n TAP + n - 1.
+    private const int TO_COMPRESSOR = 1, TO_WHEEL = 2, TO_KEYBOARD_OR_MAZE = 3, TO_TAPS = 4, TO_PIPE = 5, TO_MAZE = 6,
+        TO_PIPE_HOLE = 7, TO_TAPS_CLOSE = 8, TO_JOKER = 9, TO_MAZE_EXIT = 10, TO_KEYBOARD = 11, TAKE_BULB = 12,
+        LIFT_PIPE_BALL = 13, WHEEL_STUCK = 14, TAKE_JOKER = 15, TAKE_PIPE_BALL = 16, TAPS_NOT_PREPARED = 17,
+        BIG_BUTTON = 20, SMALL_BUTTON = 30, TAP = 40;
+
+    protected override int Branch()
     {
         string state = Globals.compressorState ?? StateWords.OFF;
-        if (At(CAMERA_CENTER))
+        if (At(CAMERA_CENTER)) return TO_COMPRESSOR;
+        if (At(CAMERA_COMPRESSOR, CAMERA_TAPS) || At(CAMERA_PIPE))
         {
-            if (state != StateWords.OFF) Utils.CrossFadeEffect(string.Empty, "Sounds/Engine", 2);
-            FlyTo(CAMERA_COMPRESSOR, 2);
+            int row = OverviewRow();
+            return row != NONE ? row : Fallback(state);
         }
-        else if (At(CAMERA_COMPRESSOR, CAMERA_TAPS) || At(CAMERA_PIPE))
+        if (At(CAMERA_KEYBOARD) && Tapped("Compressor Maze")) return TO_MAZE;
+        if (At(mazeCamera) && Tapped("Maze Exit")) return TO_MAZE_EXIT;
+        if (At(mazeCamera) && state == StateWords.OFF && Tapped("Compressor Keyboard")) return TO_KEYBOARD;
+        if (At(CAMERA_TAPS_CLOSE) && Tapped("Lamp Bulb")) return TAKE_BULB;
+        if (At(CAMERA_WHEEL) && Tapped("Compressor Wheel")) return WheelRow(state);
+        if (At(CAMERA_WHEEL) && Tapped("Joker2")) return TO_JOKER;
+        if (At(CAMERA_JOKER) && Tapped("Joker2")) return TAKE_JOKER;
+        if (At(CAMERA_PIPE_HOLE) && Tapped("Pipe Ball")) return PipeBallRow();
+        return Fallback(state);
+    }
+
+    protected override void Run(int branch)
+    {
+        string state = Globals.compressorState ?? StateWords.OFF;
+        switch (branch)
         {
-            if (!OverviewRow(state)) Fallback(state);
+            case TO_COMPRESSOR:
+                if (state != StateWords.OFF) Utils.CrossFadeEffect(string.Empty, "Sounds/Engine", 2);
+                FlyTo(CAMERA_COMPRESSOR, 2);
+                break;
+            case TO_WHEEL: FlyTo(CAMERA_WHEEL, 1); break;
+            case TO_KEYBOARD_OR_MAZE: FlyTo(state == StateWords.MAZE ? mazeCamera : CAMERA_KEYBOARD, 1); break;
+            case TO_TAPS: FlyTo(CAMERA_TAPS, 1); break;
+            case TO_PIPE: FlyTo(CAMERA_PIPE, 1); break;
+            case TO_MAZE: FlyTo(mazeCamera, 1); break;
+            case TO_PIPE_HOLE: FlyTo(CAMERA_PIPE_HOLE, 1); break;
+            case TO_TAPS_CLOSE: FlyTo(CAMERA_TAPS_CLOSE, 1); break;
+            case TO_JOKER: FlyTo(CAMERA_JOKER, 1.5f); break;
+            case TO_MAZE_EXIT: FlyTo(CAMERA_MAZE_EXIT, 1); break;
+            case TO_KEYBOARD: FlyTo(CAMERA_KEYBOARD, 1); break;
+            case TAKE_BULB:
+                Inventory.Pick("Lamp Bulb");
+                Milestone(LEVEL, 1);
+                break;
+            case LIFT_PIPE_BALL: LiftPipeBall(); break;
+            case WHEEL_STUCK: WiggleWheel(); break;
+            case TAKE_JOKER: TakeJoker(LEVEL, 2); break;
+            case TAKE_PIPE_BALL: TakePipeBall(); break;
+            case TAPS_NOT_PREPARED: Say("This is not prepared."); break;
+            case >= TAP: TurnTap(branch - TAP + 1); break;
+            case >= SMALL_BUTTON: PressSmallButton(branch - SMALL_BUTTON + 1); break;
+            case >= BIG_BUTTON: PressBigButton(branch - BIG_BUTTON + 1); break;
         }
-        else if (At(CAMERA_KEYBOARD) && Tapped("Compressor Maze")) FlyTo(mazeCamera, 1);
-        else if (At(mazeCamera) && Tapped("Maze Exit")) FlyTo(CAMERA_MAZE_EXIT, 1);
-        else if (At(mazeCamera) && state == StateWords.OFF && Tapped("Compressor Keyboard")) FlyTo(CAMERA_KEYBOARD, 1);
-        else if (At(CAMERA_TAPS_CLOSE) && Tapped("Lamp Bulb"))
-        {
-            Inventory.Pick("Lamp Bulb");
-            Milestone(LEVEL, 1);
-        }
-        else if (At(CAMERA_WHEEL) && Tapped("Compressor Wheel")) TurnWheel(state);
-        else if (At(CAMERA_WHEEL) && Tapped("Joker2")) FlyTo(CAMERA_JOKER, 1.5f);
-        else if (At(CAMERA_JOKER) && Tapped("Joker2")) TakeJoker(LEVEL, 2);
-        else if (At(CAMERA_PIPE_HOLE) && Tapped("Pipe Ball")) TakePipeBall();
-        else Fallback(state);
     }
 
     // Rows 2 to 7, the lamp bulb's and the joker's overview rows, for the three viewpoints that share them.
@@ -162,21 +195,21 @@ public sealed partial class ClickCompressor : Clickable, IRestorable
     private static readonly string[] overviewParts =
         { "Compressor Wheel", "Compressor Keyboard", "Compressor Taps", "Compressor Pipe", "Compressor Maze", "Compressor Pipe Hole", "Lamp Bulb", "Joker2" };
 
-    private bool OverviewRow(string state)
+    private int OverviewRow()
     {
         bool overview = At(CAMERA_COMPRESSOR);
-        switch (NearestOf(overviewParts))
+        return NearestOf(overviewParts) switch
         {
-            case "Compressor Wheel": FlyTo(CAMERA_WHEEL, 1); return true;
-            case "Compressor Keyboard" when overview: FlyTo(state == StateWords.MAZE ? mazeCamera : CAMERA_KEYBOARD, 1); return true;
-            case "Compressor Taps" when overview: FlyTo(CAMERA_TAPS, 1); return true;
-            case "Compressor Pipe" when overview: FlyTo(CAMERA_PIPE, 1); return true;
-            case "Compressor Maze" when overview: FlyTo(mazeCamera, 1); return true;
-            case "Compressor Pipe Hole": FlyTo(CAMERA_PIPE_HOLE, 1); return true;
-            case "Lamp Bulb" when At(CAMERA_TAPS): FlyTo(CAMERA_TAPS_CLOSE, 1); return true;
-            case "Joker2" when overview && OrbitCamera.panAngle < JOKER_PAN: FlyTo(CAMERA_JOKER, 1.5f); return true;
-        }
-        return false;
+            "Compressor Wheel" => TO_WHEEL,
+            "Compressor Keyboard" when overview => TO_KEYBOARD_OR_MAZE,
+            "Compressor Taps" when overview => TO_TAPS,
+            "Compressor Pipe" when overview => TO_PIPE,
+            "Compressor Maze" when overview => TO_MAZE,
+            "Compressor Pipe Hole" => TO_PIPE_HOLE,
+            "Lamp Bulb" when At(CAMERA_TAPS) => TO_TAPS_CLOSE,
+            "Joker2" when overview && OrbitCamera.panAngle < JOKER_PAN => TO_JOKER,
+            _ => NONE,
+        };
     }
 
     private static readonly List<RaycastHit> hits = new();
@@ -205,17 +238,24 @@ public sealed partial class ClickCompressor : Clickable, IRestorable
     }
 
     // The last row: big buttons while off, small buttons in the maze, the taps with the handle held.
-    private void Fallback(string state)
+    private int Fallback(string state)
     {
-        if (state == StateWords.OFF && PressBigButton()) return;
-        if (state == StateWords.MAZE && PressSmallButton()) return;
-        if (Holding("Tap Handle") && state != StateWords.DONE) TurnTap(state);
+        int row = state == StateWords.OFF ? BigButtonRow() : NONE;
+        if (row == NONE && state == StateWords.MAZE) row = SmallButtonRow();
+        if (row == NONE && Holding("Tap Handle") && state != StateWords.DONE) row = TapRow(state);
+        return row;
     }
 
-    private void TurnWheel(string state)
+    // The crank: in "mazeend" it lifts the pipe ball; once the ball is in the pipe it no longer turns.
+    private static int WheelRow(string state)
     {
-        if (state == StateWords.MAZE_END) { LiftPipeBall(); return; }
-        if (state is StateWords.PIPE or StateWords.DONE) return;
+        if (state == StateWords.MAZE_END) return LIFT_PIPE_BALL;
+        if (state is StateWords.PIPE or StateWords.DONE) return NONE;
+        return WHEEL_STUCK;
+    }
+
+    private static void WiggleWheel()
+    {
         Utils.PlayEffect("Sounds/Wheel");
         MoveObject.Rotate("Compressor Wheel", MoveObject.ROTZ, 0, 20, 0.2f, MoveObject.LOCAL, () =>
         {
@@ -224,25 +264,26 @@ public sealed partial class ClickCompressor : Clickable, IRestorable
         });
     }
 
-    private bool PressBigButton()
+    private int BigButtonRow()
     {
-        if (!At(CAMERA_KEYBOARD)) return false;
+        if (!At(CAMERA_KEYBOARD)) return NONE;
         for (int n = 1; n <= 4; n++)
+            if (Tapped("Compressor Big Button" + n)) return BIG_BUTTON + n - 1;
+        return NONE;
+    }
+
+    private void PressBigButton(int n)
+    {
+        int i = n - 1;
+        string name = "Compressor Big Button" + n;
+        MoveObject.MoveRelZ(name, -0.6f, 0.1f, () =>
         {
-            if (!Tapped("Compressor Big Button" + n)) continue;
-            int i = n - 1;
-            string name = "Compressor Big Button" + n;
-            MoveObject.MoveRelZ(name, -0.6f, 0.1f, () =>
-            {
-                Utils.PlayEffect("Sounds/Big Button");
-                bigButtonStates[i]++;
-                if (bigButtonStates[i] >= (int)(grid * grid)) bigButtonStates[i] = 0;
-                RefreshBigButtons();
-                MoveObject.MoveRelZ(name, 0.6f, 0.1f, EvaluateBigButtons);
-            });
-            return true;
-        }
-        return false;
+            Utils.PlayEffect("Sounds/Big Button");
+            bigButtonStates[i]++;
+            if (bigButtonStates[i] >= (int)(grid * grid)) bigButtonStates[i] = 0;
+            RefreshBigButtons();
+            MoveObject.MoveRelZ(name, 0.6f, 0.1f, EvaluateBigButtons);
+        });
     }
 
     /// <summary>Shows each big button's symbol: the display's texture offset picks its cell of the 3 × 3 atlas.</summary>

@@ -13,14 +13,28 @@ public sealed class ClickDirtyTable : Clickable
     /// <summary>The view must look up steeper than this (degrees) to see under the table.</summary>
     public const float LOOK_UP = 35;
 
-    protected override void OnTap()
+    private const int TO_TABLE = 1, TO_UNDER = 2, SWITCH_WITHOUT_BULB = 3, SWITCH_ON = 4;
+
+    protected override int Branch()
     {
-        if (At("Camera Center2")) { FlyTo(CAMERA_TABLE, 1); return; }
-        if (At(CAMERA_TABLE) && Tapped("Dirty Table Under") && OrbitCamera.tiltAngle > LOOK_UP) { FlyTo(CAMERA_UNDER, 1); return; }
-        if (!At(CAMERA_UNDER) || !Tapped(SWITCH)) return;
-        switch (Globals.tableLampState)
+        if (At("Camera Center2")) return TO_TABLE;
+        if (At(CAMERA_TABLE) && Tapped("Dirty Table Under") && OrbitCamera.tiltAngle > LOOK_UP) return TO_UNDER;
+        if (!At(CAMERA_UNDER) || !Tapped(SWITCH)) return NONE;
+        return Globals.tableLampState switch
         {
-            case StateWords.EMPTY:
+            StateWords.EMPTY => SWITCH_WITHOUT_BULB,
+            StateWords.BULB => SWITCH_ON,
+            _ => NONE,
+        };
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_TABLE: FlyTo(CAMERA_TABLE, 1); break;
+            case TO_UNDER: FlyTo(CAMERA_UNDER, 1); break;
+            case SWITCH_WITHOUT_BULB:
                 Utils.PlayEffect("Sounds/Lamp Switch");
                 MoveObject.Rotate(SWITCH, MoveObject.ROTX, 0, -15, 0.4f, MoveObject.LOCAL, () =>
                 {
@@ -28,7 +42,7 @@ public sealed class ClickDirtyTable : Clickable
                     MoveObject.Rotate(SWITCH, MoveObject.ROTX, -15, 15, 0.4f, MoveObject.LOCAL, () => Say("Nothing happens..."));
                 });
                 break;
-            case StateWords.BULB:
+            case SWITCH_ON:
                 ClickDirtyTableLamp.LightUp();
                 Utils.PlayEffect("Sounds/Lamp Switch");
                 MoveObject.Rotate(SWITCH, MoveObject.ROTX, 0, -15, 0.4f, MoveObject.LOCAL, () => Say("It must be working..."));

@@ -26,17 +26,28 @@ public sealed class ClickDirtyTableLamp : Clickable, IRestorable
         piece.Transform.LocalPosition = p;
     }
 
-    protected override void OnTap()
+    private const int TO_LAMP = 1, TAKE_PIECE = 2, SCREW_BULB_IN = 3;
+
+    protected override int Branch()
     {
         bool down = OrbitCamera.tiltAngle < LOOK_DOWN;
-        if (At("Camera Center2", CAMERA_TABLE)) FlyTo(CAMERA_LAMP, 1);
-        else if (At(CAMERA_LAMP) && down && Tapped("Puzzle Piece2"))
+        if (At("Camera Center2", CAMERA_TABLE)) return TO_LAMP;
+        if (At(CAMERA_LAMP) && down && Tapped("Puzzle Piece2")) return TAKE_PIECE;
+        if (At(CAMERA_LAMP) && down && Holding("Lamp Bulb") && Inventory.EverPicked("Puzzle Piece2") && Globals.tableLampState == StateWords.EMPTY) return SCREW_BULB_IN;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Inventory.Pick("Puzzle Piece2");
-            Milestone(LEVEL, 0);
+            case TO_LAMP: FlyTo(CAMERA_LAMP, 1); break;
+            case TAKE_PIECE:
+                Inventory.Pick("Puzzle Piece2");
+                Milestone(LEVEL, 0);
+                break;
+            case SCREW_BULB_IN: ScrewBulbIn(2); break;
         }
-        else if (At(CAMERA_LAMP) && down && Holding("Lamp Bulb") && Inventory.EverPicked("Puzzle Piece2") && Globals.tableLampState == StateWords.EMPTY)
-            ScrewBulbIn(2);
     }
 
     private static void ScrewBulbIn(float seconds)

@@ -66,62 +66,79 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
     void ITapHandler.OnPointerPressed()
     {
         if (dragged != 0 || Globals.dirtyTableState != StateWords.SOLVABLE || !At(PUZZLE_VIEW)) return;
+        int n = PieceUnderFinger();
+        if (n == 0) return;
+        var piece = Piece(n);
+        if (piece == null) return;
+        draggedFrom = GetPuzzleHitPoint();
+        dragged = n;
+        pieceOrigPosition = piece.Transform.LocalPosition;
+    }
+
+    // The first laid piece (1..3) under the finger, or 0.
+    private static int PieceUnderFinger()
+    {
         for (int n = 1; n <= 3; n++)
+            if (Tapped(PIECE + n)) return n;
+        return 0;
+    }
+
+    private const int TO_TABLE = 1, TO_PUZZLE = 2, WIPE = 3, STILL_DIRTY = 4, LAY_PIECE = 5, PIECE_MISSING = 6, START_DRAG = 7, END_DRAG = 8;
+
+    /// <summary>
+    /// The release's branches; while the pieces can be slid, a press on a piece starts a drag and the release
+    /// ends it, so with no drag running the answer is whether a press here would start one.
+    /// </summary>
+    protected override int Branch()
+    {
+        if (At("Camera Center2")) return TO_TABLE;
+        if (At("Camera Dirty Table")) return TO_PUZZLE;
+        if (!At(PUZZLE_VIEW)) return NONE;
+        switch (Globals.dirtyTableState)
         {
-            if (!Tapped(PIECE + n)) continue;
-            var piece = Piece(n);
-            if (piece == null) return;
-            draggedFrom = GetPuzzleHitPoint();
-            dragged = n;
-            pieceOrigPosition = piece.Transform.LocalPosition;
-            return;
+            case StateWords.DIRTY: return Holding("Sponge") ? WIPE : STILL_DIRTY;
+            case StateWords.CLEAN: return HeldPiece() != 0 ? LAY_PIECE : PIECE_MISSING;
+            case StateWords.SOLVABLE when dragged != 0: return END_DRAG;
+            case StateWords.SOLVABLE when PieceUnderFinger() != 0: return START_DRAG;
+            default: return NONE;
         }
     }
 
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override void Run(int branch)
     {
-        if (At("Camera Center2")) { FlyTo("Camera Dirty Table", 1); return; }
-        if (At("Camera Dirty Table"))
+        switch (branch)
         {
-            FlyTo(PUZZLE_VIEW, 1);
-            Utils.PlayEffect("Sounds/Puzzle Slide");
-            Utils.SetEffectVolume("Sounds/Puzzle Slide", 0);
-            return;
-        }
-        if (!At(PUZZLE_VIEW)) return;
-        switch (Globals.dirtyTableState)
-        {
-            case StateWords.DIRTY:
-                if (Holding("Sponge"))
-                {
-                    Inventory.Use("Sponge");
-                    Utils.PlayEffect("Sounds/Use Sponge");
-                    Globals.dirtyTableState = StateWords.CLEAN;
-                    MoveObject.FadeOutObject(Utils.FindGo("Table Dirt"), 0, 3, null);
-                    Milestone(1, 13);
-                }
-                else Say("It's dirty...");
-                return;
-            case StateWords.CLEAN:
-                LayPiece();
-                return;
-            case StateWords.SOLVABLE when dragged != 0:
-                EndDrag();
-                return;
+            case TO_TABLE: FlyTo("Camera Dirty Table", 1); break;
+            case TO_PUZZLE:
+                FlyTo(PUZZLE_VIEW, 1);
+                Utils.PlayEffect("Sounds/Puzzle Slide");
+                Utils.SetEffectVolume("Sounds/Puzzle Slide", 0);
+                break;
+            case WIPE:
+                Inventory.Use("Sponge");
+                Utils.PlayEffect("Sounds/Use Sponge");
+                Globals.dirtyTableState = StateWords.CLEAN;
+                MoveObject.FadeOutObject(Utils.FindGo("Table Dirt"), 0, 3, null);
+                Milestone(1, 13);
+                break;
+            case STILL_DIRTY: Say("It's dirty..."); break;
+            case LAY_PIECE: LayPiece(HeldPiece()); break;
+            case PIECE_MISSING: Say("Something is missing..."); break;
+            case END_DRAG: EndDrag(); break;
         }
     }
 
-    private void LayPiece()
+    // The puzzle piece (1..3) held ready, or 0.
+    private static int HeldPiece()
     {
-        int laid = 0;
-        for (int n = 1; n <= 3 && laid == 0; n++)
-            if (Holding("Puzzle Piece" + n)) laid = n;
-        if (laid == 0)
-        {
-            Say("Something is missing...");
-            return;
-        }
+        for (int n = 1; n <= 3; n++)
+            if (Holding("Puzzle Piece" + n)) return n;
+        return 0;
+    }
+
+    private void LayPiece(int laid)
+    {
         Inventory.Use("Puzzle Piece" + laid);
         Utils.PlayEffect("Sounds/Wood Drop");
         Piece(laid)?.SetActive(true);

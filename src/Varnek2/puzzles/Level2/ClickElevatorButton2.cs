@@ -26,14 +26,27 @@ public sealed class ClickElevatorButton2 : Clickable
         mainCamera = GameObject.Find("Main Camera");
     }
 
+    private const string VIEW = "Camera Elevator Button";
+    private const int TO_BUTTON = 1, PRESS = 2;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At("Camera Center3")) { FlyTo("Camera Elevator Button", 2); return; }
-        if (At("Camera Elevator Button") && Tapped("Elevator Button"))
+        if (At("Camera Center3")) return TO_BUTTON;
+        if (At(VIEW) && Tapped("Elevator Button")) return PRESS;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Utils.PlayEffect("Sounds/Elevator Button");
-            FlyTo("Camera Last", 2, CloseDoors);
+            case TO_BUTTON: FlyTo(VIEW, 2); break;
+            case PRESS:
+                Utils.PlayEffect("Sounds/Elevator Button");
+                FlyTo("Camera Last", 2, CloseDoors);
+                break;
         }
     }
 

@@ -28,49 +28,70 @@ public sealed class ClickElevatorKeypad : Clickable, IRestorable
             keypadMaterials[d] = Utils.FindGo("Keypad Button" + d)?.GetComponent<Renderer>()?.Material;
     }
 
+    // Digit d is branch DIGIT + d.
+    private const int TO_KEYPAD = 1, DELETE = 2, ENTER = 3, DIGIT = 10;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At("Camera Center2")) { FlyTo(KEYPAD_VIEW, 1); return; }
-        if (Globals.elevator2State == StateWords.OPEN || !At(KEYPAD_VIEW)) return;
+        if (At("Camera Center2")) return TO_KEYPAD;
+        if (Globals.elevator2State == StateWords.OPEN || !At(KEYPAD_VIEW)) return NONE;
         for (int d = 0; d <= 9; d++)
-        {
-            if (!Tapped("Keypad Button" + d)) continue;
-            string button = "Keypad Button" + d;
-            char digit = (char)('0' + d);
-            Utils.PlayEffect("Sounds/Code Enter");
-            MoveObject.MoveRelZ(button, -0.3f, 0.2f, () =>
-            {
-                if (Globals.dirtyTableState != StateWords.SOLVED) Say("How would I know the code?");
-                else
-                {
-                    currentCode += digit;
-                    Say("Typing... " + currentCode);
-                }
-                MoveObject.MoveRelZ(button, 0.3f, 0.1f);
-            });
-            return;
-        }
-        if (Tapped("Keypad Button Delete"))
-        {
-            Utils.PlayEffect("Sounds/Code Wrong");
-            MoveObject.MoveRelZ("Keypad Button Delete", -0.2f, 0.2f, () =>
-            {
-                if (currentCode.Length > 0)
-                {
-                    currentCode = string.Empty;
-                    Say("Code reset");
-                }
-                MoveObject.MoveRelZ("Keypad Button Delete", 0.2f, 0.1f);
-            });
-        }
-        if (Tapped("Keypad Button Enter"))
-            MoveObject.MoveRelZ("Keypad Button Enter", -0.2f, 0.2f, () =>
-            {
-                EvaluateCode();
-                MoveObject.MoveRelZ("Keypad Button Enter", 0.2f, 0.1f);
-            });
+            if (Tapped("Keypad Button" + d)) return DIGIT + d;
+        if (Tapped("Keypad Button Delete")) return DELETE;
+        if (Tapped("Keypad Button Enter")) return ENTER;
+        return NONE;
     }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_KEYPAD: FlyTo(KEYPAD_VIEW, 1); break;
+            case DELETE: PressDelete(); break;
+            case ENTER: PressEnter(); break;
+            case >= DIGIT: PressDigit(branch - DIGIT); break;
+        }
+    }
+
+    private void PressDigit(int d)
+    {
+        string button = "Keypad Button" + d;
+        char digit = (char)('0' + d);
+        Utils.PlayEffect("Sounds/Code Enter");
+        MoveObject.MoveRelZ(button, -0.3f, 0.2f, () =>
+        {
+            if (Globals.dirtyTableState != StateWords.SOLVED) Say("How would I know the code?");
+            else
+            {
+                currentCode += digit;
+                Say("Typing... " + currentCode);
+            }
+            MoveObject.MoveRelZ(button, 0.3f, 0.1f);
+        });
+    }
+
+    private void PressDelete()
+    {
+        Utils.PlayEffect("Sounds/Code Wrong");
+        MoveObject.MoveRelZ("Keypad Button Delete", -0.2f, 0.2f, () =>
+        {
+            if (currentCode.Length > 0)
+            {
+                currentCode = string.Empty;
+                Say("Code reset");
+            }
+            MoveObject.MoveRelZ("Keypad Button Delete", 0.2f, 0.1f);
+        });
+    }
+
+    private void PressEnter() =>
+        MoveObject.MoveRelZ("Keypad Button Enter", -0.2f, 0.2f, () =>
+        {
+            EvaluateCode();
+            MoveObject.MoveRelZ("Keypad Button Enter", 0.2f, 0.1f);
+        });
 
     private void EvaluateCode()
     {

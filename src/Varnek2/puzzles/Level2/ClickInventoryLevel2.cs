@@ -25,34 +25,50 @@ public sealed class ClickInventoryLevel2 : Clickable
         MoveObject.Move(TOP, MoveObject.MOVX, -8, 8, 0);
     }
 
+    private const int OPEN_TOP = 1, TAKE_PIECE = 2;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (!At("Camera Inventory Keton Ball")) return;
-        if (Globals.ketonState == StateWords.CLOSED)
+        if (!At("Camera Inventory Keton Ball")) return NONE;
+        if (Globals.ketonState == StateWords.CLOSED) return OPEN_TOP;
+        if (Globals.ketonState == StateWords.OPEN && !Inventory.EverPicked(PIECE)) return TAKE_PIECE;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            MoveObject.Move(TOP, MoveObject.MOVY, 0, 0.2f, 2.5f);
-            Utils.PlayEffect("Sounds/Keton Opens");
-            MoveObject.Rotate(TOP, MoveObject.ROTY, 0, -360, 1.5f, MoveObject.LOCAL, () =>
-                MoveObject.Move(TOP, MoveObject.MOVY, 0.2f, 30, 1.25f, MoveObject.LOCAL, () =>
-                {
-                    Utils.FindGo(TOP)?.SetActive(false);
-                    Globals.ketonState = StateWords.OPEN;
-                }));
-            return;
+            case OPEN_TOP: OpenTop(); break;
+            case TAKE_PIECE: TakePiece(); break;
         }
-        if (Globals.ketonState == StateWords.OPEN && !Inventory.EverPicked(PIECE))
-        {
-            Inventory.Use("Keton Ball");
-            MoveObject.Move("Puzzle Piece3 Anchor", MoveObject.MOVY, 0, 20, 1.25f, MoveObject.LOCAL, () =>
+    }
+
+    private static void OpenTop()
+    {
+        MoveObject.Move(TOP, MoveObject.MOVY, 0, 0.2f, 2.5f);
+        Utils.PlayEffect("Sounds/Keton Opens");
+        MoveObject.Rotate(TOP, MoveObject.ROTY, 0, -360, 1.5f, MoveObject.LOCAL, () =>
+            MoveObject.Move(TOP, MoveObject.MOVY, 0.2f, 30, 1.25f, MoveObject.LOCAL, () =>
             {
-                Inventory.Pick(PIECE);
-                MoveObject.Progress(0, 1.5f, null, () =>
-                {
-                    Inventory.Select(PIECE);
-                    Inventory.Select(PIECE);
-                });
+                Utils.FindGo(TOP)?.SetActive(false);
+                Globals.ketonState = StateWords.OPEN;
+            }));
+    }
+
+    private static void TakePiece()
+    {
+        Inventory.Use("Keton Ball");
+        MoveObject.Move("Puzzle Piece3 Anchor", MoveObject.MOVY, 0, 20, 1.25f, MoveObject.LOCAL, () =>
+        {
+            Inventory.Pick(PIECE);
+            MoveObject.Progress(0, 1.5f, null, () =>
+            {
+                Inventory.Select(PIECE);
+                Inventory.Select(PIECE);
             });
-        }
+        });
     }
 }

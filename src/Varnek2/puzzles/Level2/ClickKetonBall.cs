@@ -7,6 +7,8 @@ namespace Varnek2;
 public sealed class ClickKetonBall : Clickable
 {
     private const string BALL = "Keton Ball";
+    private const string VIEW = "Camera Keton Ball";
+    private const int TO_BALL = 1, PICK = 2;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -16,9 +18,20 @@ public sealed class ClickKetonBall : Clickable
     }
 
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER) && !Inventory.EverPicked(BALL)) { FlyTo("Camera Keton Ball", 1); return; }
-        if (At("Camera Keton Ball") && Tapped(BALL)) Inventory.Pick(BALL);
+        if (At(CAMERA_CENTER) && !Inventory.EverPicked(BALL)) return TO_BALL;
+        if (At(VIEW) && Tapped(BALL)) return PICK;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_BALL: FlyTo(VIEW, 1); break;
+            case PICK: Inventory.Pick(BALL); break;
+        }
     }
 }

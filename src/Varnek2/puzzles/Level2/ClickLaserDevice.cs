@@ -49,24 +49,37 @@ public sealed class ClickLaserDevice : Clickable, IRestorable
         if (Globals.laserState == StateWords.OFF) laserBeam1?.SetActive(false);
     }
 
+    private const int TO_DEVICE = 1, TO_BUTTONS = 2, CODE_LEFT = 3, CODE_RIGHT = 4, TURN_LEFT = 5, TURN_RIGHT = 6;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) { FlyTo(AT_DEVICE, 1); return; }
-        if (At(AT_DEVICE) && Tapped("Laser Device"))
-        {
-            FlyTo(Globals.laserState == StateWords.OFF ? AT_BUTTONS : AT_ABOVE, 1);
-            return;
-        }
+        if (At(CAMERA_CENTER)) return TO_DEVICE;
+        if (At(AT_DEVICE) && Tapped("Laser Device")) return TO_BUTTONS;
         if (Globals.laserState == StateWords.OFF && At(AT_BUTTONS) && animStart == 0)
         {
-            if (Tapped(BUTTON_LEFT)) { PressForCode(BUTTON_LEFT, 1); return; }
-            if (Tapped(BUTTON_RIGHT)) { PressForCode(BUTTON_RIGHT, 2); return; }
+            if (Tapped(BUTTON_LEFT)) return CODE_LEFT;
+            if (Tapped(BUTTON_RIGHT)) return CODE_RIGHT;
         }
         if (Globals.laserState == StateWords.PHASE1 && At(AT_ABOVE) && animStart == 0)
         {
-            if (Tapped(BUTTON_LEFT) && Globals.laserAngle >= -45) { StartTurn(BUTTON_LEFT, -TURN_STEP); return; }
-            if (Tapped(BUTTON_RIGHT) && Globals.laserAngle <= 25) StartTurn(BUTTON_RIGHT, TURN_STEP);
+            if (Tapped(BUTTON_LEFT) && Globals.laserAngle >= -45) return TURN_LEFT;
+            if (Tapped(BUTTON_RIGHT) && Globals.laserAngle <= 25) return TURN_RIGHT;
+        }
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_DEVICE: FlyTo(AT_DEVICE, 1); break;
+            case TO_BUTTONS: FlyTo(Globals.laserState == StateWords.OFF ? AT_BUTTONS : AT_ABOVE, 1); break;
+            case CODE_LEFT: PressForCode(BUTTON_LEFT, 1); break;
+            case CODE_RIGHT: PressForCode(BUTTON_RIGHT, 2); break;
+            case TURN_LEFT: StartTurn(BUTTON_LEFT, -TURN_STEP); break;
+            case TURN_RIGHT: StartTurn(BUTTON_RIGHT, TURN_STEP); break;
         }
     }
 

@@ -5,10 +5,15 @@ namespace Varnek2;
 /// <summary>The stairs down to the ground floor, taken from the upper floor's centre.</summary>
 public sealed class ClickLowerLevel : Clickable
 {
+    private const int GO_DOWN = 1;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch() => At("Camera Center2") ? GO_DOWN : NONE;
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
     {
-        if (!At("Camera Center2")) return;
+        if (branch != GO_DOWN) return;
         FlyTo("Camera Stairs To Center", 2, () =>
         {
             LevelSettings.RecalculateAngles(CAMERA_CENTER, 0, 0);

@@ -22,16 +22,30 @@ public sealed class ClickNineDrawers : Clickable, IRestorable
 
     private bool HandleReachable => drawersStates[3] && !drawersStates[0];
 
-    protected override void OnTap()
+    // Drawer n is branch DRAWER + n - 1.
+    private const int TO_CHEST = 1, TAKE_PIECE = 2, TO_HANDLE = 3, TAKE_HANDLE = 4, DRAWER = 5;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(CAMERA_DRAWERS, 1.5f);
-        else if (At(CAMERA_DRAWERS) && Globals.nineDrawersState == StateWords.OPEN && drawersStates[8] && Tapped("Puzzle Piece1")) Inventory.Pick("Puzzle Piece1");
-        else if (At(CAMERA_DRAWERS) && HandleReachable && Tapped("Tap Handle")) FlyTo(CAMERA_CLOSE, 1);
-        else if (At(CAMERA_CLOSE) && HandleReachable && Tapped("Tap Handle")) Inventory.Pick("Tap Handle");
-        else if (At(CAMERA_DRAWERS))
+        if (At(CAMERA_CENTER)) return TO_CHEST;
+        if (At(CAMERA_DRAWERS) && Globals.nineDrawersState == StateWords.OPEN && drawersStates[8] && Tapped("Puzzle Piece1")) return TAKE_PIECE;
+        if (At(CAMERA_DRAWERS) && HandleReachable && Tapped("Tap Handle")) return TO_HANDLE;
+        if (At(CAMERA_CLOSE) && HandleReachable && Tapped("Tap Handle")) return TAKE_HANDLE;
+        if (!At(CAMERA_DRAWERS)) return NONE;
+        for (int n = 1; n <= DRAWERS; n++)
+            if (Tapped("Drawer" + n)) return DRAWER + n - 1;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            for (int n = 1; n <= DRAWERS; n++)
-                if (Tapped("Drawer" + n)) { TapDrawer(n); return; }
+            case TO_CHEST: FlyTo(CAMERA_DRAWERS, 1.5f); break;
+            case TAKE_PIECE: Inventory.Pick("Puzzle Piece1"); break;
+            case TO_HANDLE: FlyTo(CAMERA_CLOSE, 1); break;
+            case TAKE_HANDLE: Inventory.Pick("Tap Handle"); break;
+            case >= DRAWER: TapDrawer(branch - DRAWER + 1); break;
         }
     }
 

@@ -36,11 +36,25 @@ public sealed class ClickTrapDoor : Clickable, IRestorable
         if (Globals.laserState != StateWords.PHASE4) laserBeam4?.SetActive(false);
     }
 
+    private const string VIEW = "Camera Trap Door";
+    private const int TO_DOOR = 1, OUT_OF_REACH = 2;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) { FlyTo("Camera Trap Door", 1); return; }
-        if (At("Camera Trap Door")) Say("I can't reach it!");
+        if (At(CAMERA_CENTER)) return TO_DOOR;
+        if (At(VIEW)) return OUT_OF_REACH;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_DOOR: FlyTo(VIEW, 1); break;
+            case OUT_OF_REACH: Say("I can't reach it!"); break;
+        }
     }
 
     /// <summary>

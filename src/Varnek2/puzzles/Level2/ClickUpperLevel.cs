@@ -5,10 +5,15 @@ namespace Varnek2;
 /// <summary>The stairs up to the upper floor, taken from the ground floor's centre.</summary>
 public sealed class ClickUpperLevel : Clickable
 {
+    private const int GO_UP = 1;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch() => At(CAMERA_CENTER) ? GO_UP : NONE;
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
     {
-        if (!At(CAMERA_CENTER)) return;
+        if (branch != GO_UP) return;
         FlyTo("Camera Stairs To Center2", 1.5f, () =>
         {
             LevelSettings.RecalculateAngles("Camera Center2", 0, 0);

@@ -1,14 +1,16 @@
-using GameUtils;
-using Varnek.Engine;
-
 namespace Varnek2;
 
 /// <summary>The rail car on the wall: only a viewpoint.</summary>
 public sealed class ClickWallRailCar : Clickable
 {
+    private const int TO_CAR = 1;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch() => At("Camera Center2", "Camera Ball Shooter") ? TO_CAR : NONE;
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
     {
-        if (At("Camera Center2", "Camera Ball Shooter")) FlyTo("Camera Wall Rail Car", 2);
+        if (branch == TO_CAR) FlyTo("Camera Wall Rail Car", 2);
     }
 }

@@ -70,15 +70,31 @@ public sealed class ClickWaterCylinder : Clickable, IRestorable
         Globals.arrowsState = n - 1;
     }
 
-    protected override void OnTap()
+    private const int TO_CYLINDER = 1, TO_CLOSE = 2, TO_OPENING = 3, TAKE_SPONGE = 4, POUR_BOTTLE1 = 5, POUR_BOTTLE2 = 6;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) { FlyTo(CAMERA_CYLINDER, 1); return; }
-        if (At(CAMERA_CYLINDER) && Tapped("Water Cylinder")) { FlyTo(CAMERA_CLOSE, 1); return; }
-        if (At(CAMERA_CYLINDER, CAMERA_CLOSE) && Tapped("Water Cylinder Opening")) { FlyTo(CAMERA_OPENING, 1); return; }
-        if (At(CAMERA_OPENING) && Tapped("Sponge")) { Inventory.Pick("Sponge"); return; }
-        if (!At(CAMERA_OPENING) || !Tapped("Water Cylinder")) return;
-        if (Holding(BOTTLE1)) Pour(BOTTLE1, 0.3f, 2);
-        else if (Holding(BOTTLE2)) Pour(BOTTLE2, 0.45f, 3);
+        if (At(CAMERA_CENTER)) return TO_CYLINDER;
+        if (At(CAMERA_CYLINDER) && Tapped("Water Cylinder")) return TO_CLOSE;
+        if (At(CAMERA_CYLINDER, CAMERA_CLOSE) && Tapped("Water Cylinder Opening")) return TO_OPENING;
+        if (At(CAMERA_OPENING) && Tapped("Sponge")) return TAKE_SPONGE;
+        if (!At(CAMERA_OPENING) || !Tapped("Water Cylinder")) return NONE;
+        if (Holding(BOTTLE1)) return POUR_BOTTLE1;
+        if (Holding(BOTTLE2)) return POUR_BOTTLE2;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_CYLINDER: FlyTo(CAMERA_CYLINDER, 1); break;
+            case TO_CLOSE: FlyTo(CAMERA_CLOSE, 1); break;
+            case TO_OPENING: FlyTo(CAMERA_OPENING, 1); break;
+            case TAKE_SPONGE: Inventory.Pick("Sponge"); break;
+            case POUR_BOTTLE1: Pour(BOTTLE1, 0.3f, 2); break;
+            case POUR_BOTTLE2: Pour(BOTTLE2, 0.45f, 3); break;
+        }
     }
 
     private void Pour(string bottle, float height, int arrows)
