@@ -22,7 +22,6 @@ internal sealed class BakedLighting
         public float[] Openness = Array.Empty<float>();
         // Per light; null where the light reaches no vertex of the chunk (most lights of a big room).
         public float[]?[] Shares = Array.Empty<float[]?>();
-        public float[] Upload = Array.Empty<float>();
     }
 
     private sealed class BatchBake
@@ -48,6 +47,8 @@ internal sealed class BakedLighting
     private Task<Result>? running;
     private Result? current;
     private Vector3[] composed = Array.Empty<Vector3>();
+    // One chunk's light per vertex on its way to the GPU (which copies it at once), shared by every chunk.
+    private float[] upload = Array.Empty<float>();
     private int motionBakes;
     private bool motionNoted;
 
@@ -149,7 +150,6 @@ internal sealed class BakedLighting
                 var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Normals);
                 var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
                 for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
-                chunk.Upload = new float[positions.Length * 4];
                 bake.Chunks[c] = chunk;
                 result.Vertices += positions.Length;
             }
@@ -237,8 +237,8 @@ internal sealed class BakedLighting
             for (int c = 0; c < bake.Chunks.Length; c++)
             {
                 var chunk = bake.Chunks[c];
-                var upload = chunk.Upload;
                 int n = chunk.Openness.Length;
+                if (upload.Length < n * 4) upload = new float[n * 4];
                 for (int i = 0; i < n; i++)
                 {
                     var sum = Vector3.Zero;
