@@ -57,7 +57,7 @@ public static class Program
             return new WalkRunner(host.World, goal, Console.WriteLine).RunHeadless(host, options.QuitAfter ?? 3600);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
-        bool startLogged = false;
+        bool startLogged = false, readyLogged = false;
         var settler = new LoadSettler(host.World, window: null);
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
         {
@@ -65,6 +65,11 @@ public static class Program
             host.Step();
             settler.AfterFrame();
             memory?.Sample(host.World.Clock.Time);
+            if (!readyLogged && GameEntry.IsLevelReady(host.World))
+            {
+                readyLogged = true;
+                host.World.App.Log($"level ready (viewpoint tour over) at {host.World.Clock.Time:F2} s of game time");
+            }
             if (startLogged || !GameEntry.IsStartAccepted(host.World)) continue;
             startLogged = true;
             host.World.App.Log($"start tap accepted at {host.World.Clock.Time:F2} s of game time; {Windowed.MemoryFigures()}");

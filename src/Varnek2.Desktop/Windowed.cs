@@ -23,23 +23,29 @@ internal static class Windowed
             // Pictures taken for review show the scene at full size; play and benchmarks may scale it.
             RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) || options.BenchRender == "all" ? 1f : 0f,
         };
-        using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
-        if (window == null) return 1;
-        var (iconSize, icon) = WindowPlacement.Icon();
-        window.SetIcon(iconSize, iconSize, icon);
-        if (corner is var (x, y) && !fullscreen) window.MoveTo(x, y);
         using var world = new World(new WorldOptions
         {
             ScreenWidth = width, ScreenHeight = height,
             DataPath = dataPath,
         });
+        // A level's first build is rehearsed on a worker while the title keeps drawing. Headless runs, and the
+        // benchmarks (whose warm-up counts frames), build at once.
+        world.Scenes.RehearseLoads = !bench;
+        world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
+        world.App.AddResourceProvider(Resources.Read);
+        // The game boots (menu scene, save, settings) on a worker while this thread opens the window: neither
+        // needs the other before the first frame, and each is a good part of the start-up time.
+        var booting = bench || !RaylibWindow.HasDisplay ? null : Task.Run(() => Start(world, options));
+        using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
+        booting?.GetAwaiter().GetResult();
+        if (window == null) return 1;
+        var (iconSize, icon) = WindowPlacement.Icon();
+        window.SetIcon(iconSize, iconSize, icon);
+        if (corner is var (x, y) && !fullscreen) window.MoveTo(x, y);
         // Opened once the world exists, so a missing sound device is noted in the game's log file too.
         world.Audio.Dispose();
         world.Audio = RaylibAudioDevice.Open(world.App.Log);
-        world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
-        world.App.AddResourceProvider(Resources.Read);
         if (bench) return Benchmark(window, world, options);
-        Start(world, options);
         var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
         int code = Loop(window, world, options, autoplay);
         // Closing the window saves nothing else: the save file is current after every change that matters.
@@ -86,7 +92,7 @@ internal static class Windowed
         monkey?.Attach(world);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
-        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null;
+        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null, readyLogged = startLogged;
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
         var settler = new LoadSettler(world, window);
@@ -113,6 +119,11 @@ internal static class Windowed
             }
             first = false;
             settler.AfterFrame();
+            if (!readyLogged && GameEntry.IsLevelReady(world))
+            {
+                readyLogged = true;
+                world.App.Log($"level ready (viewpoint tour over) after {SinceProcessStart():F0} ms, at {world.Clock.Time:F2} s of game time");
+            }
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;

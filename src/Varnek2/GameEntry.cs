@@ -13,8 +13,13 @@ public static class GameEntry
         world.App.AddResourceProvider(GameResources.Load);
         MenuScene.Register(world);
         LevelScenes.Register(world.Scenes);
+        // Where loads are rehearsed (a window), the level the title will open starts its rehearsal now, beside the menu's build.
+        if (world.Scenes.RehearseLoads) world.Scenes.Rehearse(GameState.PeekTitleLevel());
         world.Scenes.Load(MenuScene.BUILD_INDEX);
     }
+
+    /// <summary>True once a level stands behind the title: its scene is built and its viewpoint tour is over.</summary>
+    public static bool IsLevelReady(World world) => Globals.levelLoader is { loadedLevel: > 0 };
 
     /// <summary>
     /// True once a tap on the title screen's start button would start play: a level stands behind the title,

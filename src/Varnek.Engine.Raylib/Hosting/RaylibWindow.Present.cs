@@ -70,7 +70,14 @@ public sealed partial class RaylibWindow
         bool capture = world.App.PendingCaptures.Count > 0 || copyRequested;
         bool sceneChanged = AlwaysDraw || resized || stale || capture || sceneHash != lastScene || !sceneTargetValid;
         sceneDrawnLastFrame = false;
-        if (hidden) scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000);
+        bool warm = false;
+        if (hidden && scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000))
+        {
+            // Prepared and still hidden: the scene is drawn once, small and unseen, whenever its batches changed, so
+            // that what its first real draw would do the first time (the driver's shader set-up for each material,
+            // the baked light's first upload) is done under the black screen instead.
+            warm = world.MainCamera != null && scene.Batches.All.Count > 0 && warmedAt != scene.Batches.Rebuilds;
+        }
         if (!sceneChanged && uiHash == lastUi)
         {
             ShowLastFrame();
@@ -78,7 +85,11 @@ public sealed partial class RaylibWindow
         }
         lastScene = sceneHash; lastUi = uiHash; lastWidth = width; lastHeight = height;
         Rl.Raylib.BeginDrawing();
-        if (hidden) Rl.Raylib.ClearBackground(Rl.Color.Black);
+        if (hidden)
+        {
+            if (warm) DrawUnseen(world);
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+        }
         else if (windowMultisampled) scene.Draw(world);
         else DrawSceneOffScreen(world, width, height, sceneChanged);
         sceneDrawnLastFrame = !hidden && (windowMultisampled || sceneChanged);
@@ -90,6 +101,25 @@ public sealed partial class RaylibWindow
         FramesDrawn++;
         lastFrameDrewScene = sceneChanged;
     }
+
+    private int warmedAt = -1;
+    private Rl.RenderTexture2D warmTarget;
+
+    /// <summary>Scene draws made unseen under a black screen so far (see <see cref="Render"/>).</summary>
+    internal long UnseenDraws { get; private set; }
+
+    private void DrawUnseen(World world)
+    {
+        warmedAt = scene.Batches.Rebuilds;
+        UnseenDraws++;
+        if (warmTarget.Id == 0) warmTarget = Rl.Raylib.LoadRenderTexture(WARM_WIDTH, WARM_HEIGHT);
+        if (warmTarget.Id == 0) return;
+        Rl.Raylib.BeginTextureMode(warmTarget);
+        scene.Draw(world, WARM_WIDTH, WARM_HEIGHT);
+        Rl.Raylib.EndTextureMode();
+    }
+
+    private const int WARM_WIDTH = 160, WARM_HEIGHT = 90;
 
     private void DrawSceneOffScreen(World world, int width, int height, bool redraw)
     {

@@ -28,11 +28,14 @@ public sealed partial class RaylibWindow : IDisposable
         ui = new UiRenderer(scene.Cache, regular, bold);
     }
 
+    /// <summary>False where a window cannot open at all: on Linux with neither DISPLAY nor WAYLAND_DISPLAY set.</summary>
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>Opens the window; null (with the reason logged) where no display or no OpenGL 3.3 is available.</summary>
     public static RaylibWindow? Open(WindowSettings settings, Action<string> logError)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
         {
             logError("no display: set DISPLAY (or run under xvfb-run), or use --headless");
             return null;
@@ -131,6 +134,7 @@ public sealed partial class RaylibWindow : IDisposable
         if (disposed) return;
         disposed = true;
         ReleaseSceneTarget();
+        if (warmTarget.Id != 0) Rl.Raylib.UnloadRenderTexture(warmTarget);
         ui.Dispose();
         scene.Dispose();
         Rl.Raylib.CloseWindow();

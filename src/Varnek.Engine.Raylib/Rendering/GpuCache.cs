@@ -116,14 +116,16 @@ internal sealed class GpuCache : IDisposable
         if (e.Uploaded) Unload(texture, e);
         e.Bytes = BytesOf(texture);
         TextureBytes += e.Bytes;
-        fixed (byte* data = texture.Pixels)
+        // A smooth texture goes up with its mipmaps made here (see MipChain), a sharp one as it is.
+        int levels = 1;
+        var upload = texture.Smooth ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, 4, out levels) : texture.Pixels;
+        fixed (byte* data = upload)
         {
-            var image = new Rl.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Rl.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             e.Texture = Rl.Raylib.LoadTextureFromImage(image);
         }
         if (texture.Smooth)
         {
-            Rl.Raylib.GenTextureMipmaps(ref e.Texture);
             Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Bilinear);
             // Bilinear inside one mip level: nearly the look of trilinear at half the texture reads (software GL feels it).
             Rl.Rlgl.TextureParameters(e.Texture.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_NEAREST);

@@ -97,21 +97,22 @@ internal sealed class SceneRenderer : IDisposable
     /// Gets the scene ready to draw without drawing it: merges the static batches and uploads the meshes and
     /// textures of the enabled renderers, as far as the time allows (a stopwatch timestamp), going on where it
     /// stopped at the next call. Frames that show no scene (under a black fader) use it, so the first frame
-    /// that does show it has little left to upload.
+    /// that does show it has little left to upload. True once nothing is left.
     /// </summary>
-    public void Prepare(World world, long deadline)
+    public bool Prepare(World world, long deadline)
     {
         cache.BeginFrame();
         batches.Sync(world.Renderers, deadline);
         baked.Update(batches, world);
         foreach (var b in batches.All)
         {
-            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return;
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return false;
             if (b.Material.MainTexture is { } tex) cache.Get(tex);
         }
         var renderers = world.Renderers;
         if (prepareNext >= renderers.Count) prepareNext = 0;
-        for (int n = 0; n < renderers.Count && System.Diagnostics.Stopwatch.GetTimestamp() < deadline; n++, prepareNext = (prepareNext + 1) % renderers.Count)
+        int n = 0;
+        for (; n < renderers.Count && System.Diagnostics.Stopwatch.GetTimestamp() < deadline; n++, prepareNext = (prepareNext + 1) % renderers.Count)
         {
             var r = renderers[prepareNext];
             if (r.Mesh is not { } mesh || batches.Contains(r) || mesh.Triangles.Length == 0) continue;
@@ -123,6 +124,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (r.SharedMaterials[Math.Min(p, r.SharedMaterials.Length - 1)].MainTexture is { } tex) cache.Get(tex);
             }
         }
+        return n == renderers.Count && !batches.HasDirty;
     }
 
     /// <summary>Stops a finished recording (called after the frame).</summary>

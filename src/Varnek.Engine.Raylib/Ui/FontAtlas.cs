@@ -1,4 +1,5 @@
 using System.Reflection;
+using Varnek.Engine.Raylib.Rendering;
 using Rl = Raylib_cs;
 
 namespace Varnek.Engine.Raylib.Ui;
@@ -36,6 +37,8 @@ internal sealed class FontAtlas : IDisposable
         public Rl.Rectangle* Recs;
         public Rl.Image Atlas;
         public int Count;
+        public byte[] Chain = Array.Empty<byte>();
+        public int Levels;
     }
 
     /// <summary>
@@ -55,19 +58,23 @@ internal sealed class FontAtlas : IDisposable
         Rl.Rectangle* recs = null;
         p.Atlas = Rl.Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BASE_SIZE, PADDING, 0);
         p.Recs = recs;
+        // The atlas is grey and alpha, two bytes a pixel; its mipmaps are made here too, off the window's thread.
+        var atlas = new ReadOnlySpan<byte>(p.Atlas.Data, p.Atlas.Width * p.Atlas.Height * 2);
+        p.Chain = MipChain.Build(atlas, p.Atlas.Width, p.Atlas.Height, 2, out p.Levels);
         return p;
     }
 
     /// <summary>Uploads a prepared face (needs the window's GL context).</summary>
     public static unsafe FontAtlas Finish(Prepared p)
     {
+        Rl.Texture2D texture;
+        fixed (byte* chain = p.Chain)
+            texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Atlas.Height, Mipmaps = p.Levels, Format = p.Atlas.Format });
         var font = new Rl.Font
         {
-            BaseSize = BASE_SIZE, GlyphCount = p.Count, GlyphPadding = PADDING, Glyphs = p.Glyphs, Recs = p.Recs,
-            Texture = Rl.Raylib.LoadTextureFromImage(p.Atlas),
+            BaseSize = BASE_SIZE, GlyphCount = p.Count, GlyphPadding = PADDING, Glyphs = p.Glyphs, Recs = p.Recs, Texture = texture,
         };
         Rl.Raylib.UnloadImage(p.Atlas);
-        Rl.Raylib.GenTextureMipmaps(ref font.Texture);
         Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
         return new FontAtlas(font);
     }

@@ -23,10 +23,12 @@ public sealed partial class AppServices : IDisposable
     private readonly List<Func<string, byte[]?>> resourceProviders = new();
     private StreamWriter? logFile;
     private bool logFileFailed;
+    private readonly bool writesFile;
 
-    internal AppServices(string? dataPath, bool toConsole)
+    internal AppServices(string? dataPath, bool toConsole, bool writeFile = true)
     {
         this.toConsole = toConsole;
+        writesFile = writeFile;
         PersistentDataPath = dataPath ?? DefaultDataPath();
     }
 
@@ -92,7 +94,7 @@ public sealed partial class AppServices : IDisposable
 
     private void WriteFile(LogLevel level, string message)
     {
-        if (logFileFailed) return;
+        if (!writesFile || logFileFailed) return;
         try
         {
             if (logFile == null)

@@ -13,39 +13,56 @@ public sealed class AudioClip
     {
         Name = name;
         pcm = ToPcm(samples);
-        SampleCount = pcm.Length;
+        sampleCount = pcm.Length;
         SampleRate = sampleRate;
     }
 
+    /// <summary>
+    /// Creates a clip whose samples are made on first use (<see cref="Prepare"/>, a play, its length), once,
+    /// on whichever thread asks first; others asking meanwhile wait for the same samples.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
+    {
+        Name = name;
+        this.make = make;
+        SampleRate = sampleRate;
+    }
+
+    // The samples (null: not made yet, or released), what makes them, and their count once known (-1 before).
     private volatile short[]? pcm;
-    private Func<float[]>? remake;
-    private readonly object remaking = new();
+    private Func<float[]>? make;
+    private int sampleCount = -1;
+    private readonly object making = new();
+
+    /// <summary>Makes the samples now if they are not made yet (start-up painting runs this on worker threads).</summary>
+    public void Prepare() => _ = Pcm;
 
     /// <summary>
-    /// Lets the samples go where nothing will play them (no sound device); <paramref name="make"/> makes them
+    /// Lets the samples go where nothing will play them (no sound device); <paramref name="remake"/> makes them
     /// again (the same samples) the next time they are asked for.
     /// </summary>
-    public void ReleaseSamples(Func<float[]> make)
+    public void ReleaseSamples(Func<float[]> remake)
     {
-        lock (remaking)
+        lock (making)
         {
-            remake = make;
+            make = remake;
             pcm = null;
         }
     }
 
-    /// <summary>False while the samples are released (see <see cref="ReleaseSamples"/>).</summary>
+    /// <summary>False while the samples are not made yet or released (see <see cref="ReleaseSamples"/>).</summary>
     public bool HoldsSamples => pcm != null;
 
-    private short[] Remake()
+    private short[] Make()
     {
-        lock (remaking)
+        lock (making)
         {
             if (pcm != null) return pcm;
-            var back = ToPcm(remake!());
-            if (back.Length != SampleCount) throw new InvalidOperationException($"clip {Name}: {back.Length} samples made again for {SampleCount}");
-            remake = null;
-            return pcm = back;
+            var made = ToPcm(make!());
+            if (sampleCount >= 0 && made.Length != sampleCount) throw new InvalidOperationException($"clip {Name}: {made.Length} samples made again for {sampleCount}");
+            sampleCount = made.Length;
+            make = null;
+            return pcm = made;
         }
     }
 
@@ -87,8 +104,8 @@ public sealed class AudioClip
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
-    /// <summary>The 16-bit samples the clip holds (made again first if they were released).</summary>
-    public short[] Pcm => pcm ?? Remake();
+    /// <summary>The 16-bit samples the clip holds (made first if they are not made yet or were released).</summary>
+    public short[] Pcm => pcm ?? Make();
 
     /// <summary>A fresh copy of the samples as floats in -1..1 (for tools and tests; the mixer reads <see cref="Pcm"/>).</summary>
     public float[] Samples
@@ -106,7 +123,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of samples.</summary>
-    public int SampleCount { get; }
+    public int SampleCount => sampleCount >= 0 ? sampleCount : Pcm.Length;
 
     /// <summary>Length in seconds.</summary>
     public float Length => SampleRate == 0 ? 0 : (float)SampleCount / SampleRate;

@@ -9,6 +9,9 @@ namespace Varnek.Engine;
 public sealed partial class World : IDisposable
 {
     private static World? current;
+
+    // A rehearsal world is current only on the thread that builds into it; every other thread keeps the game's.
+    [ThreadStatic] private static World? threadCurrent;
     private readonly List<Behaviour> live = new();
     private Behaviour[] liveSnapshot = Array.Empty<Behaviour>();
     private bool liveChanged;
@@ -19,9 +22,10 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        current = this;
+        if (options.ThisThreadOnly) threadCurrent = this;
+        else current = this;
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
-        App = new AppServices(options.DataPath, options.Log);
+        App = new AppServices(options.DataPath, options.Log, writeFile: !options.ThisThreadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
         DefaultScene = new Scene("default", -1) { IsLoaded = true };
         Scenes = new SceneCatalog(this);
@@ -31,10 +35,16 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>The current world.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("no world was created");
+    public static World Current => threadCurrent ?? current ?? throw new InvalidOperationException("no world was created");
 
     /// <summary>True while some world is current.</summary>
-    public static bool HasCurrent => current != null;
+    public static bool HasCurrent => threadCurrent != null || current != null;
+
+    /// <summary>Makes a world made with <see cref="WorldOptions.ThisThreadOnly"/> stop being this thread's current one.</summary>
+    internal void LeaveThread()
+    {
+        if (threadCurrent == this) threadCurrent = null;
+    }
 
     /// <summary>Every live object.</summary>
     public ObjectRegistry Objects { get; } = new();
@@ -200,6 +210,12 @@ public sealed class WorldOptions
 
     /// <summary>Writes log lines to the console too.</summary>
     public bool Log { get; init; } = true;
+
+    /// <summary>
+    /// A scratch world, current only on the thread that creates it and writing no log file (its lines still reach
+    /// <see cref="AppServices.Logged"/>); the static facades on other threads keep reading the game's world.
+    /// </summary>
+    public bool ThisThreadOnly { get; init; }
 }
 
 /// <summary>Screen size in pixels.</summary>

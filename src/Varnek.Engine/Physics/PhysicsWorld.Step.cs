@@ -10,6 +10,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic bodies closer than this to their transform are left at rest.</summary>
     private const float FOLLOW_EPSILON = 1e-5f;
 
+    /// <summary>
+    /// A scratch world's one quiet step (a scene rehearsal): its bodies are built and stepped once, and no contact
+    /// is reported to anyone.
+    /// </summary>
+    internal void RehearseStep()
+    {
+        if (topologyChanged) Regroup();
+        foreach (var pb in bodies) PushTransform(pb, FIXED_STEP);
+        Sim.Step(FIXED_STEP, multiThread: false);
+        foreach (var pb in bodies) PullTransform(pb);
+    }
+
     partial void SimulateStep(float dt)
     {
         if (!(dt > 0) || !float.IsFinite(dt)) return;

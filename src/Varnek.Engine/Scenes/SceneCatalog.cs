@@ -14,6 +14,7 @@ public sealed class SceneCatalog
     private readonly World world;
     private readonly SortedDictionary<int, (string name, Action<Scene> build)> catalogue = new();
     private readonly List<Scene> loaded = new();
+    private readonly Dictionary<int, Task<Exception?>> rehearsals = new();
 
     internal SceneCatalog(World world) { this.world = world; }
 
@@ -65,6 +66,58 @@ public sealed class SceneCatalog
         return scene;
     }
 
+    /// <summary>
+    /// True: an asynchronous load first builds its scene into a throw-away world on a worker thread (see
+    /// <see cref="Rehearse"/>) and builds it for real only once that rehearsal has ended, waiting frame by frame;
+    /// whatever the first build of a scene paints, synthesises or compiles is then ready, and the real build is a
+    /// short frame instead of a long stall. Off by default: a load then takes the same frames whatever the speed
+    /// of other threads, which is what headless runs and tests need.
+    /// </summary>
+    public bool RehearseLoads { get; set; }
+
+    /// <summary>
+    /// Builds a registered scene once into a throw-away world on a worker thread of its own, for what the build
+    /// leaves in shared caches and compiled code; the world and its objects are dropped after. Once per scene
+    /// per catalogue: later calls return the same task. The task gives the fault the build threw, or null.
+    /// Null for a scene not in the catalogue.
+    /// </summary>
+    public Task<Exception?>? Rehearse(int buildIndex)
+    {
+        if (rehearsals.TryGetValue(buildIndex, out var running)) return running;
+        if (!catalogue.TryGetValue(buildIndex, out var entry)) return null;
+        var task = Task.Factory.StartNew(() => RunRehearsal(entry.name, buildIndex, entry.build),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        rehearsals.Add(buildIndex, task);
+        return task;
+    }
+
+    private static Exception? RunRehearsal(string name, int buildIndex, Action<Scene> build)
+    {
+        var scratch = new World(new WorldOptions { ThisThreadOnly = true, Log = false });
+        try
+        {
+            // Built but never loaded: of the scratch scene's behaviours only the engine's colliders and rigid bodies
+            // are enabled (no game code runs), for one quiet physics step: a level's first bodies are most of its
+            // first frame after the build.
+            var scene = new Scene(name, buildIndex);
+            scratch.Scenes.Building = scene;
+            build(scene);
+            scratch.Scenes.Building = null;
+            foreach (var root in scene.RootObjects) EnablePhysics(root);
+            scratch.Physics.RehearseStep();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+        finally
+        {
+            scratch.Scenes.Building = null;
+            scratch.LeaveThread();
+        }
+    }
+
     /// <summary>Loads a scene additively over a few frames; the operation reports progress 0..1.</summary>
     public SceneOperation LoadAsync(int buildIndex)
     {
@@ -82,11 +135,15 @@ public sealed class SceneCatalog
 
     private IEnumerator LoadRoutine(int buildIndex, SceneOperation op)
     {
+        var rehearsal = RehearseLoads ? Rehearse(buildIndex) : null;
         for (int i = 1; i <= LOAD_FRAMES; i++)
         {
             op.Progress = 0.9f * i / LOAD_FRAMES;
             yield return null;
         }
+        while (rehearsal is { IsCompleted: false }) yield return null;
+        // NOTE: a rehearsal that threw only costs the speed-up; the real build below meets the same fault and logs it.
+        if (rehearsal?.Result is { } fault) world.App.LogWarning($"rehearsal of scene {buildIndex} failed: {fault.Message}");
         op.Scene = Load(buildIndex);
         op.Finish();
     }
@@ -131,6 +188,14 @@ public sealed class SceneCatalog
     {
         foreach (var s in loaded.ToArray()) Unload(s);
         foreach (var root in world.DefaultScene.RootObjects.ToArray()) root.DestroyNow(detach: true);
+    }
+
+    private static void EnablePhysics(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        foreach (var c in go.Components)
+            if (c is Collider or Rigidbody && c is Behaviour { Enabled: true, enabledCalled: false } b) b.SetLive(true);
+        foreach (var child in go.Transform.Children) EnablePhysics(child.GameObject);
     }
 
     private static void EnableBehaviours(Scene scene)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Varnek2.Content;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Varnek2.Content;
 internal static class Noise
 {
     /// <summary>A well-mixed 32-bit hash of a lattice point and a seed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Hash(int x, int y, int seed)
     {
         unchecked
@@ -23,6 +26,7 @@ internal static class Noise
     }
 
     /// <summary>A hash mapped to 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash01(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
     private static int Wrap(int i, int period)
@@ -39,6 +43,7 @@ internal static class Noise
     public static float Value(float x, float y, int period, int seed) => Value(x, y, period, period, seed);
 
     /// <summary>Value noise in 0..1 with separate periods across and down (for streaks and grain).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int periodX, int periodY, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -52,6 +57,7 @@ internal static class Noise
     public static float Gradient(float x, float y, int period, int seed) => Gradient(x, y, period, period, seed);
 
     /// <summary>Gradient noise with separate periods across and down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Gradient(float x, float y, int periodX, int periodY, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -84,6 +90,7 @@ internal static class Noise
         Fbm(x, y, period, period, octaves, seed, gain);
 
     /// <summary>Fractal gradient noise with separate periods across and down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int periodX, int periodY, int octaves, int seed, float gain = 0.5f)
     {
         float sum = 0, amplitude = 1, norm = 0;
@@ -98,6 +105,7 @@ internal static class Noise
     }
 
     /// <summary>Distance to the nearest of one random point per cell (cellular noise), in cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Cellular(float x, float y, int period, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -118,6 +126,7 @@ internal static class Noise
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Smoothstep(float edge0, float edge1, float x)
     {
         float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);

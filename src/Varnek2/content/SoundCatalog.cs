@@ -38,7 +38,7 @@ public static class SoundCatalog
     }
 
     /// <summary>Makes every clip now (in parallel), so that nothing is synthesised during play.</summary>
-    public static void Preload() => Parallel.ForEach(Names, name => entries[name].Make());
+    public static void Preload() => Parallel.ForEach(Names, name => entries[name].Make().Prepare());
 
     private static Dictionary<string, (Func<AudioClip>, bool)> Build()
     {

@@ -16,11 +16,11 @@ public static partial class Sounds
     public static void ClearCache() => cache.Clear();
 
     private static AudioClip Cached(string key, Func<float[]> make) =>
-        cache.GetOrAdd(key, k => (new Lazy<AudioClip>(() => new AudioClip(k, make(), RATE)), make)).Clip.Value;
+        cache.GetOrAdd(key, k => (new Lazy<AudioClip>(() => new AudioClip(k, make, RATE)), make)).Clip.Value;
 
-    /// <summary>Every clip made so far (for tests).</summary>
+    /// <summary>Every clip whose samples are made (for tests).</summary>
     internal static IEnumerable<AudioClip> Made() =>
-        cache.Values.Where(e => e.Clip.IsValueCreated).Select(e => e.Clip.Value);
+        cache.Values.Where(e => e.Clip.IsValueCreated && e.Clip.Value.HoldsSamples).Select(e => e.Clip.Value);
 
     /// <summary>
     /// Lets the samples of every clip made so far go, where no sound device will play them; a clip asked

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Varnek.Engine;
 
 namespace Varnek2.Content;
@@ -58,8 +59,10 @@ public static partial class Textures
 
     internal static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Vector4 Mix(Vector4 a, Vector4 b, float t) => Vector4.Lerp(a, b, Math.Clamp(t, 0, 1));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Vector4 Shade(Vector4 c, float k) => new(c.X * k, c.Y * k, c.Z * k, c.W);
 
     private static float Frac(float x) => x - MathF.Floor(x);

@@ -46,11 +46,13 @@ public static partial class GameState
     }
 
     /// <summary>The highest level index the player may start: slots 90 down to 0, capped at the last level; -1 when none is open.</summary>
-    public static int GetLastPlayableLevel()
+    public static int GetLastPlayableLevel() => LastPlayableLevel(state);
+
+    private static int LastPlayableLevel(SavedState s)
     {
-        for (int i = Math.Min(90, state.levels.Length - 1); i >= 0; i--)
+        for (int i = Math.Min(90, s.levels.Length - 1); i >= 0; i--)
         {
-            if (state.levels[i].state == UNLOCKED) return Math.Min(i, NUMOFLEVELS - 1);
+            if (s.levels[i].state == UNLOCKED) return Math.Min(i, NUMOFLEVELS - 1);
         }
         return -1;
     }

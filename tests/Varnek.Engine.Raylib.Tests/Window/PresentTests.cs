@@ -97,6 +97,39 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void UnderAnOpaqueFader_TheSceneIsDrawnOnceUnseen_AndTheFirstSeenFrameFillsTheWindow()
+    {
+        cube.GameObject.IsStatic = true;
+        cube.Material.Color = new Color(1, 0.2f, 0.2f);
+        var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);
+        fader.RectTransform!.Stretch();
+        fader.AddComponent<Image>().Color = Color.Black;
+        long before = window.UnseenDraws;
+        for (int i = 0; i < 10; i++) window.Frame(world);
+        var dark = Path.Combine(dataPath, "dark.png");
+        world.App.PendingCaptures.Enqueue(dark);
+        window.Frame(world);
+
+        Assert.Equal(1, window.UnseenDraws - before);
+        Assert.Equal(0, window.DrawCalls);
+        Assert.True(PngStats.Read(dark).mean < 2, "the unseen draw showed through the fader");
+
+        fader.SetActive(false);
+        var shown = Path.Combine(dataPath, "shown.png");
+        world.App.PendingCaptures.Enqueue(shown);
+        window.Frame(world);
+        var image = Raylib_cs.Raylib.LoadImage(shown);
+        try
+        {
+            // The cube sits in the middle of the view: a scene drawn into the small unseen size would leave it dark.
+            var centre = Raylib_cs.Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+            Assert.True(centre.R > 60 && centre.R > centre.G + 20, $"centre of the first seen frame is {centre.R},{centre.G},{centre.B}");
+            Assert.Equal(WindowFixture.WIDTH, image.Width);
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
+    [WindowFact]
     public void AlwaysDraw_DrawsEveryFrame_AndAScreenshotRequestIsNeverSkipped()
     {
         Settle();

@@ -25,4 +25,29 @@ public class AudioClipTests
             Assert.Equal(expected / 32767f, clip.Samples[at], 5);
         }
     }
+
+    [Fact]
+    public async Task AClipMadeOnFirstUse_SynthesisesOnceWhoeverAsksFirst_AndHoldsTheSameSamples()
+    {
+        int made = 0;
+        using var release = new ManualResetEventSlim();
+        var clip = new AudioClip("lazy", () =>
+        {
+            Interlocked.Increment(ref made);
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new[] { 0.5f, 2f, float.NaN };
+        }, 22050);
+
+        Assert.Equal(0, made);
+        Assert.Equal("lazy", clip.Name);
+        Assert.Equal(22050, clip.SampleRate);
+        // A worker and the game thread ask at the same time: one synthesis, both see its samples.
+        var worker = Task.Run(clip.Prepare);
+        SpinWait.SpinUntil(() => Volatile.Read(ref made) == 1, TimeSpan.FromSeconds(10));
+        release.Set();
+        Assert.Equal(new short[] { 16383, 32767, 0 }, clip.Pcm);
+        await worker.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(1, made);
+        Assert.Equal(3 / 22050f, clip.Length, 6);
+    }
 }

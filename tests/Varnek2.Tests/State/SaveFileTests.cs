@@ -45,6 +45,26 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void PeekTitleLevel_ReadsTheFileWithoutLoadingIt_AndFallsBackToTheFirstLevel()
+    {
+        using var world = new StateWorld();
+        Assert.Equal(1, GameState.PeekTitleLevel());
+
+        var second = States.Fresh();
+        second.levels[1].state = GameState.UNLOCKED;
+        File.WriteAllBytes(world.SavePath, StandardWriter.Serialize(second));
+        var before = GameState.state;
+        Assert.Equal(2, GameState.PeekTitleLevel());
+        Assert.Same(before.levels, GameState.state.levels);
+        Assert.DoesNotContain(world.Log, line => line.Contains("load"));
+
+        // An unreadable file is the real load's to keep aside; the guess only falls back.
+        File.WriteAllBytes(world.SavePath, new byte[] { 1, 2, 3 });
+        Assert.Equal(1, GameState.PeekTitleLevel());
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(world.SavePath));
+    }
+
+    [Fact]
     public void Init_PlayedFile_LoadsEveryValueAndMarksGrantedHintsUsed()
     {
         using var world = new StateWorld();

@@ -15,8 +15,8 @@ public static partial class MenuScene
     /// </summary>
     private static void BuildSounds()
     {
-        // The clips are synthesised on first use; all at once, on every core, is quicker than one by one.
-        SoundCatalog.Preload();
+        // Each clip's samples are made on first use (a play, its length); the program's start-up painting makes
+        // them all on worker threads meanwhile, so the menu is built without waiting for a minute of music.
         var groups = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var name in SoundCatalog.Names)
         {
