@@ -17,7 +17,7 @@ public sealed class CommandLine
           --scene NAME           open a test scene instead of the game: demo (the demonstration room) or stress
           --show NAME            boot the game into a scripted visit: title, levels, items, tutorial, menu, hints, confirm,
                                  or a level 1 puzzle mid-play: keypad, locks, plank, boards, peephole, brick, automata or domino,
-                                 or a desktop screen: reveal, reveal-turned, reveal-close, focus, settings or keys,
+                                 or a desktop screen: reveal, reveal-turned, reveal-close, reveal-keypad, focus, settings or keys,
                                  or the reveal in level 2: reveal-level2-keypad or reveal-level2-compressor
           --bench-render [NAME]  measure frame times of demo, stress, game (the title screen over level 1) or all
                                  (every viewpoint of both levels, at full render scale, as one table) and quit

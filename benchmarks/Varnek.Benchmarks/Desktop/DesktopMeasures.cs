@@ -34,6 +34,23 @@ public static class DesktopMeasures
             () => Hotspots.Collect(spots), runs: 200, warmup: 20, reference: "one search per view change; a frame is 16 667 µs");
     }
 
+    /// <summary>
+    /// One search at the keypad's close view, the view with the most parts: each candidate point asks the
+    /// keypad's guards which button lies under it.
+    /// </summary>
+    [Measure]
+    public static void HotspotSearchAtTheKeypad()
+    {
+        using var host = StartLevel1();
+        if (host == null) return;
+        MoveCamera.Start(ClickFourColorPuzzle.CLOSE, 0);
+        host.StepUntil(() => Hotspots.TapsPossible(), 600);
+        var spots = new List<Hotspot>();
+        Hotspots.Collect(spots);
+        Bench.Run("Hotspots.Collect at " + ClickFourColorPuzzle.CLOSE + " (" + spots.Count + " spots)",
+            () => Hotspots.Collect(spots), runs: 100, warmup: 10, reference: "one search per view change; a frame is 16 667 µs");
+    }
+
     /// <summary>A whole game frame in the room with nothing pressed, the keyboard and reveal controllers included.</summary>
     [Measure]
     public static void IdleRoomFrame()

@@ -8,7 +8,7 @@ public static partial class Showcase
 {
     private static bool IsDesktopVisit(string name) => name.StartsWith("reveal", StringComparison.Ordinal) || name is "focus" or "settings" or "keys";
 
-    // The reveal at three views, the focus ring, and the settings page with its key list.
+    // The reveal at four views, the focus ring, and the settings page with its key list.
     private static IEnumerator DesktopVisit(string name)
     {
         Inventory.Unselect();
@@ -23,6 +23,12 @@ public static partial class Showcase
         if (name == "reveal-close")
         {
             MoveCamera.Start("Camera Rusty Safe", 0);
+            yield return new WaitSeconds(0.5f);
+        }
+        if (name == "reveal-keypad")
+        {
+            // Only the keys of the pattern being entered take a press; the greyed ones get no ring.
+            MoveCamera.Start(ClickFourColorPuzzle.CLOSE, 0);
             yield return new WaitSeconds(0.5f);
         }
         if (name == "reveal-turned")

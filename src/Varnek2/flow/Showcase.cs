@@ -15,7 +15,7 @@ public static partial class Showcase
     public static readonly string[] Names =
     {
         "title", "levels", "items", "tutorial", "menu", "hints", "confirm", "keypad", "locks", "plank", "boards", "peephole", "brick", "automata", "domino",
-        "reveal", "reveal-turned", "reveal-close", "focus", "settings", "keys", "reveal-level2-keypad", "reveal-level2-compressor",
+        "reveal", "reveal-turned", "reveal-close", "reveal-keypad", "focus", "settings", "keys", "reveal-level2-keypad", "reveal-level2-compressor",
     };
 
     /// <summary>Boots the game and starts the named visit; false (and nothing started) for an unknown name.</summary>

@@ -14,10 +14,10 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
     protected const int NONE = 0;
 
     /// <summary>
-    /// <see cref="Branch"/>'s answer for a behaviour that keeps its guards inside <see cref="OnTap"/>: it cannot
-    /// tell without acting, so the hotspot reveal marks every part of it that a tap can reach.
+    /// <see cref="Branch"/>'s answer for a part's behaviour that passes the tap on to the behaviour of the object
+    /// it belongs to (the card in the safe's door, tapped from the room).
     /// </summary>
-    protected const int UNKNOWN = -1;
+    protected const int HAND_ON = int.MaxValue;
 
     /// <summary>The room viewpoint of both levels.</summary>
     public const string CAMERA_CENTER = "Camera Center";
@@ -37,9 +37,9 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
 
     /// <summary>
     /// The object's branches, tested top to bottom; the first whose guard holds runs and the tap ends.
-    /// A tap that matches no branch does nothing. By default: <see cref="Run"/> of <see cref="Branch"/>.
+    /// A tap that matches no branch does nothing.
     /// </summary>
-    protected virtual void OnTap()
+    protected void OnTap()
     {
         int branch = Branch();
         if (branch > NONE) Run(branch);
@@ -49,16 +49,32 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
     /// The guards alone: the number (1 and up) of the first branch a tap at the finger would run now, or
     /// <see cref="NONE"/>. Must not change anything: the hotspot reveal asks it without tapping.
     /// </summary>
-    protected virtual int Branch() => UNKNOWN;
+    protected abstract int Branch();
 
     /// <summary>Runs the branch <see cref="Branch"/> chose.</summary>
-    protected virtual void Run(int branch) { }
+    protected abstract void Run(int branch);
 
     /// <summary>A tap at the finger (or the point the reveal asks about) would run a branch.</summary>
     public bool WouldAct(Collider part) => Branch() != NONE;
 
-    /// <summary>The behaviour's guards are apart from its actions, so <see cref="WouldAct"/> is exact.</summary>
-    public bool PreviewsExactly => Branch() != UNKNOWN;
+    /// <summary>
+    /// A tap now would run a branch whose guards never looked under the finger (a flight closer, say), so it does
+    /// the same on every part and one ring marks the object.
+    /// </summary>
+    public bool ActsAlikeOnEveryPart
+    {
+        get
+        {
+            int reads = FindClicked.FingerReads;
+            return Branch() > NONE && FindClicked.FingerReads == reads;
+        }
+    }
+
+    /// <summary>A tap now would only be passed on to the behaviour of the object this part belongs to.</summary>
+    public bool HandsOnToItsObject => Branch() == HAND_ON;
+
+    /// <summary>The guards are apart from the actions, so <see cref="WouldAct"/> is exact.</summary>
+    public bool PreviewsExactly => true;
 
     /// <summary>The camera is at (or flying to) the viewpoint.</summary>
     protected static bool At(string viewpoint) => MoveCamera.currentCamera == viewpoint;
@@ -94,17 +110,6 @@ public abstract class Clickable : Behaviour, ITapHandler, ITapPreview
 
     /// <summary>Shows a line on the game text overlay.</summary>
     protected static void Say(string text) => Utils.GameText(text);
-
-    /// <summary>
-    /// The usual joker branch: at "Camera Joker" + card with the card under the finger, the card is
-    /// taken (and the camera goes back to backTo when given). True when the branch ran.
-    /// </summary>
-    protected static bool TryTakeJoker(int levelIndex, int card, string? backTo = null, float backSeconds = 1f)
-    {
-        if (!At("Camera Joker" + card) || !Tapped(JokerName(card))) return false;
-        TakeJoker(levelIndex, card, backTo, backSeconds);
-        return true;
-    }
 
     /// <summary>
     /// Takes joker card 1..3 of a level: counts it (sound and save), writes its checkpoint, shows

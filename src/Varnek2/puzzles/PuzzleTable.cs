@@ -5,7 +5,7 @@ namespace Varnek2;
 /// <summary>
 /// One puzzle object of a level: its name in the scene (a " Group", or a part that has a behaviour of its
 /// own), the scene method that builds its geometry and returns it (null for a part that another row's
-/// geometry builds), and the action that puts its behaviour on it (null while the placeholder stop stands in).
+/// geometry builds), and the action that puts its behaviour on it (null for an object that has none).
 /// </summary>
 internal readonly record struct PuzzleRow(string Name, Func<RoomKit, GameObject>? Build, Action<GameObject>? Attach);
 

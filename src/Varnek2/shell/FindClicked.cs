@@ -20,10 +20,23 @@ public static class FindClicked
     internal static System.Numerics.Vector2? PreviewPoint { get; set; }
 
     /// <summary>The screen point a tap's guards look under: the finger, or the point being previewed.</summary>
-    public static System.Numerics.Vector2 TapPoint => PreviewPoint ?? Input.PointerPosition;
+    public static System.Numerics.Vector2 TapPoint
+    {
+        get
+        {
+            FingerReads++;
+            return PreviewPoint ?? Input.PointerPosition;
+        }
+    }
+
+    /// <summary>How often a guard has looked where the finger is: unchanged over a tap's guards, they hold wherever it lands.</summary>
+    public static int FingerReads { get; private set; }
 
     /// <summary>True when the nearest object under the tap, passing over objects named <paramref name="skip"/>, is named <paramref name="name"/>.</summary>
-    public static bool find(string name, string skip = "")
+    public static bool find(string name, string skip = "") => nearest(skip)?.Name == name;
+
+    /// <summary>The nearest object under the tap, passing over objects named <paramref name="skip"/>, or null.</summary>
+    public static GameObject? nearest(string skip = "")
     {
         bool taken = false;
         RaycastHit best = default;
@@ -35,7 +48,7 @@ public static class FindClicked
             best = hit;
             taken = true;
         }
-        return taken && best.Transform.GameObject.Name == name;
+        return taken ? best.Transform.GameObject : null;
     }
 
     /// <summary>True when some object under the tap, at any depth, is named <paramref name="name"/> and lies under an object named <paramref name="root"/> (or root is empty).</summary>

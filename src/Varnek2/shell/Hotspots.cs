@@ -45,6 +45,7 @@ public static class Hotspots
         // From a hub (a view with no way back, the room's centre) a tap on an object flies to it, whichever part
         // it lands on: every object then gets one ring.
         bool hub = !LevelSettings.GetCamera(MoveCamera.currentCamera).HasBackTarget;
+        ringingAtHub = hub;
         // An object whose parts all act alike needs one point: its own collider (the whole object) is tried first.
         // Otherwise the parts come first, and the object's own collider only where no part lies near.
         for (int pass = 0; pass < 3; pass++)
@@ -54,15 +55,32 @@ public static class Hotspots
                 if (!c.IsActiveAndEnabled) continue;
                 var owner = TapDispatcher.HandlerObject(c.GameObject);
                 if (owner == null || marked.Contains(owner) || Pass(owner, c, hub) != pass) continue;
-                // From a hub a tap flies to an object; a behaviour of one of its parts (a hole, a card) acts at
-                // the object's own views, so it gets no ring there.
-                if (hub && InsideAnotherTappable(owner)) continue;
+                // From a hub a tap flies to an object; a behaviour of one of its parts (a hole, a card) mostly acts
+                // at the object's own views, so it gets a ring there only where it says it acts on its own.
+                if (hub && InsideAnotherTappable(owner) && !PreviewsExactly(owner)) continue;
                 if (!TryFindPoint(world, c, out var point)) continue;
                 found.Add(new Hotspot(point, c, owner));
                 if (hub || ActsAlike(owner)) marked.Add(owner);
             }
         Merge(world, found, spots, MERGE_DISTANCE * world.Screen.Height / 720f);
         spots.Sort(readingOrder);
+        ringingAtHub = false;
+    }
+
+    // Set while the search runs from a hub: a part's behaviour that only hands the tap on to its object's is no spot.
+    private static bool ringingAtHub;
+
+    /// <summary>
+    /// A tap at the screen point would act now, asked as the rings are found: taps are possible, the nearest
+    /// collider there belongs to a tap behaviour, no in-game button takes the tap, and the behaviour's guards
+    /// let it through at that very point.
+    /// </summary>
+    public static bool ActsAt(Vector2 p)
+    {
+        if (!TapsPossible()) return false;
+        var first = World.Current.Taps.ColliderAt(p);
+        var owner = first == null ? null : TapDispatcher.HandlerObject(first.GameObject);
+        return owner != null && !ClickControl.IsOverInGameButton(p, log: false) && WouldAct(owner, first!, p);
     }
 
     /// <summary>The first sample point of the collider's box that a tap would land on the collider itself.</summary>
@@ -75,6 +93,7 @@ public static class Hotspots
         var half = (max - min) * 0.5f;
         var cam = world.MainCamera!;
         float margin = EDGE_MARGIN * world.Screen.Height / 720f;
+        bool reached = false;
         for (int s = 0; s < samples.Length; s++)
         {
             var local = centre + half * samples[s];
@@ -82,10 +101,15 @@ public static class Hotspots
             if (screen.Z <= cam.NearClip) continue;
             var p = new Vector2(screen.X, screen.Y);
             if (p.X < margin || p.Y < margin || p.X > world.Screen.Width - margin || p.Y > world.Screen.Height - margin) continue;
-            if (!Lands(world, c, p)) continue;
+            if (!Reaches(world, c, p)) continue;
+            reached = true;
+            if (!Acts(c, p)) continue;
             point = p;
             return true;
         }
+        // A part in plain view where no sample acts does nothing from here (a greyed key): the finer search is
+        // for slivers, and for an object's own box, whose parts decide what a tap on it does.
+        if (reached && c.GameObject != TapDispatcher.HandlerObject(c.GameObject)) return false;
         return TryScreenGrid(world, c, min, max, toWorld, margin, out point);
     }
 
@@ -96,15 +120,19 @@ public static class Hotspots
     /// collider is seen there: nothing of another object lies in front of it. Parts inside their object's own
     /// box count, since the behaviour finds them along the tap's ray.
     /// </summary>
-    private static bool Lands(World world, Collider c, Vector2 p)
+    private static bool Lands(World world, Collider c, Vector2 p) => Reaches(world, c, p) && Acts(c, p);
+
+    private static bool Reaches(World world, Collider c, Vector2 p)
     {
         var first = world.Taps.ColliderAt(p);
         if (first == null) return false;
         var owner = TapDispatcher.HandlerObject(c.GameObject);
         if (TapDispatcher.HandlerObject(first.GameObject) != owner) return false;
         if (first != c && !SeenThroughItsOwnObject(world, c, owner!, p)) return false;
-        return !ClickControl.IsOverInGameButton(p, log: false) && WouldAct(owner!, c, p);
+        return !ClickControl.IsOverInGameButton(p, log: false);
     }
+
+    private static bool Acts(Collider c, Vector2 p) => WouldAct(TapDispatcher.HandlerObject(c.GameObject)!, c, p);
 
     private static bool SeenThroughItsOwnObject(World world, Collider c, GameObject owner, Vector2 p)
     {
@@ -178,7 +206,8 @@ public static class Hotspots
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not ITapHandler || components[i] is not Behaviour { IsActiveAndEnabled: true }) continue;
-                if (components[i] is not ITapPreview preview || preview.WouldAct(c)) return true;
+                if (components[i] is not ITapPreview preview) return true;
+                if (preview.WouldAct(c) && !(ringingAtHub && preview.HandsOnToItsObject && InsideAnotherTappable(owner))) return true;
                 any = true;
             }
         }
@@ -213,6 +242,14 @@ public static class Hotspots
         bool whole = owner == c.GameObject;
         if (hub || ActsAlike(owner)) return whole ? 0 : 1;
         return whole ? 2 : 1;
+    }
+
+    private static bool PreviewsExactly(GameObject owner)
+    {
+        var components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ITapPreview { PreviewsExactly: true }) return true;
+        return false;
     }
 
     private static bool ActsAlike(GameObject owner)

@@ -14,4 +14,13 @@ public interface ITapPreview
 
     /// <summary>A tap does the same on every part (a flight to the object), so the object needs one mark, not one per part.</summary>
     bool ActsAlikeOnEveryPart => false;
+
+    /// <summary>The answers of <see cref="WouldAct"/> are exact: the behaviour's guards are apart from its actions.</summary>
+    bool PreviewsExactly => false;
+
+    /// <summary>
+    /// For a behaviour of a part: a tap at the finger (or the point being asked about) would only be handed on
+    /// to the behaviour of the object the part belongs to, whose own ring then marks it.
+    /// </summary>
+    bool HandsOnToItsObject => false;
 }

@@ -86,10 +86,13 @@ public sealed class KeysWalkthroughTests
         Assert.Fail(what + ": no inventory key shows " + item);
     }
 
-    // The spot lies on the target (or a part of it) and a tap there reaches the same behaviour a tap on the target does.
+    // The spot lies on the target (or a part of it) and a tap there reaches the same behaviour a tap on the target
+    // does; or that behaviour does the same on every part of its object now, and its one spot stands for them all.
     private static bool Marks(Hotspot s, GameObject target)
     {
-        if (TapDispatcher.HandlerObject(s.Collider.GameObject) != TapDispatcher.HandlerObject(target)) return false;
+        var owner = TapDispatcher.HandlerObject(target);
+        if (owner == null || TapDispatcher.HandlerObject(s.Collider.GameObject) != owner) return false;
+        if (owner.Components.Any(c => c is ITapPreview { ActsAlikeOnEveryPart: true })) return true;
         for (var t = s.Collider.Transform; t != null; t = t.Parent)
             if (t.GameObject == target) return true;
         return false;

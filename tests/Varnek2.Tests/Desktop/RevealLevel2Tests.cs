@@ -153,6 +153,8 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
         {
             if (!under.Exists(h => TapDispatcher.HandlerObject(h.Collider.GameObject) == r.Owner)) continue;
             if (Vector2.Distance(r.Screen, point) < near) return true;
+            // A behaviour whose tap now does the same on every part has one ring for its whole object.
+            if (r.Owner.Components.Any(c => c is ITapPreview { ActsAlikeOnEveryPart: true })) return true;
             if (r.Collider.GameObject != r.Owner) { if (under.Exists(h => h.Collider == r.Collider)) return true; }
             else
             {

@@ -13,14 +13,30 @@ internal sealed class ClickTestCabinet : Clickable
     public int levelIndex;
     public readonly List<int> keys = new();
 
-    protected override void OnTap()
+    private const int FLY = 1, TO_JOKER = 2, TAKE_JOKER = 3, OPEN = 4, NEEDS_TOOL = 5, KEY = 10;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.2f);
-        else if (At(VIEW) && Tapped("Joker2")) FlyTo(JOKER, 1f);
-        else if (TryTakeJoker(levelIndex, 2, VIEW, 1f)) { }
-        else if (At(VIEW) && Tapped("Cover") && Holding("Screwdriver")) Milestone(levelIndex, 7);
-        else if (At(VIEW) && Tapped("Cover")) Say("A tool is needed to open the cover");
-        else if (At(CLOSE) && TappedNumbered("Key", 1, 3) is int n and > 0) keys.Add(n);
+        if (At(CAMERA_CENTER)) return FLY;
+        if (At(VIEW) && Tapped("Joker2")) return TO_JOKER;
+        if (At(JOKER) && Tapped("Joker2")) return TAKE_JOKER;
+        if (At(VIEW) && Tapped("Cover") && Holding("Screwdriver")) return OPEN;
+        if (At(VIEW) && Tapped("Cover")) return NEEDS_TOOL;
+        if (At(CLOSE) && TappedNumbered("Key", 1, 3) is int n and > 0) return KEY + n;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case FLY: FlyTo(VIEW, 1.2f); break;
+            case TO_JOKER: FlyTo(JOKER, 1f); break;
+            case TAKE_JOKER: TakeJoker(levelIndex, 2, VIEW, 1f); break;
+            case OPEN: Milestone(levelIndex, 7); break;
+            case NEEDS_TOOL: Say("A tool is needed to open the cover"); break;
+            case > KEY: keys.Add(branch - KEY); break;
+        }
     }
 }
 

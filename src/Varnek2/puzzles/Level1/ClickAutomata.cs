@@ -54,46 +54,47 @@ public sealed class ClickAutomata : Clickable, IRestorable
         infoIcon.Transform.LocalPosition = infoIconOrig + new Vector3(0, MathF.Abs(MathF.Sin(4 * Time.Now)) * 10, 0);
     }
 
+    private const int TO_SLOT = 1, TAKE_IN_TUTORIAL = 2, TAKE = 3, TO_AUTOMATA = 4;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER, CAMERA_AUTOMATA) && Tapped("Automata Slot") && Globals.tutorialState == StateWords.DONE)
-        {
-            FlyTo(CAMERA_SLOT, 2);
-            return;
-        }
-        if (At(CAMERA_SLOT))
-        {
-            TapAtSlot();
-            return;
-        }
-        if (!At(CAMERA_CENTER)) return;
-        if (Globals.tutorialState == StateWords.STEP2)
-        {
-            MoveObject.FadeOutObject(infoIcon, 0, 1, null);
-            Globals.tutorialState = StateWords.STEP3;
-            controllerTutorial?.FadeIn("Swipe to look around", 1, 1);
-            CanvasKit.Show(Utils.FindGo("Info Icon3"), true);
-        }
-        FlyTo(CAMERA_AUTOMATA, 2);
+        if (At(CAMERA_CENTER, CAMERA_AUTOMATA) && Tapped("Automata Slot") && Globals.tutorialState == StateWords.DONE) return TO_SLOT;
+        // Any tap on the automata takes the screwdriver in the tutorial's step, even one beside it.
+        if (At(CAMERA_SLOT) && Globals.tutorialState == StateWords.STEP6) return TAKE_IN_TUTORIAL;
+        if (At(CAMERA_SLOT)) return Tapped(SCREWDRIVER) ? TAKE : NONE;
+        if (At(CAMERA_CENTER)) return TO_AUTOMATA;
+        return NONE;
     }
 
-    private void TapAtSlot()
+    /// <inheritdoc/>
+    protected override void Run(int branch)
     {
-        if (Globals.tutorialState == StateWords.STEP6)
+        switch (branch)
         {
-            // Any tap on the automata takes the screwdriver in this step, even one beside it.
-            Inventory.Pick(SCREWDRIVER);
-            FadeOutThen(() =>
-            {
-                Globals.tutorialState = StateWords.STEP7;
-                controllerTutorial?.FadeIn("Return from any view with the back button", 3, 2);
-            });
-        }
-        else if (Tapped(SCREWDRIVER))
-        {
-            Inventory.Pick(SCREWDRIVER);
-            Milestone(0, TUTORIAL_ENTRY);
+            case TO_SLOT: FlyTo(CAMERA_SLOT, 2); break;
+            case TAKE_IN_TUTORIAL:
+                Inventory.Pick(SCREWDRIVER);
+                FadeOutThen(() =>
+                {
+                    Globals.tutorialState = StateWords.STEP7;
+                    controllerTutorial?.FadeIn("Return from any view with the back button", 3, 2);
+                });
+                break;
+            case TAKE:
+                Inventory.Pick(SCREWDRIVER);
+                Milestone(0, TUTORIAL_ENTRY);
+                break;
+            case TO_AUTOMATA:
+                if (Globals.tutorialState == StateWords.STEP2)
+                {
+                    MoveObject.FadeOutObject(infoIcon, 0, 1, null);
+                    Globals.tutorialState = StateWords.STEP3;
+                    controllerTutorial?.FadeIn("Swipe to look around", 1, 1);
+                    CanvasKit.Show(Utils.FindGo("Info Icon3"), true);
+                }
+                FlyTo(CAMERA_AUTOMATA, 2);
+                break;
         }
     }
 

@@ -72,24 +72,33 @@ public sealed class ClickAutomataHole : Clickable
             infoIcon4.Transform.LocalPosition = infoIcon4Orig + new Vector3(0, bob * 3, 0);
     }
 
+    private const int TO_HOLE = 1, DROP = 2;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(ClickAutomata.CAMERA_AUTOMATA))
+        if (At(ClickAutomata.CAMERA_AUTOMATA)) return TO_HOLE;
+        if (At(CAMERA_HOLE) && Holding(ClickAutomata.DRAWER_BUTTON)) return DROP;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        if (branch == TO_HOLE) LookIntoTheHole();
+        else if (branch == DROP) DropDrawerButton();
+    }
+
+    private void LookIntoTheHole()
+    {
+        FlyTo(CAMERA_HOLE, 2);
+        if (Globals.tutorialState != StateWords.STEP3) return;
+        MoveObject.FadeOutObject(infoIcon3, 0, 0.5f, null);
+        FadeOutThen(() =>
         {
-            FlyTo(CAMERA_HOLE, 2);
-            if (Globals.tutorialState != StateWords.STEP3) return;
-            MoveObject.FadeOutObject(infoIcon3, 0, 0.5f, null);
-            FadeOutThen(() =>
-            {
-                Globals.tutorialState = StateWords.STEP4;
-                controllerTutorial?.FadeIn("Tap to select inventory item", 2, 2);
-            });
-        }
-        else if (At(CAMERA_HOLE) && Holding(ClickAutomata.DRAWER_BUTTON))
-        {
-            DropDrawerButton();
-        }
+            Globals.tutorialState = StateWords.STEP4;
+            controllerTutorial?.FadeIn("Tap to select inventory item", 2, 2);
+        });
     }
 
     private void DropDrawerButton()

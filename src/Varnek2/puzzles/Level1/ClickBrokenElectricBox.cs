@@ -35,21 +35,34 @@ public sealed class ClickBrokenElectricBox : Clickable, IRestorable
         Utils.FindGo(USED_SCREWDRIVER2)?.SetActive(false);
     }
 
+    private const int TO_BOX = 1, NEEDS_TOOL = 2, UNSCREW = 3, TAKE_CHISEL = 4;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(CAMERA_BROKEN_ELECTRIC_BOX, 1.5f);
-        else if (Globals.brokenElectricBoxState == StateWords.CLOSED && At(CAMERA_BROKEN_ELECTRIC_BOX) && Tapped(COVER))
+        if (At(CAMERA_CENTER)) return TO_BOX;
+        if (Globals.brokenElectricBoxState == StateWords.CLOSED && At(CAMERA_BROKEN_ELECTRIC_BOX) && Tapped(COVER))
+            return Holding(SCREWDRIVER) ? UNSCREW : NEEDS_TOOL;
+        if (Globals.brokenElectricBoxState == StateWords.OPEN && At(CAMERA_BROKEN_ELECTRIC_BOX) && TappedNearest(COLDSET)) return TAKE_CHISEL;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            if (!Holding(SCREWDRIVER)) { Say("A tool is needed to open the cover"); return; }
-            Utils.FindGo(USED_SCREWDRIVER2)?.SetActive(true);
-            Inventory.Use(SCREWDRIVER);
-            Unscrew();
-        }
-        else if (Globals.brokenElectricBoxState == StateWords.OPEN && At(CAMERA_BROKEN_ELECTRIC_BOX) && TappedNearest(COLDSET))
-        {
-            Inventory.Pick(COLDSET);
-            Milestone(LEVEL, CHISEL_ENTRY);
+            case TO_BOX: FlyTo(CAMERA_BROKEN_ELECTRIC_BOX, 1.5f); break;
+            case NEEDS_TOOL: Say("A tool is needed to open the cover"); break;
+            case UNSCREW:
+                Utils.FindGo(USED_SCREWDRIVER2)?.SetActive(true);
+                Inventory.Use(SCREWDRIVER);
+                Unscrew();
+                break;
+            case TAKE_CHISEL:
+                Inventory.Pick(COLDSET);
+                Milestone(LEVEL, CHISEL_ENTRY);
+                break;
         }
     }
 

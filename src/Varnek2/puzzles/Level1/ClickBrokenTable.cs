@@ -12,11 +12,25 @@ public sealed class ClickBrokenTable : Clickable
     /// <summary>The card under the table.</summary>
     public const string JOKER = "Joker3";
 
+    private const int TO_TABLE = 1, TO_JOKER = 2, TAKE_JOKER = 3;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(CAMERA_TABLE, 1.5f);
-        else if (At(CAMERA_TABLE) && Tapped(JOKER)) FlyTo(CAMERA_JOKER, 1.5f);
-        else if (At(CAMERA_JOKER) && Tapped(JOKER)) TakeJoker(0, 3, CAMERA_TABLE, 2.5f);
+        if (At(CAMERA_CENTER)) return TO_TABLE;
+        if (At(CAMERA_TABLE) && Tapped(JOKER)) return TO_JOKER;
+        if (At(CAMERA_JOKER) && Tapped(JOKER)) return TAKE_JOKER;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_TABLE: FlyTo(CAMERA_TABLE, 1.5f); break;
+            case TO_JOKER: FlyTo(CAMERA_JOKER, 1.5f); break;
+            case TAKE_JOKER: TakeJoker(0, 3, CAMERA_TABLE, 2.5f); break;
+        }
     }
 }

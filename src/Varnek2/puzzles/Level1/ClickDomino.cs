@@ -11,10 +11,15 @@ public sealed class ClickDomino : Clickable
     /// <inheritdoc/>
     protected override void Start() => GameObject.World.Physics.AutoSimulation = false;
 
+    private const int TO_DOMINO = 1;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch() => At(CAMERA_CENTER) ? TO_DOMINO : NONE;
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
     {
-        if (!At(CAMERA_CENTER)) return;
+        if (branch != TO_DOMINO) return;
         FlyTo(CAMERA_DOMINO, 1.5f, () =>
         {
             // Stays on for the rest of the level.

@@ -5,8 +5,12 @@ public sealed class ClickEscapeIfYouCan : Clickable
 {
     public const string VIEW = "Camera Escape If You Can";
 
-    protected override void OnTap()
+    private const int TO_SIGN = 1;
+
+    protected override int Branch() => At(CAMERA_CENTER) ? TO_SIGN : NONE;
+
+    protected override void Run(int branch)
     {
-        if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.5f);
+        if (branch == TO_SIGN) FlyTo(VIEW, 1.5f);
     }
 }

@@ -103,24 +103,45 @@ public sealed partial class ClickFourColorPuzzle : Clickable, IRestorable
         InitLevel(0);
     }
 
-    protected override void OnTap()
+    private const int TO_VIEW = 1, TO_CLOSE = 2, PRESS = 3;
+
+    // The button the chosen press branch toggles.
+    private int pressRow, pressColumn;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.5f);
-        else if (At(VIEW)) FlyTo(CLOSE, 1.5f);
-        else if (At(CLOSE)) PressTapped();
+        if (At(CAMERA_CENTER)) return TO_VIEW;
+        if (At(VIEW)) return TO_CLOSE;
+        if (At(CLOSE) && TappedButton(out pressRow, out pressColumn)) return PRESS;
+        return NONE;
     }
 
-    private void PressTapped()
+    protected override void Run(int branch)
     {
-        int l = Math.Clamp(Globals.fourColorLevelIndex, 0, PATTERNS);
-        for (int j = 0; j < GRID; j++)
-            for (int i = 0; i < GRID; i++)
-            {
-                if (!FindClicked.find(ButtonName(i, j), GROUP) || puzzles[l, i, j] == X) continue;
-                Toggle(i, j);
-                return;
-            }
+        switch (branch)
+        {
+            case TO_VIEW: FlyTo(VIEW, 1.5f); break;
+            case TO_CLOSE: FlyTo(CLOSE, 1.5f); break;
+            case PRESS: Toggle(pressRow, pressColumn); break;
+        }
     }
+
+    // The button that is the nearest part under the finger (passing over the group), unless the current pattern
+    // greys it out. One ray: the reveal asks this at many points of the keypad.
+    private bool TappedButton(out int row, out int column)
+    {
+        (row, column) = (-1, -1);
+        var under = FindClicked.nearest(GROUP);
+        if (under == null || !ButtonCells.TryGetValue(under.Name, out int cell)) return false;
+        int l = Math.Clamp(Globals.fourColorLevelIndex, 0, PATTERNS);
+        if (puzzles[l, cell / GRID, cell % GRID] == X) return false;
+        (row, column) = (cell / GRID, cell % GRID);
+        return true;
+    }
+
+    // Row * GRID + column of each button's name; built on first use, after the names.
+    private static Dictionary<string, int>? buttonCells;
+    private static Dictionary<string, int> ButtonCells => buttonCells ??= Enumerable.Range(0, GRID * GRID).ToDictionary(n => ButtonName(n / GRID, n % GRID), n => n);
 
     /// <summary>Presses or releases the button in row i, column j (the tap step's action; the showcase presses with it too).</summary>
     internal void Toggle(int i, int j)

@@ -47,26 +47,35 @@ public sealed class ClickLockedVent : Clickable, IRestorable
 
     private static bool AllLocksOpen => Globals.fourColorLevelIndex == 4;
 
+    private const int TO_VENT = 1, LOCKED = 2, CRAWL_OUT = 3, NEEDS_FORCE = 4, TEAR_LID = 5;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) { FlyTo(CAMERA_LOCKED_VENT, 1.5f); return; }
+        if (At(CAMERA_CENTER)) return TO_VENT;
         for (int n = 0; n <= 3; n++)
-            if (At(CAMERA_LOCKED_VENT) && Tapped("Vent Lock" + n))
-            {
-                Say("It must be opened from somewhere else.");
-                return;
-            }
+            if (At(CAMERA_LOCKED_VENT) && Tapped("Vent Lock" + n)) return LOCKED;
         bool exit = At(CAMERA_LOCKED_VENT) && Tapped("Vent Exit") && AllLocksOpen;
-        if (exit && Globals.lockedVentState == StateWords.OPEN)
+        if (exit && Globals.lockedVentState == StateWords.OPEN) return CRAWL_OUT;
+        if (exit && !Holding("Crowbar") && Globals.lockedVentState == StateWords.CLOSED) return NEEDS_FORCE;
+        if (At(CAMERA_LOCKED_VENT) && Holding("Crowbar") && AllLocksOpen && Globals.lockedVentState == StateWords.CLOSED) return TEAR_LID;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Utils.CrossFadeMusic("Sounds/Vent Exit", 1);
-            FlyTo("Camera Locked Vent Exit", 5, CrawlOut);
+            case TO_VENT: FlyTo(CAMERA_LOCKED_VENT, 1.5f); break;
+            case LOCKED: Say("It must be opened from somewhere else."); break;
+            case CRAWL_OUT:
+                Utils.CrossFadeMusic("Sounds/Vent Exit", 1);
+                FlyTo("Camera Locked Vent Exit", 5, CrawlOut);
+                break;
+            case NEEDS_FORCE: Say("Still not opening, it needs more force."); break;
+            case TEAR_LID: FlyTo(CAMERA_LOCKED_VENT_CLOSE, 1.5f, TearLid); break;
         }
-        else if (exit && !Holding("Crowbar") && Globals.lockedVentState == StateWords.CLOSED)
-            Say("Still not opening, it needs more force.");
-        else if (At(CAMERA_LOCKED_VENT) && Holding("Crowbar") && AllLocksOpen && Globals.lockedVentState == StateWords.CLOSED)
-            FlyTo(CAMERA_LOCKED_VENT_CLOSE, 1.5f, TearLid);
     }
 
     // The crowbar goes under the lid, slips deeper, levers, and the lid swings up and away.

@@ -49,22 +49,37 @@ public sealed class ClickMorseKeypad : Clickable, IRestorable
         if (drawer != null) drawer.Transform.LocalPosition = Vector3.Zero;
     }
 
+    private const int TO_KEYPAD = 1, TO_KEYS = 2, TAKE_CROWBAR = 3, TO_JOKER = 4, TAKE_JOKER = 5, PRESS_TI = 6, PRESS_TA = 7;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(CAMERA_MORSE_KEYPAD, 1.5f);
-        else if (At(CAMERA_MORSE_KEYPAD) && Tapped("Morse Keypad Body")) FlyTo(CAMERA_MORSE_KEYPAD_CLOSE, 1);
-        else if (At(CAMERA_MORSE_KEYPAD) && Globals.morseState == StateWords.OPEN && Tapped(CROWBAR))
+        if (At(CAMERA_CENTER)) return TO_KEYPAD;
+        if (At(CAMERA_MORSE_KEYPAD) && Tapped("Morse Keypad Body")) return TO_KEYS;
+        if (At(CAMERA_MORSE_KEYPAD) && Globals.morseState == StateWords.OPEN && Tapped(CROWBAR)) return TAKE_CROWBAR;
+        if (At(CAMERA_MORSE_KEYPAD) && Tapped(JokerName(3))) return TO_JOKER;
+        if (At("Camera Joker3") && Tapped(JokerName(3))) return TAKE_JOKER;
+        if (!ButtonsLive()) return NONE;
+        if (Tapped(TI_BUTTON)) return PRESS_TI;
+        if (Tapped(TA_BUTTON)) return PRESS_TA;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Inventory.Pick(CROWBAR);
-            Milestone(LEVEL, CROWBAR_ENTRY);
-        }
-        else if (At(CAMERA_MORSE_KEYPAD) && Tapped(JokerName(3))) FlyTo("Camera Joker3", 1);
-        else if (At("Camera Joker3") && Tapped(JokerName(3))) TakeJoker(LEVEL, 3, CAMERA_MORSE_KEYPAD, 2.5f);
-        else if (ButtonsLive())
-        {
-            if (Tapped(TI_BUTTON)) Press(TI_BUTTON, "Sounds/Morse Button Ti", false);
-            else if (Tapped(TA_BUTTON)) Press(TA_BUTTON, "Sounds/Morse Button Ta", true);
+            case TO_KEYPAD: FlyTo(CAMERA_MORSE_KEYPAD, 1.5f); break;
+            case TO_KEYS: FlyTo(CAMERA_MORSE_KEYPAD_CLOSE, 1); break;
+            case TAKE_CROWBAR:
+                Inventory.Pick(CROWBAR);
+                Milestone(LEVEL, CROWBAR_ENTRY);
+                break;
+            case TO_JOKER: FlyTo("Camera Joker3", 1); break;
+            case TAKE_JOKER: TakeJoker(LEVEL, 3, CAMERA_MORSE_KEYPAD, 2.5f); break;
+            case PRESS_TI: Press(TI_BUTTON, "Sounds/Morse Button Ti", false); break;
+            case PRESS_TA: Press(TA_BUTTON, "Sounds/Morse Button Ta", true); break;
         }
     }
 

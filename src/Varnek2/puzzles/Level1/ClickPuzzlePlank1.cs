@@ -17,13 +17,24 @@ public sealed class ClickPuzzlePlank1 : Clickable, IRestorable
 
     public ClickPuzzlePlank1() => slid = OnSlid;
 
-    protected override void OnTap()
+    private const int TO_VIEW = 1, SLIDE_OFF = 2;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) FlyTo(VIEW, 1.5f);
-        else if (At(VIEW) && Tapped(PLANK) && Globals.plank1State == StateWords.CLOSED)
+        if (At(CAMERA_CENTER)) return TO_VIEW;
+        if (At(VIEW) && Tapped(PLANK) && Globals.plank1State == StateWords.CLOSED) return SLIDE_OFF;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            Utils.PlayEffect("Sounds/Plank Slip Long");
-            MoveObject.MoveRelX(PLANK, SLIDE, 2, "easeInOutQuad", slid);
+            case TO_VIEW: FlyTo(VIEW, 1.5f); break;
+            case SLIDE_OFF:
+                Utils.PlayEffect("Sounds/Plank Slip Long");
+                MoveObject.MoveRelX(PLANK, SLIDE, 2, "easeInOutQuad", slid);
+                break;
         }
     }
 

@@ -41,16 +41,34 @@ public sealed class ClickPuzzlePlank2 : Clickable, IRestorable
     /// <summary>The scene name of board k (0..4).</summary>
     public static string PlankName(int k) => plankNames[k];
 
-    protected override void OnTap()
+    private const int TO_VIEW = 1, SLIDE_BOARD = 2;
+
+    // The board the chosen slide branch moves.
+    private int tappedBoard;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) { FlyTo(VIEW, 1.5f); return; }
-        if (!At(VIEW) || Globals.plank2State != StateWords.UNSOLVED) return;
-        for (int k = 0; k < PLANKS; k++)
+        if (At(CAMERA_CENTER)) return TO_VIEW;
+        if (!At(VIEW) || Globals.plank2State != StateWords.UNSOLVED) return NONE;
+        tappedBoard = TappedBoard();
+        return tappedBoard >= 0 ? SLIDE_BOARD : NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            if (!FindClicked.find(plankNames[k], GROUP)) continue;
-            Slide(k);
-            return;
+            case TO_VIEW: FlyTo(VIEW, 1.5f); break;
+            case SLIDE_BOARD: Slide(tappedBoard); break;
         }
+    }
+
+    // The first board that is the nearest part under the finger (passing over the group's own collider), or -1.
+    private static int TappedBoard()
+    {
+        for (int k = 0; k < PLANKS; k++)
+            if (FindClicked.find(plankNames[k], GROUP)) return k;
+        return -1;
     }
 
     private void Slide(int k)

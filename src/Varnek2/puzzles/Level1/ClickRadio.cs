@@ -126,29 +126,40 @@ public sealed class ClickRadio : Clickable
         lastSignal = s;
     }
 
+    private const int TUTORIAL_TO_RADIO = 1, TO_RADIO = 2, PICK = 3, TUTORIAL_PICK = 4;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER) && Globals.tutorialState == StateWords.STEP1)
+        if (At(CAMERA_CENTER) && Globals.tutorialState == StateWords.STEP1) return TUTORIAL_TO_RADIO;
+        if (At(CAMERA_CENTER) && Globals.tutorialState == StateWords.DONE) return TO_RADIO;
+        if (At(CAMERA_RADIO2) && Tapped(DRAWER_BUTTON)) return PICK;
+        if (At(CAMERA_RADIO) && Tapped(DRAWER_BUTTON)) return TUTORIAL_PICK;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            MoveObject.FadeOutObject(infoIcon, 0, 1.5f, null);
-            FlyTo(CAMERA_RADIO, 2.5f, () => controllerTutorial?.FadeIn("TAP OBJECT TO PICK IT UP", 0, 0));
-        }
-        else if (At(CAMERA_CENTER) && Globals.tutorialState == StateWords.DONE)
-            FlyTo(CAMERA_RADIO2, 1.5f);
-        else if (At(CAMERA_RADIO2) && Tapped(DRAWER_BUTTON))
-            Inventory.Pick(DRAWER_BUTTON);
-        else if (At(CAMERA_RADIO) && Tapped(DRAWER_BUTTON))
-        {
-            Inventory.Pick(DRAWER_BUTTON);
-            if (Globals.tutorialState == StateWords.STEP1)
-            {
-                Globals.tutorialState = StateWords.STEP2;
-                Utils.FindGo("Info Icon1")?.SetActive(false);
-                Utils.FindGo("Info Icon2")?.SetActive(true);
-                controllerTutorial?.FadeOut(null);
-            }
-            FlyTo(CAMERA_CENTER, 2.5f);
+            case TUTORIAL_TO_RADIO:
+                MoveObject.FadeOutObject(infoIcon, 0, 1.5f, null);
+                FlyTo(CAMERA_RADIO, 2.5f, () => controllerTutorial?.FadeIn("TAP OBJECT TO PICK IT UP", 0, 0));
+                break;
+            case TO_RADIO: FlyTo(CAMERA_RADIO2, 1.5f); break;
+            case PICK: Inventory.Pick(DRAWER_BUTTON); break;
+            case TUTORIAL_PICK:
+                Inventory.Pick(DRAWER_BUTTON);
+                if (Globals.tutorialState == StateWords.STEP1)
+                {
+                    Globals.tutorialState = StateWords.STEP2;
+                    Utils.FindGo("Info Icon1")?.SetActive(false);
+                    Utils.FindGo("Info Icon2")?.SetActive(true);
+                    controllerTutorial?.FadeOut(null);
+                }
+                FlyTo(CAMERA_CENTER, 2.5f);
+                break;
         }
     }
 }

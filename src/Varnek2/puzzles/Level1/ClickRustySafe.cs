@@ -67,26 +67,42 @@ public sealed class ClickRustySafe : Clickable, IRestorable
         hintPoint = Utils.FindGo("Camera Rusty Safe Hint")?.Transform;
     }
 
+    private const int TO_TOP = 1, TO_SAFE = 2, PLACE_BRICK = 3, FORCE_DOOR = 4, STUCK = 5, TO_JOKER = 6;
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER, CAMERA_RUSTY_SAFE) && Tapped("Rusty Safe Top")) FlyTo("Camera Rusty Safe Top", 1.5f);
-        else if (At(CAMERA_CENTER)) FlyTo(CAMERA_RUSTY_SAFE, 1.5f);
-        else if (BrickPlacementAt(CAMERA_RUSTY_SAFE_HINT_ZOOM)) PlaceBrick();
-        else if (At(CAMERA_RUSTY_SAFE) && Globals.rustySafeState == StateWords.STUCK && Tapped(DOOR))
+        if (At(CAMERA_CENTER, CAMERA_RUSTY_SAFE) && Tapped("Rusty Safe Top")) return TO_TOP;
+        if (At(CAMERA_CENTER)) return TO_SAFE;
+        if (BrickPlacementAt(CAMERA_RUSTY_SAFE_HINT_ZOOM)) return PLACE_BRICK;
+        if (At(CAMERA_RUSTY_SAFE) && Globals.rustySafeState == StateWords.STUCK && Tapped(DOOR))
+            return Holding("Crowbar") ? FORCE_DOOR : STUCK;
+        if (At(CAMERA_RUSTY_SAFE) && Tapped(JokerName(2))) return TO_JOKER;
+        if (BrickPlacementAt(CAMERA_RUSTY_SAFE)) return PLACE_BRICK;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        switch (branch)
         {
-            if (Holding("Crowbar")) FlyTo(CAMERA_RUSTY_SAFE_OPEN, 1.5f, ForceDoor);
-            else
-            {
+            case TO_TOP: FlyTo("Camera Rusty Safe Top", 1.5f); break;
+            case TO_SAFE: FlyTo(CAMERA_RUSTY_SAFE, 1.5f); break;
+            case PLACE_BRICK: PlaceBrick(); break;
+            case FORCE_DOOR: FlyTo(CAMERA_RUSTY_SAFE_OPEN, 1.5f, ForceDoor); break;
+            case STUCK:
                 Say("It is stuck...");
                 Utils.PlayEffect("Sounds/Safe Stuck");
                 MoveObject.Rotate(DOOR, MoveObject.ROTZ, Closed, -1, 0.15f, MoveObject.LOCAL,
                     () => MoveObject.Rotate(DOOR, MoveObject.ROTZ, Closed - 1, 1, 0.1f, MoveObject.LOCAL, null));
-            }
+                break;
+            case TO_JOKER: FlyTo("Camera Joker2", 1.5f); break;
         }
-        else if (At(CAMERA_RUSTY_SAFE) && Tapped(JokerName(2))) FlyTo("Camera Joker2", 1.5f);
-        else if (BrickPlacementAt(CAMERA_RUSTY_SAFE)) PlaceBrick();
     }
+
+    /// <summary>A tap handed on by a part with a behaviour of its own (the second card) would act here.</summary>
+    internal bool WouldActHere => Branch() != NONE;
 
     private static bool BrickPlacementAt(string viewpoint) =>
         At(viewpoint) && Globals.rustySafeState == StateWords.OPEN && Tapped(PLACEHOLDER) && Holding("Clay Brick");

@@ -9,10 +9,22 @@ namespace Varnek2;
 /// </summary>
 public sealed class ClickRustySafeJoker2 : Clickable
 {
+    private const int TAKE_JOKER = 1;
+
+    private ClickRustySafe? Safe => GameObject.GetComponentInParent<ClickRustySafe>();
+
     /// <inheritdoc/>
-    protected override void OnTap()
+    protected override int Branch()
     {
-        if (At("Camera Joker2") && Tapped(JokerName(2))) TakeJoker(0, 2, ClickRustySafe.CAMERA_RUSTY_SAFE, 1.5f);
-        else GameObject.GetComponentInParent<ClickRustySafe>()?.OnPointerReleasedOver();
+        if (At("Camera Joker2") && Tapped(JokerName(2))) return TAKE_JOKER;
+        if (Safe is { WouldActHere: true }) return HAND_ON;
+        return NONE;
+    }
+
+    /// <inheritdoc/>
+    protected override void Run(int branch)
+    {
+        if (branch == TAKE_JOKER) TakeJoker(0, 2, ClickRustySafe.CAMERA_RUSTY_SAFE, 1.5f);
+        else if (branch == HAND_ON) Safe?.OnPointerReleasedOver();
     }
 }

@@ -101,23 +101,37 @@ public sealed partial class ClickWalledDoor : Clickable, IRestorable
         screenMaterial.MainTextureOffset = staticOffsets[random.Next(staticOffsets.Length)];
     }
 
-    protected override void OnTap()
+    private const int TO_WALL = 1, NOTHING_SEEN = 2, TO_HOLE = 3, TO_TV = 4, CHISEL_OUT = 5, WIGGLE = 6;
+
+    protected override int Branch()
     {
-        if (At(CAMERA_CENTER)) { FlyTo(VIEW, 1.5f); return; }
+        if (At(CAMERA_CENTER)) return TO_WALL;
         bool photoSeen = GameState.GetCheckListItem(0, ClickRustyDoor.PHOTO_ENTRY) == 1;
-        if (At(VIEW) && !photoSeen) { Say("Nothing interesting...."); return; }
-        if (At(VIEW) && Tapped("Walled Door Hole") && photoSeen) { FlyTo(HOLE_VIEW, 1.5f); return; }
-        if (At(HOLE_VIEW) && Tapped("Small Tv") && !Tapped("Walled Door"))
-        {
-            Utils.CrossFadeMusic("Sounds/Tv Static", 1.5f);
-            FlyTo(TV_VIEW, 1.5f);
-            return;
-        }
-        if (!At(HOLE_VIEW) || !Tapped("Walled Door Hole")) return;
+        if (At(VIEW) && !photoSeen) return NOTHING_SEEN;
+        if (At(VIEW) && Tapped("Walled Door Hole") && photoSeen) return TO_HOLE;
+        if (At(HOLE_VIEW) && Tapped("Small Tv") && !Tapped("Walled Door")) return TO_TV;
+        if (!At(HOLE_VIEW) || !Tapped("Walled Door Hole")) return NONE;
         // The brick's branches need the brick in the wall; once it is out (in the inventory) the hole does nothing.
-        if (GameObject.Find(BRICK) == null) return;
-        if (Holding(CHISEL)) StartChisel();
-        else if (!Inventory.Used(CHISEL)) Wiggle();
+        if (GameObject.Find(BRICK) == null) return NONE;
+        if (Holding(CHISEL)) return CHISEL_OUT;
+        if (!Inventory.Used(CHISEL)) return WIGGLE;
+        return NONE;
+    }
+
+    protected override void Run(int branch)
+    {
+        switch (branch)
+        {
+            case TO_WALL: FlyTo(VIEW, 1.5f); break;
+            case NOTHING_SEEN: Say("Nothing interesting...."); break;
+            case TO_HOLE: FlyTo(HOLE_VIEW, 1.5f); break;
+            case TO_TV:
+                Utils.CrossFadeMusic("Sounds/Tv Static", 1.5f);
+                FlyTo(TV_VIEW, 1.5f);
+                break;
+            case CHISEL_OUT: StartChisel(); break;
+            case WIGGLE: Wiggle(); break;
+        }
     }
 
     private void Wiggle()

@@ -2,8 +2,7 @@ namespace Varnek2;
 
 /// <summary>
 /// Every puzzle object of level 1, in the order the room is built: its name, the scene method that builds it
-/// and what attaches its behaviour. A row without an attach action keeps the placeholder stop that lets the
-/// player fly to the object; docs/puzzles.md says how a puzzle takes its row over.
+/// and what attaches its behaviour; docs/puzzles.md says how a puzzle gets its row.
 /// </summary>
 internal static class Level1Puzzles
 {
