@@ -58,10 +58,12 @@ public static class Program
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
         bool startLogged = false, readyLogged = false;
+        var settler = new LoadSettler(host.World, window: null);
         while (host.World.Clock.Time < limit && !host.World.App.QuitRequested)
         {
             monkey?.BeforeFrame(host.World);
             host.Step();
+            settler.AfterFrame();
             memory?.Sample(host.World.Clock.Time);
             if (!readyLogged && GameEntry.IsLevelReady(host.World))
             {

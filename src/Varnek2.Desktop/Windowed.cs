@@ -95,6 +95,7 @@ internal static class Windowed
         bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null, readyLogged = startLogged;
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
+        var settler = new LoadSettler(world, window);
         while (true)
         {
             frameWatch.Restart();
@@ -117,6 +118,7 @@ internal static class Windowed
                 world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time");
             }
             first = false;
+            settler.AfterFrame();
             if (!readyLogged && GameEntry.IsLevelReady(world))
             {
                 readyLogged = true;

@@ -25,13 +25,13 @@ public static class FootprintBenchmarks
                     case Image { Texture: { } t }: textures.Add(t); break;
                     case AudioSource { Clip: { } clip }: clips.Add(clip); break;
                 }
-        long texBytes = textures.Sum(t => (long)t.Pixels.Length);
+        long texBytes = textures.Sum(t => (long)t.Width * t.Height * 4);
         long sndBytes = clips.Sum(c => (long)c.SampleCount * sizeof(short));
         GC.Collect();
         Console.WriteLine($"managed heap {GC.GetTotalMemory(true) / 1048576.0,8:F1} MB");
         Console.WriteLine($"textures     {textures.Count,8} in use, {texBytes / 1048576.0:F1} MB of pixels");
         Console.WriteLine($"sounds       {clips.Count,8} clips, {sndBytes / 1048576.0:F1} MB of samples");
-        foreach (var t in textures.OrderByDescending(t => t.Pixels.Length).Take(5))
+        foreach (var t in textures.OrderByDescending(t => t.Width * t.Height).Take(5))
             Console.WriteLine($"  {t.Name,-40} {t.Width}x{t.Height}");
         foreach (var c in clips.OrderByDescending(c => c.SampleCount).Take(5))
             Console.WriteLine($"  {c.Name,-40} {c.Length:F1} s");

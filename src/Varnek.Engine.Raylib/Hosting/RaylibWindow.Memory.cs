@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Varnek.Engine.Raylib.Hosting;
 
 public sealed partial class RaylibWindow
@@ -8,7 +6,9 @@ public sealed partial class RaylibWindow
     private const int TRIM_DELAY_FRAMES = 30;
 
     private int trimCountdown = -1;
-    private static bool trimUnavailable;
+
+    /// <summary>The scene's static batches are still being merged or their light baked (work that leaves memory behind).</summary>
+    public bool SceneWorkPending => scene.Batches.HasDirty || scene.Baked.Busy;
 
     /// <summary>Times freed native memory was handed back to the system after the window changed size.</summary>
     public int MemoryTrims { get; private set; }
@@ -22,19 +22,6 @@ public sealed partial class RaylibWindow
     {
         if (trimCountdown < 0 || --trimCountdown > 0) return;
         trimCountdown = -1;
-        if (trimUnavailable || !OperatingSystem.IsLinux()) return;
-        try
-        {
-            _ = malloc_trim(0);
-            MemoryTrims++;
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // Not the GNU C library: its allocator keeps no such pieces to hand back.
-            trimUnavailable = true;
-        }
+        if (MemorySettle.TrimNativeHeap()) MemoryTrims++;
     }
-
-    [DllImport("libc")]
-    private static extern int malloc_trim(nuint pad);
 }

@@ -33,6 +33,8 @@ internal sealed class GpuCache : IDisposable
         public bool Uploaded;
         public int LastUsedFrame;
         public long Bytes;
+        // The CPU pixels were let go after the upload and are read back from the GPU when asked for.
+        public bool Released;
     }
 
     private readonly ConditionalWeakTable<Mesh, MeshEntry> meshes = new();
@@ -44,6 +46,14 @@ internal sealed class GpuCache : IDisposable
     private int frame;
 
     public GpuCache(Action<string> logError) { this.logError = logError; }
+
+    private readonly int glThread = Environment.CurrentManagedThreadId;
+
+    /// <summary>Keep each texture's CPU pixels after upload (false: they go, and come back from the GPU on demand).</summary>
+    public bool KeepTexturePixels { get; set; }
+
+    /// <summary>Textures whose CPU pixels were read back from the GPU after being let go.</summary>
+    public int TextureReadBacks { get; private set; }
 
     /// <summary>Meshes uploaded since the start (re-uploads count again).</summary>
     public int MeshUploads { get; private set; }
@@ -103,7 +113,7 @@ internal sealed class GpuCache : IDisposable
         }
         e.LastUsedFrame = frame;
         if (e.Uploaded && e.Version == texture.Version) return e.Texture;
-        if (e.Uploaded) { Rl.Raylib.UnloadTexture(e.Texture); TextureBytes -= e.Bytes; }
+        if (e.Uploaded) Unload(texture, e);
         e.Bytes = BytesOf(texture);
         TextureBytes += e.Bytes;
         // A smooth texture goes up with its mipmaps made here (see MipChain), a sharp one as it is.
@@ -125,7 +135,43 @@ internal sealed class GpuCache : IDisposable
         e.Uploaded = true;
         e.Version = texture.Version;
         TextureUploads++;
+        if (!KeepTexturePixels) Release(texture, e);
         return e.Texture;
+    }
+
+    // NOTE: apart from Get, whose every call would otherwise allocate the closure.
+    private void Release(Texture2D texture, TextureEntry e)
+    {
+        // The software renderers keep a texture in main memory too: one copy of the pixels is enough.
+        e.Released = true;
+        texture.ReleasePixels(() => ReadBack(texture, e));
+    }
+
+    private unsafe byte[] ReadBack(Texture2D texture, TextureEntry e)
+    {
+        if (Environment.CurrentManagedThreadId != glThread)
+            throw new InvalidOperationException($"texture {texture.Name}: its pixels are on the GPU and can be read back only on the window's thread");
+        e.Released = false;
+        TextureReadBacks++;
+        var bytes = new byte[texture.Width * texture.Height * 4];
+        var image = Rl.Raylib.LoadImageFromTexture(e.Texture);
+        try
+        {
+            if (image.Data != null && image.Width == texture.Width && image.Height == texture.Height && image.Format == Rl.PixelFormat.UncompressedR8G8B8A8)
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            else logError($"texture {texture.Name}: the GPU copy could not be read back; its pixels are blank");
+        }
+        finally { Rl.Raylib.UnloadImage(image); }
+        return bytes;
+    }
+
+    // The GPU copy is about to go: pixels that live only there come back first.
+    private void Unload(Texture2D texture, TextureEntry e)
+    {
+        if (e.Released) _ = texture.Pixels;
+        Rl.Raylib.UnloadTexture(e.Texture);
+        TextureBytes -= e.Bytes;
+        e.Uploaded = false;
     }
 
     private void Sweep()
@@ -140,6 +186,7 @@ internal sealed class GpuCache : IDisposable
         textureList.RemoveAll(x =>
         {
             if (x.owner.TryGetTarget(out _)) return false;
+            // The texture is gone, and its released pixels with it: nothing is left to read back.
             if (x.entry.Uploaded) { Rl.Raylib.UnloadTexture(x.entry.Texture); TextureBytes -= x.entry.Bytes; }
             x.entry.Uploaded = false;
             return true;
@@ -149,7 +196,13 @@ internal sealed class GpuCache : IDisposable
     public void Dispose()
     {
         foreach (var (_, e) in meshList) e.Release();
-        foreach (var (_, e) in textureList) if (e.Uploaded) { Rl.Raylib.UnloadTexture(e.Texture); e.Uploaded = false; }
+        // Textures outlive the window (the content kit keeps them for the next world): released pixels come back first.
+        foreach (var (owner, e) in textureList)
+        {
+            if (!e.Uploaded) continue;
+            if (owner.TryGetTarget(out var texture)) Unload(texture, e);
+            else { Rl.Raylib.UnloadTexture(e.Texture); e.Uploaded = false; }
+        }
         meshList.Clear();
         textureList.Clear();
     }

@@ -8,13 +8,12 @@ public sealed class AudioClip
 {
     private const float FULL_SCALE = 32767f;
 
-    private readonly Lazy<short[]> pcm;
-
     /// <summary>Creates a clip.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        pcm = new Lazy<short[]>(ToPcm(samples));
+        pcm = ToPcm(samples);
+        sampleCount = pcm.Length;
         SampleRate = sampleRate;
     }
 
@@ -25,12 +24,47 @@ public sealed class AudioClip
     public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
     {
         Name = name;
-        pcm = new Lazy<short[]>(() => ToPcm(make()), LazyThreadSafetyMode.ExecutionAndPublication);
+        this.make = make;
         SampleRate = sampleRate;
     }
 
+    // The samples (null: not made yet, or released), what makes them, and their count once known (-1 before).
+    private volatile short[]? pcm;
+    private Func<float[]>? make;
+    private int sampleCount = -1;
+    private readonly object making = new();
+
     /// <summary>Makes the samples now if they are not made yet (start-up painting runs this on worker threads).</summary>
-    public void Prepare() => _ = pcm.Value;
+    public void Prepare() => _ = Pcm;
+
+    /// <summary>
+    /// Lets the samples go where nothing will play them (no sound device); <paramref name="remake"/> makes them
+    /// again (the same samples) the next time they are asked for.
+    /// </summary>
+    public void ReleaseSamples(Func<float[]> remake)
+    {
+        lock (making)
+        {
+            make = remake;
+            pcm = null;
+        }
+    }
+
+    /// <summary>False while the samples are not made yet or released (see <see cref="ReleaseSamples"/>).</summary>
+    public bool HoldsSamples => pcm != null;
+
+    private short[] Make()
+    {
+        lock (making)
+        {
+            if (pcm != null) return pcm;
+            var made = ToPcm(make!());
+            if (sampleCount >= 0 && made.Length != sampleCount) throw new InvalidOperationException($"clip {Name}: {made.Length} samples made again for {sampleCount}");
+            sampleCount = made.Length;
+            make = null;
+            return pcm = made;
+        }
+    }
 
     // Clips of a minute of music are made at start-up: the conversion runs on whole vectors of samples.
     private static short[] ToPcm(float[] samples)
@@ -70,16 +104,17 @@ public sealed class AudioClip
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
-    /// <summary>The 16-bit samples the clip holds.</summary>
-    public short[] Pcm => pcm.Value;
+    /// <summary>The 16-bit samples the clip holds (made first if they are not made yet or were released).</summary>
+    public short[] Pcm => pcm ?? Make();
 
     /// <summary>A fresh copy of the samples as floats in -1..1 (for tools and tests; the mixer reads <see cref="Pcm"/>).</summary>
     public float[] Samples
     {
         get
         {
-            var s = new float[Pcm.Length];
-            for (int i = 0; i < s.Length; i++) s[i] = Pcm[i] / FULL_SCALE;
+            var p = Pcm;
+            var s = new float[p.Length];
+            for (int i = 0; i < s.Length; i++) s[i] = p[i] / FULL_SCALE;
             return s;
         }
     }
@@ -88,10 +123,10 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of samples.</summary>
-    public int SampleCount => Pcm.Length;
+    public int SampleCount => sampleCount >= 0 ? sampleCount : Pcm.Length;
 
     /// <summary>Length in seconds.</summary>
-    public float Length => SampleRate == 0 ? 0 : (float)Pcm.Length / SampleRate;
+    public float Length => SampleRate == 0 ? 0 : (float)SampleCount / SampleRate;
 
     /// <summary>Backend data (an uploaded sound); owned by the audio device.</summary>
     public object? Native { get; set; }

@@ -10,8 +10,12 @@ public sealed class Texture2D
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
     }
+
+    private volatile byte[]? pixels;
+    private Func<byte[]>? restore;
+    private readonly object restoring = new();
 
     /// <summary>The texture's name.</summary>
     public string Name { get; }
@@ -22,8 +26,36 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top (brought back first if they were released).</summary>
+    public byte[] Pixels => pixels ?? Restore();
+
+    /// <summary>False while the pixels are released (see <see cref="ReleasePixels"/>).</summary>
+    public bool HoldsPixels => pixels != null;
+
+    /// <summary>
+    /// Lets the pixels go where another copy stands for them (the GPU's, or the painter that made them);
+    /// <paramref name="bringBack"/> makes them again the next time they are asked for.
+    /// </summary>
+    public void ReleasePixels(Func<byte[]> bringBack)
+    {
+        lock (restoring)
+        {
+            restore = bringBack;
+            pixels = null;
+        }
+    }
+
+    private byte[] Restore()
+    {
+        lock (restoring)
+        {
+            if (pixels != null) return pixels;
+            var back = restore!();
+            if (back.Length != Width * Height * 4) throw new InvalidOperationException($"texture {Name}: {back.Length} bytes brought back for a {Width}x{Height} picture");
+            restore = null;
+            return pixels = back;
+        }
+    }
 
     /// <summary>Repeat the image outside 0..1 (else clamp).</summary>
     public bool Repeat { get; set; } = true;
@@ -44,14 +76,16 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
+        var p = Pixels;
+        p[i] = ToByte(c.R); p[i + 1] = ToByte(c.G); p[i + 2] = ToByte(c.B); p[i + 3] = ToByte(c.A);
     }
 
     /// <summary>Reads one pixel.</summary>
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var p = Pixels;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -36,6 +36,13 @@ public static class ContentKit
     /// </summary>
     public static Task PreloadInBackground() => preloading ??= Task.Run(Preload);
 
+    /// <summary>
+    /// Where nothing will draw the textures (no window) or play the clips (no sound device), lets the kit's
+    /// pixels or samples go; anything asked for them later makes them again. Returns the bytes let go.
+    /// </summary>
+    public static long ReleaseUnused(bool pixels, bool samples) =>
+        (pixels ? Textures.ReleasePixels() : 0) + (samples ? Sounds.ReleaseSamples() : 0);
+
     /// <summary>Drops every cached texture, material and clip (the next use makes them anew).</summary>
     public static void Clear()
     {

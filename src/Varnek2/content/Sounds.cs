@@ -10,13 +10,33 @@ namespace Varnek2.Content;
 /// </summary>
 public static partial class Sounds
 {
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, (Lazy<AudioClip> Clip, Func<float[]> Make)> cache = new(StringComparer.Ordinal);
 
     /// <summary>Forgets every cached clip.</summary>
     public static void ClearCache() => cache.Clear();
 
     private static AudioClip Cached(string key, Func<float[]> make) =>
-        cache.GetOrAdd(key, k => new Lazy<AudioClip>(() => new AudioClip(k, make, RATE))).Value;
+        cache.GetOrAdd(key, k => (new Lazy<AudioClip>(() => new AudioClip(k, make, RATE)), make)).Clip.Value;
+
+    /// <summary>Every clip whose samples are made (for tests).</summary>
+    internal static IEnumerable<AudioClip> Made() =>
+        cache.Values.Where(e => e.Clip.IsValueCreated && e.Clip.Value.HoldsSamples).Select(e => e.Clip.Value);
+
+    /// <summary>
+    /// Lets the samples of every clip made so far go, where no sound device will play them; a clip asked
+    /// for its samples later synthesises them again. Returns the bytes let go.
+    /// </summary>
+    public static long ReleaseSamples()
+    {
+        long bytes = 0;
+        foreach (var (clip, make) in cache.Values)
+        {
+            if (!clip.IsValueCreated || !clip.Value.HoldsSamples) continue;
+            bytes += clip.Value.SampleCount * sizeof(short);
+            clip.Value.ReleaseSamples(make);
+        }
+        return bytes;
+    }
 
     private static float Checked(float value, float min, float max, float fallback, string what)
     {

@@ -12,11 +12,31 @@ namespace Varnek2.Content;
 /// </summary>
 public static partial class Textures
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, (Lazy<Texture2D> Texture, Func<Texture2D> Paint)> cache = new(StringComparer.Ordinal);
 
     /// <summary>The cached texture for a key, painting it on first use.</summary>
     public static Texture2D Get(string key, Func<Texture2D> paint) =>
-        cache.GetOrAdd(key, _ => new Lazy<Texture2D>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        cache.GetOrAdd(key, _ => (new Lazy<Texture2D>(paint, LazyThreadSafetyMode.ExecutionAndPublication), paint)).Texture.Value;
+
+    /// <summary>Every texture painted so far (for tests).</summary>
+    internal static IEnumerable<Texture2D> Painted() =>
+        cache.Values.Where(e => e.Texture.IsValueCreated).Select(e => e.Texture.Value);
+
+    /// <summary>
+    /// Lets the pixels of every texture painted so far go, where nothing draws them (no window); a texture
+    /// asked for its pixels later paints them again. Returns the bytes let go.
+    /// </summary>
+    public static long ReleasePixels()
+    {
+        long bytes = 0;
+        foreach (var (texture, paint) in cache.Values)
+        {
+            if (!texture.IsValueCreated || !texture.Value.HoldsPixels) continue;
+            bytes += (long)texture.Value.Width * texture.Value.Height * 4;
+            texture.Value.ReleasePixels(() => paint().Pixels);
+        }
+        return bytes;
+    }
 
     /// <summary>Forgets every cached texture (the next request paints anew).</summary>
     public static void ClearCache() => cache.Clear();

@@ -20,14 +20,15 @@ internal sealed class BakedLighting
     private sealed class ChunkLight
     {
         public float[] Openness = Array.Empty<float>();
-        public float[][] Shares = Array.Empty<float[]>();
-        public float[] Upload = Array.Empty<float>();
+        // Per light; null where the light reaches no vertex of the chunk (most lights of a big room).
+        public float[]?[] Shares = Array.Empty<float[]?>();
     }
 
     private sealed class BatchBake
     {
         public StaticBatches.Batch Batch = null!;
         public int Build;
+        // Let go once uploaded: the GPU holds the cut mesh from then on.
         public List<MeshData> Cut = new();
         public ChunkLight[] Chunks = Array.Empty<ChunkLight>();
         public bool Uploaded;
@@ -46,6 +47,8 @@ internal sealed class BakedLighting
     private Task<Result>? running;
     private Result? current;
     private Vector3[] composed = Array.Empty<Vector3>();
+    // One chunk's light per vertex on its way to the GPU (which copies it at once), shared by every chunk.
+    private float[] upload = Array.Empty<float>();
     private int motionBakes;
     private bool motionNoted;
 
@@ -145,9 +148,8 @@ internal sealed class BakedLighting
             {
                 var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Positions);
                 var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Normals);
-                var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[shapes.Length][] };
-                for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = LightBaker.Direct(positions, normals, shapes[l], bvh, scale);
-                chunk.Upload = new float[positions.Length * 4];
+                var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
+                for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
                 bake.Chunks[c] = chunk;
                 result.Vertices += positions.Length;
             }
@@ -155,6 +157,12 @@ internal sealed class BakedLighting
         }
         result.Seconds = watch.Elapsed.TotalSeconds;
         return result;
+    }
+
+    private static float[]? Reaching(float[] shares)
+    {
+        foreach (var s in shares) if (s > 0f) return shares;
+        return null;
     }
 
     // The merged static triangles and every opaque, lit object drawn on its own cast shadows; glowing parts
@@ -223,19 +231,21 @@ internal sealed class BakedLighting
                 bake.Batch.Gpu.Dispose();
                 bake.Batch.Gpu = new GpuMesh(bake.Cut, bakeSlot: true);
                 bake.Uploaded = true;
+                bake.Cut = new();
             }
             var gpu = bake.Batch.Gpu;
             for (int c = 0; c < bake.Chunks.Length; c++)
             {
                 var chunk = bake.Chunks[c];
-                var upload = chunk.Upload;
                 int n = chunk.Openness.Length;
+                if (upload.Length < n * 4) upload = new float[n * 4];
                 for (int i = 0; i < n; i++)
                 {
                     var sum = Vector3.Zero;
                     for (int l = 0; l < composed.Length; l++)
                     {
-                        float share = chunk.Shares[l][i];
+                        if (chunk.Shares[l] is not { } shares) continue;
+                        float share = shares[i];
                         if (share > 0f) sum += composed[l] * share;
                     }
                     upload[4 * i] = sum.X; upload[4 * i + 1] = sum.Y; upload[4 * i + 2] = sum.Z; upload[4 * i + 3] = chunk.Openness[i];

@@ -12,18 +12,16 @@ public static partial class MenuScene
     private static readonly Dictionary<string, Texture2D> drawnTextures = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// A fresh texture with the pixels of the named drawing; each drawing is made once per run, since
-    /// every boot of the scene (and every test world) asks for the same pictures.
+    /// The texture of the named drawing; each drawing is made once per run and shared by every boot of the
+    /// scene (and every test world), since nothing paints over a finished drawing.
     /// </summary>
     private static Texture2D Drawn(string name, Func<Texture2D> draw)
     {
-        Texture2D? original;
         lock (drawnTextures)
-            if (!drawnTextures.TryGetValue(name, out original)) drawnTextures[name] = original = draw();
-        var copy = new Texture2D(name, original.Width, original.Height) { Repeat = original.Repeat, Smooth = original.Smooth };
-        Buffer.BlockCopy(original.Pixels, 0, copy.Pixels, 0, original.Pixels.Length);
-        copy.MarkChanged();
-        return copy;
+        {
+            if (!drawnTextures.TryGetValue(name, out var drawing)) drawnTextures[name] = drawing = draw();
+            return drawing;
+        }
     }
 
     private sealed class Painter

@@ -1,0 +1,49 @@
+#!/bin/sh
+# Resident memory at the title, as the game logs it when the start button first takes a tap: headless
+# and in a window (under Xvfb at 1280x720 when no display is set), over the title of level 1 (a fresh
+# save) and of level 2 (a save where level 2 is open), RUNS times each (5 by default).
+#   tools/title-memory.sh [RUNS] [BUILD_DIR] [OTHER_BUILD_DIR]
+# BUILD_DIR is a folder holding Varnek2.Desktop.dll (default: this tree's Release build, built first).
+# With OTHER_BUILD_DIR the two builds take turns, run by run, so both see the same minutes of the machine.
+set -e
+cd "$(dirname "$0")/.."
+RUNS="${1:-5}"
+A="$2"
+B="$3"
+if [ -z "$A" ]; then
+    dotnet build src/Varnek2.Desktop -c Release -v q -nologo > /dev/null
+    A=src/Varnek2.Desktop/bin/Release/net10.0
+fi
+WORK="$(mktemp -d /tmp/varnek-title-memory-XXXXXX)"
+dotnet "$A/Varnek2.Desktop.dll" --headless --autoplay level2 --data-dir "$WORK/level2" > /dev/null
+one() { # build mode level
+    d="$(mktemp -d "$WORK/run-XXXXXX")"
+    if [ "$3" = 2 ]; then cp "$WORK/level2/varnek2.save" "$WORK/level2/settings.json" "$d/"; fi
+    if [ "$2" = headless ]; then
+        dotnet "$1/Varnek2.Desktop.dll" --headless --quit-after 8 --data-dir "$d" > /dev/null 2>&1
+    elif [ -n "$DISPLAY" ]; then
+        dotnet "$1/Varnek2.Desktop.dll" --quit-after 10 --data-dir "$d" > /dev/null 2>&1
+    else
+        xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$1/Varnek2.Desktop.dll" --quit-after 10 --data-dir "$d" > /dev/null 2>&1
+    fi
+    line="$(grep -o 'start tap accepted.*' "$d/log.txt" || echo 'no start tap logged')"
+    echo "$1 $2 L$3: $line" | tee -a "$WORK/all.txt"
+    rm -rf "$d"
+}
+i=1
+while [ "$i" -le "$RUNS" ]; do
+    for mode in headless window; do
+        for level in 1 2; do
+            one "$A" $mode $level
+            if [ -n "$B" ]; then one "$B" $mode $level; fi
+        done
+    done
+    i=$((i + 1))
+done
+echo "medians of resident (MB) and managed heap (MB) at the start tap:"
+sed -n 's/^\([^ ]*\) \([a-z]*\) \(L[12]\):.*resident \([0-9]*\) MB, managed heap \([0-9]*\) MB.*/\1 \2 \3 \4 \5/p' "$WORK/all.txt" |
+    sort -k1,1 -k2,2 -k3,3 -k4,4n | awk '
+    { key = $1 " " $2 " " $3; r[key, ++n[key]] = $4; m[key, n[key]] = $5 }
+    END { for (k in n) { c = n[k]; h = int((c + 1) / 2); list = ""; for (j = 1; j <= c; j++) list = list " " r[k, j];
+          printf "%s: resident %s MB (runs:%s), managed heap %s MB in the median run\n", k, r[k, h], list, m[k, h] } }' | sort
+rm -rf "$WORK"
