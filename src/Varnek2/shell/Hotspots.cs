@@ -84,6 +84,19 @@ public static class Hotspots
         return owner != null && !ClickControl.IsOverInGameButton(p, log: false) && WouldAct(owner, first!, p);
     }
 
+    /// <summary>
+    /// The object a tap at the screen point lands on and the action its behaviour would run there (equal actions
+    /// of one object share one ring); null when nothing there acts or the behaviour cannot say.
+    /// </summary>
+    public static int? ActionAt(Vector2 p, out GameObject? owner)
+    {
+        owner = null;
+        if (!ActsAt(p)) return null;
+        var first = World.Current.Taps.ColliderAt(p)!;
+        owner = TapDispatcher.HandlerObject(first.GameObject)!;
+        return ActionAt(new Hotspot(p, first, owner));
+    }
+
     /// <summary>The first sample point of the collider's box that a tap would land on the collider itself.</summary>
     private static bool TryFindPoint(World world, Collider c, out Vector2 point)
     {
@@ -94,7 +107,7 @@ public static class Hotspots
         var half = (max - min) * 0.5f;
         var cam = world.MainCamera!;
         float margin = EDGE_MARGIN * world.Screen.Height / 720f;
-        bool reached = false;
+        bool reached = false, fallback = false;
         for (int s = 0; s < samples.Length; s++)
         {
             var local = centre + half * samples[s];
@@ -105,9 +118,12 @@ public static class Hotspots
             if (!Reaches(world, c, p)) continue;
             reached = true;
             if (!Acts(c, p)) continue;
-            point = p;
-            return true;
+            // A point where the part itself is nearest is where the player sees it act; one where a tap only
+            // reaches it through another part of its object is kept for want of a better.
+            if (world.Taps.ColliderAt(p) == c) { point = p; return true; }
+            if (!fallback) (point, fallback) = (p, true);
         }
+        if (fallback) return true;
         // A part in plain view where no sample acts does nothing from here (a greyed key): the finer search is
         // for slivers, and for an object's own box, whose parts decide what a tap on it does.
         if (reached && c.GameObject != TapDispatcher.HandlerObject(c.GameObject)) return false;

@@ -149,8 +149,11 @@ public sealed class RevealLevel2Tests(ITestOutputHelper output)
     {
         var under = Under(world, point);
         float near = Hotspots.MERGE_DISTANCE * world.Screen.Height / 720f;
+        var action = Hotspots.ActionAt(point, out var actor);
         foreach (var r in rings)
         {
+            // One ring marks every point of its object whose tap runs the same action (both loaders of the shooter).
+            if (action != null && r.Owner == actor && Hotspots.ActionAt(r.Screen, out var ringed) == action && ringed == actor) return true;
             if (!under.Exists(h => TapDispatcher.HandlerObject(h.Collider.GameObject) == r.Owner)) continue;
             if (Vector2.Distance(r.Screen, point) < near) return true;
             // A behaviour whose tap now does the same on every part has one ring for its whole object.

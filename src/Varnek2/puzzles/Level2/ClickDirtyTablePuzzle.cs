@@ -83,7 +83,10 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
         return 0;
     }
 
-    private const int TO_TABLE = 1, TO_PUZZLE = 2, WIPE = 3, STILL_DIRTY = 4, LAY_PIECE = 5, PIECE_MISSING = 6, START_DRAG = 7, END_DRAG = 8;
+    private const int TO_TABLE = 1, TO_PUZZLE = 2, WIPE = 3, STILL_DIRTY = 4, LAY_PIECE = 5, PIECE_MISSING = 6, END_DRAG = 8;
+
+    // A press that would start a drag: START_DRAG + the piece's number (1..3), one action per piece.
+    private const int START_DRAG = 10;
 
     /// <summary>
     /// The release's branches; while the pieces can be slid, a press on a piece starts a drag and the release
@@ -99,7 +102,7 @@ public sealed class ClickDirtyTablePuzzle : Clickable, ITapHandler, IRestorable
             case StateWords.DIRTY: return Holding("Sponge") ? WIPE : STILL_DIRTY;
             case StateWords.CLEAN: return HeldPiece() != 0 ? LAY_PIECE : PIECE_MISSING;
             case StateWords.SOLVABLE when dragged != 0: return END_DRAG;
-            case StateWords.SOLVABLE when PieceUnderFinger() != 0: return START_DRAG;
+            case StateWords.SOLVABLE when PieceUnderFinger() is > 0 and var n: return START_DRAG + n;
             default: return NONE;
         }
     }
