@@ -249,37 +249,33 @@ public static class Hotspots
         }
     }
 
-    private static readonly List<int?> actions = new();
+    // What each found spot does and how it is seen, worked out once per search for OneRingPerAction.
+    private static readonly List<(int? action, bool seen, float volume)> traits = new();
 
     // One action, one ring. Spots of one object whose taps would run the same action (a machine's body where its
     // ray goes on to a button, and the button; the door, the lens and the photo under it) keep one ring: the one
-    // on a part seen at its point, the smallest such part (the lens rather than the door around it).
+    // on a part seen at its point, the smallest such part (the lens rather than the door around it), the
+    // earlier found on a tie, so exactly one of a set stays.
     private static void OneRingPerAction(World world, List<Hotspot> all)
     {
-        actions.Clear();
-        for (int i = 0; i < all.Count; i++) actions.Add(ActionAt(all[i]));
+        traits.Clear();
+        for (int i = 0; i < all.Count; i++) traits.Add((ActionAt(all[i]), InFront(world, all[i]), Volume(all[i].Collider)));
         for (int i = all.Count - 1; i >= 0; i--)
         {
-            if (actions[i] is not int action) continue;
+            var (action, seen, volume) = traits[i];
+            if (action == null) continue;
             for (int j = 0; j < all.Count; j++)
             {
-                if (j == i || actions[j] != action || all[j].Owner != all[i].Owner || !Better(world, all[j], all[i])) continue;
+                var other = traits[j];
+                if (j == i || other.action != action || all[j].Owner != all[i].Owner) continue;
+                bool better = other.seen != seen ? other.seen : other.volume != volume ? other.volume < volume : j < i;
+                if (!better) continue;
                 all.RemoveAt(i);
-                actions.RemoveAt(i);
+                traits.RemoveAt(i);
                 break;
             }
         }
-        actions.Clear();
-    }
-
-    // Seen at its point first, then the smaller part; the earlier found wins a tie, so exactly one of a set stays.
-    private static bool Better(World world, Hotspot a, Hotspot b)
-    {
-        bool fa = InFront(world, a), fb = InFront(world, b);
-        if (fa != fb) return fa;
-        float va = Volume(a.Collider), vb = Volume(b.Collider);
-        if (va != vb) return va < vb;
-        return found.IndexOf(a) < found.IndexOf(b);
+        traits.Clear();
     }
 
     private static int? ActionAt(Hotspot h)
