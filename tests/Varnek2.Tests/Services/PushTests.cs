@@ -107,6 +107,29 @@ public sealed class PushTests : IAsyncLifetime
         Assert.Equal(token, File.ReadAllText(Path.Combine(dataDir, PushToken.FILE_NAME)));
     }
 
+    [Fact]
+    public async Task AKeptMessage_PumpedBeforeTheHandlersAreInstalled_WaitsForThem()
+    {
+        string token;
+        using (var first = new MqttPushService(rig.BrokerAddress, dataDir))
+        {
+            Assert.Equal(PushDependencyStatus.Available, await first.CheckDependenciesAsync());
+            token = File.ReadAllText(Path.Combine(dataDir, PushToken.FILE_NAME));
+        }
+        for (var until = DateTime.UtcNow.AddSeconds(10); (await rig.Broker.GetClientsAsync()).Count > 0 && DateTime.UtcNow < until;) await Task.Delay(20);
+        await using (var sender = await PushSender.ConnectAsync(rig.BrokerAddress, null))
+            await sender.SendAsync(token, "Varnek", "early", new byte[] { 7 });
+
+        using var second = new MqttPushService(rig.BrokerAddress, dataDir);
+        Assert.Equal(PushDependencyStatus.Available, await second.CheckDependenciesAsync());
+        // The game pumps every frame, also while its check is still running and no handler is installed yet.
+        for (var until = DateTime.UtcNow.AddSeconds(2); DateTime.UtcNow < until;) { second.Pump(); await Task.Delay(10); }
+        var got = new List<string>();
+        second.MessageReceived += (_, e) => got.Add(e.Message.MessageId);
+        for (var until = DateTime.UtcNow.AddSeconds(5); got.Count == 0 && DateTime.UtcNow < until;) { second.Pump(); await Task.Delay(10); }
+        Assert.Equal(new[] { "early" }, got);
+    }
+
     [Theory]
     [InlineData("mqtt://127.0.0.1:1", "BrokerUnreachable")]
     [InlineData("mqtt://192.0.2.1:1883", "InvalidBrokerAddress")]

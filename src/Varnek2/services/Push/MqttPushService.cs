@@ -181,6 +181,9 @@ public sealed partial class MqttPushService : IPushService
     /// <inheritdoc/>
     public void Pump()
     {
+        // A message the broker kept for us arrives as soon as the connection stands, before the check has ended
+        // and the game has installed its handlers: it waits here until someone listens instead of being lost.
+        if (MessageReceived == null && TokenReceived == null) return;
         while (mainThread.TryDequeue(out var action))
         {
             try { action(); }
