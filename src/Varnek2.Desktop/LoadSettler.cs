@@ -12,10 +12,15 @@ internal sealed class LoadSettler
     /// <summary>Game time after the last scene load before settling: before the title takes taps, whatever the frame rate.</summary>
     public const float QUIET_SECONDS = 1f;
 
+    private const int MAX_TRIM_LINES = 20;
+
     private readonly World world;
     private readonly RaylibWindow? window;
     // Unscaled game time since the last load (NaN: settled since).
     private float sinceLoad = float.NaN;
+    // Between loads: the GL driver's scratch memory of each new kind of draw, handed back as it piles up.
+    private readonly NativeHeapWatch heap = new();
+    private bool watching;
 
     /// <param name="world">The game's world.</param>
     /// <param name="window">The window that draws the world; null headless, where nothing ever reads a texture's pixels.</param>
@@ -29,7 +34,11 @@ internal sealed class LoadSettler
     /// <summary>Call once a frame.</summary>
     public void AfterFrame()
     {
-        if (float.IsNaN(sinceLoad)) return;
+        if (float.IsNaN(sinceLoad))
+        {
+            if (watching) Watch();
+            return;
+        }
         sinceLoad += world.Clock.UnscaledDeltaTime;
         if (sinceLoad < QUIET_SECONDS || window?.SceneWorkPending == true) return;
         sinceLoad = float.NaN;
@@ -37,5 +46,19 @@ internal sealed class LoadSettler
         long released = Content.ContentKit.ReleaseUnused(pixels: window == null, samples: world.Audio is SilentAudioDevice);
         double ms = MemorySettle.Run();
         world.App.Log($"memory settled after loading in {ms:F0} ms ({released / (1024.0 * 1024.0):F1} MB of unused pixels and samples let go); {Windowed.MemoryFigures()}");
+        heap.Restart();
+        watching = true;
+    }
+
+    /// <summary>Times the C heap's free memory was handed back between loads.</summary>
+    public int HeapTrims => heap.Trims;
+
+    private void Watch()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long growth = heap.Advance(world.Clock.UnscaledDeltaTime);
+        if (growth == 0 || heap.Trims > MAX_TRIM_LINES) return;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        world.App.Log($"memory: {growth / (1024.0 * 1024.0):F1} MB freed by the C heap since the last look handed back in {ms:F1} ms; {Windowed.MemoryFigures()}");
     }
 }

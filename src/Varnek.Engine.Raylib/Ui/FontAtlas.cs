@@ -39,15 +39,19 @@ internal sealed class FontAtlas : IDisposable
         public int Count;
         public byte[] Chain = Array.Empty<byte>();
         public int Levels;
+        /// <summary>Bytes a pixel of <see cref="Chain"/>: 1 (coverage only) or 2 (grey and alpha).</summary>
+        public int Channels;
     }
 
     /// <summary>
     /// Rasterises an embedded face ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf") on a worker thread: it needs no
     /// GL context, so it runs while the window opens (it is a good part of the start-up time otherwise).
     /// </summary>
-    public static Task<Prepared> Prepare(string fileName) => Task.Run(() => Rasterise(fileName));
+    public static Task<Prepared> Prepare(string fileName) => Task.Run(() => Rasterise(fileName, coverageOnly: GlTexture.CanSwizzle));
 
-    private static unsafe Prepared Rasterise(string fileName)
+    /// <param name="fileName">The embedded face.</param>
+    /// <param name="coverageOnly">Keep one byte a pixel (the glyph's coverage) instead of raylib's grey and alpha pair, whose grey is all white.</param>
+    internal static unsafe Prepared Rasterise(string fileName, bool coverageOnly)
     {
         var bytes = ReadResource(fileName);
         var codepoints = Codepoints();
@@ -58,18 +62,72 @@ internal sealed class FontAtlas : IDisposable
         Rl.Rectangle* recs = null;
         p.Atlas = Rl.Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BASE_SIZE, PADDING, 0);
         p.Recs = recs;
-        // The atlas is grey and alpha, two bytes a pixel; its mipmaps are made here too, off the window's thread.
+        // raylib's atlas is grey and alpha, two bytes a pixel, the grey always white: only the coverage is kept
+        // where the driver can read it as alpha (half the atlas's memory in the driver, a few MB). Its mipmaps
+        // are made here too, off the window's thread.
         var atlas = new ReadOnlySpan<byte>(p.Atlas.Data, p.Atlas.Width * p.Atlas.Height * 2);
-        p.Chain = MipChain.Build(atlas, p.Atlas.Width, p.Atlas.Height, 2, out p.Levels);
+        if (coverageOnly && GreyIsWhite(atlas))
+        {
+            p.Chain = MipChain.Build(Coverage(atlas), p.Atlas.Width, p.Atlas.Height, 1, out p.Levels);
+            p.Channels = 1;
+        }
+        else
+        {
+            p.Chain = MipChain.Build(atlas, p.Atlas.Width, p.Atlas.Height, 2, out p.Levels);
+            p.Channels = 2;
+        }
         return p;
     }
 
-    /// <summary>Uploads a prepared face (needs the window's GL context).</summary>
-    public static unsafe FontAtlas Finish(Prepared p)
+    private static bool GreyIsWhite(ReadOnlySpan<byte> greyAlpha)
     {
-        Rl.Texture2D texture;
-        fixed (byte* chain = p.Chain)
-            texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Atlas.Height, Mipmaps = p.Levels, Format = p.Atlas.Format });
+        for (int i = 0; i < greyAlpha.Length; i += 2)
+            if (greyAlpha[i] != 255) return false;
+        return true;
+    }
+
+    private static byte[] Coverage(ReadOnlySpan<byte> greyAlpha)
+    {
+        var coverage = new byte[greyAlpha.Length / 2];
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = greyAlpha[2 * i + 1];
+        return coverage;
+    }
+
+    // White grey and the coverage as alpha, as raylib lays out its atlas.
+    private static byte[] WhiteWithAlpha(byte[] coverage)
+    {
+        var greyAlpha = new byte[coverage.Length * 2];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            greyAlpha[2 * i] = 255;
+            greyAlpha[2 * i + 1] = coverage[i];
+        }
+        return greyAlpha;
+    }
+
+    /// <summary>Uploads a prepared face (needs the window's GL context).</summary>
+    public static FontAtlas Finish(Prepared p) => Finish(p, swizzle: true);
+
+    /// <param name="p">The prepared face.</param>
+    /// <param name="swizzle">False uploads a coverage-only face as grey and alpha, as where the driver cannot read coverage as alpha.</param>
+    internal static unsafe FontAtlas Finish(Prepared p, bool swizzle)
+    {
+        Rl.Texture2D texture = default;
+        bool uploaded = false;
+        if (p.Channels == 1 && swizzle)
+        {
+            fixed (byte* chain = p.Chain)
+                texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Atlas.Height, Mipmaps = p.Levels, Format = Rl.PixelFormat.UncompressedGrayscale });
+            // raylib shows a one-channel texture as grey; text needs white with the coverage as alpha.
+            uploaded = GlTexture.ReadRedAsAlpha(texture.Id);
+            if (!uploaded) Rl.Raylib.UnloadTexture(texture);
+        }
+        if (!uploaded)
+        {
+            var greyAlpha = p.Channels == 1 ? WhiteWithAlpha(p.Chain) : p.Chain;
+            fixed (byte* chain = greyAlpha)
+                texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Atlas.Height, Mipmaps = p.Levels, Format = Rl.PixelFormat.UncompressedGrayAlpha });
+        }
         var font = new Rl.Font
         {
             BaseSize = BASE_SIZE, GlyphCount = p.Count, GlyphPadding = PADDING, Glyphs = p.Glyphs, Recs = p.Recs, Texture = texture,

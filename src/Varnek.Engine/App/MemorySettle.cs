@@ -40,6 +40,32 @@ public static class MemorySettle
         }
     }
 
+    private static bool infoUnavailable;
+
+    /// <summary>
+    /// Bytes the C allocator holds free (resident or already handed back: it cannot tell), or -1 where it
+    /// cannot say (not the GNU C library, or one older than 2.33).
+    /// </summary>
+    public static long NativeFreeBytes()
+    {
+        if (infoUnavailable || !OperatingSystem.IsLinux()) return -1;
+        try { return (long)mallinfo2().fordblks; }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            infoUnavailable = true;
+            return -1;
+        }
+    }
+
     [DllImport("libc")]
     private static extern int malloc_trim(nuint pad);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallocInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc")]
+    private static extern MallocInfo mallinfo2();
 }
