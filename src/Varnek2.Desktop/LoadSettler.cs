@@ -19,7 +19,13 @@ internal sealed class LoadSettler
     // Unscaled game time since the last load (NaN: settled since).
     private float sinceLoad = float.NaN;
     // Between loads: the GL driver's scratch memory of each new kind of draw, handed back as it piles up.
-    private readonly NativeHeapWatch heap = new();
+    // The trim runs on a worker: it takes a few milliseconds, and the allocator serves the game meanwhile.
+    private readonly NativeHeapWatch heap = new(MemorySettle.NativeFreeBytes, () =>
+    {
+        if (!MemorySettle.CanTrimNativeHeap) return false;
+        ThreadPool.UnsafeQueueUserWorkItem(_ => MemorySettle.TrimNativeHeap(), null);
+        return true;
+    });
     private bool watching;
 
     /// <param name="world">The game's world.</param>
@@ -55,10 +61,8 @@ internal sealed class LoadSettler
 
     private void Watch()
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long growth = heap.Advance(world.Clock.UnscaledDeltaTime);
         if (growth == 0 || heap.Trims > MAX_TRIM_LINES) return;
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        world.App.Log($"memory: {growth / (1024.0 * 1024.0):F1} MB freed by the C heap since the last look handed back in {ms:F1} ms; {Windowed.MemoryFigures()}");
+        world.App.Log($"memory: the C heap's free memory grew by {growth / (1024.0 * 1024.0):F1} MB and stayed; handing it back (resident before: {Windowed.MemoryFigures()})");
     }
 }

@@ -23,6 +23,9 @@ public static class MemorySettle
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>True where <see cref="TrimNativeHeap"/> can hand memory back (the GNU C library, as far as known).</summary>
+    public static bool CanTrimNativeHeap => OperatingSystem.IsLinux() && !trimUnavailable;
+
     /// <summary>Gives the C allocator's free memory back to the system (GNU C library only; elsewhere nothing to do, and false).</summary>
     public static bool TrimNativeHeap()
     {

@@ -4,7 +4,10 @@ namespace Varnek.Engine;
 /// Looks at the C allocator's free memory now and then while the game plays. The GL driver compiles code for
 /// every new kind of draw it meets (a new view, a menu's first frame) and frees that work's scratch memory in
 /// pieces between ones it keeps; the allocator keeps those pieces resident. Once the free memory has grown by
-/// <see cref="GROWTH_BYTES"/> over its lowest point since the last hand-back, it goes back to the system.
+/// <see cref="GROWTH_BYTES"/> over its lowest point since the last hand-back, and stayed so for
+/// <see cref="STEADY_LOOKS"/> looks in a row, it goes back to the system. (The free figure also swings with
+/// each frame's own scratch memory, which the driver's threads give back a little later: a swing is no growth,
+/// and handing its pages back would only have them taken again the next frame.)
 /// </summary>
 public sealed class NativeHeapWatch
 {
@@ -14,11 +17,17 @@ public sealed class NativeHeapWatch
     /// <summary>Seconds between looks.</summary>
     public const float CHECK_SECONDS = 1f;
 
+    /// <summary>Looks in a row the growth must hold.</summary>
+    public const int STEADY_LOOKS = 3;
+
     private readonly Func<long> freeBytes;
     private readonly Func<bool> trim;
     private float sinceCheck;
     // Lowest free figure since the last hand-back (or the start); MaxValue until the first look.
     private long low = long.MaxValue;
+    // The last looks' figures, oldest first overwritten.
+    private readonly long[] recent = new long[STEADY_LOOKS];
+    private int looks;
 
     /// <summary>Watches the process's own C allocator.</summary>
     public NativeHeapWatch() : this(MemorySettle.NativeFreeBytes, MemorySettle.TrimNativeHeap) { }
@@ -39,6 +48,7 @@ public sealed class NativeHeapWatch
     {
         sinceCheck = 0;
         low = long.MaxValue;
+        looks = 0;
     }
 
     /// <summary>Call once a frame with the frame's seconds; returns the growth handed back, in bytes (0: none).</summary>
@@ -50,10 +60,14 @@ public sealed class NativeHeapWatch
         long free = freeBytes();
         if (free < 0) return 0;
         if (free < low) low = free;
-        long growth = free - low;
+        recent[looks++ % STEADY_LOOKS] = free;
+        if (looks < STEADY_LOOKS) return 0;
+        long held = recent.Min();
+        long growth = held - low;
         if (growth < GROWTH_BYTES || !trim()) return 0;
         // What stays free after the trim is no longer resident: growth is counted from here.
-        low = free;
+        low = held;
+        looks = 0;
         Trims++;
         return growth;
     }

@@ -40,15 +40,17 @@ public sealed class NativeHeapWatchTests
 
     public static TheoryData<long[], long[]> Cases => new()
     {
-        // Growth below the mark: nothing; the mark passed: one hand-back of the growth.
-        { new[] { 30 * MB, 33 * MB, 37 * MB }, Array.Empty<long>() },
-        { new[] { 30 * MB, 33 * MB, 38 * MB, 38 * MB, 39 * MB }, new[] { 8 * MB } },
+        // Growth below the mark: nothing; the mark passed and held three looks: one hand-back of the growth.
+        { new[] { 30 * MB, 33 * MB, 37 * MB, 37 * MB, 37 * MB }, Array.Empty<long>() },
+        { new[] { 30 * MB, 38 * MB, 39 * MB, 38 * MB, 39 * MB }, new[] { 8 * MB } },
+        // A frame's scratch memory swings the figure up and down: no growth, however high the swings.
+        { new[] { 30 * MB, 50 * MB, 31 * MB, 52 * MB, 30 * MB, 49 * MB, 32 * MB }, Array.Empty<long>() },
         // What stays free after a trim is not resident: growth counts from there, not from the start.
-        { new[] { 30 * MB, 40 * MB, 45 * MB, 49 * MB, 48 * MB }, new[] { 10 * MB, 9 * MB } },
+        { new[] { 30 * MB, 40 * MB, 40 * MB, 40 * MB, 45 * MB, 49 * MB, 49 * MB, 50 * MB }, new[] { 10 * MB, 9 * MB } },
         // Free memory taken again and freed again is growth over the low point.
-        { new[] { 30 * MB, 12 * MB, 16 * MB, 21 * MB }, new[] { 9 * MB } },
+        { new[] { 30 * MB, 12 * MB, 16 * MB, 21 * MB, 21 * MB, 22 * MB }, new[] { 9 * MB } },
         // An allocator that cannot say is left alone.
-        { new[] { -1L, -1L, -1L }, Array.Empty<long>() },
+        { new[] { -1L, -1L, -1L, -1L }, Array.Empty<long>() },
     };
 
     [Theory]
@@ -68,13 +70,13 @@ public sealed class NativeHeapWatchTests
     [Fact]
     public void LooksOncePerInterval_AtAnyFrameRate_AndRestartForgetsTheOldLowPoint()
     {
-        var heap = new FakeHeap(20 * MB, 20 * MB, 20 * MB, 40 * MB, 45 * MB);
+        var heap = new FakeHeap(20 * MB, 20 * MB, 20 * MB, 40 * MB, 45 * MB, 41 * MB);
         var watch = new NativeHeapWatch(heap.Free, heap.Trim);
 
         Run(watch, heap, 3, frameSeconds: 0.25f);
         // After a trim made elsewhere the free figure may stand high without being resident.
         watch.Restart();
-        Run(watch, heap, 2, frameSeconds: 1f / 144);
+        Run(watch, heap, 3, frameSeconds: 1f / 144);
 
         Assert.Equal(0, heap.Trims);
     }
@@ -82,13 +84,13 @@ public sealed class NativeHeapWatchTests
     [Fact]
     public void AFailedTrim_IsNotCounted_AndTheGrowthStillCountsFromTheOldLowPoint()
     {
-        var heap = new FakeHeap(10 * MB, 20 * MB, 21 * MB) { TrimWorks = false };
+        var heap = new FakeHeap(10 * MB, 20 * MB, 20 * MB, 20 * MB, 21 * MB, 22 * MB) { TrimWorks = false };
         var watch = new NativeHeapWatch(heap.Free, heap.Trim);
 
-        Assert.Empty(Run(watch, heap, 2));
+        Assert.Empty(Run(watch, heap, 4));
         heap.TrimWorks = true;
 
-        Assert.Equal(new[] { 11 * MB }, Run(watch, heap, 1));
+        Assert.Equal(new[] { 10 * MB }, Run(watch, heap, 1));
         Assert.Equal(1, watch.Trims);
     }
 
