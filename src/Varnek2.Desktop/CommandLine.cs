@@ -20,7 +20,8 @@ public sealed class CommandLine
                                  or a desktop screen: reveal, reveal-turned, reveal-close, reveal-keypad, focus, settings or keys,
                                  or the reveal in level 2: reveal-level2-keypad or reveal-level2-compressor
           --bench-render [NAME]  measure frame times of demo, stress, game (the title screen over level 1) or all
-                                 (every viewpoint of both levels, at full render scale, as one table) and quit
+                                 (every viewpoint of both levels, at full render scale, as one table), or text (a screen
+                                 of text from the font atlas as grey and alpha and as coverage alone), and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
                                  lowered on a software renderer while frames run late; pictures: full size)
@@ -92,7 +93,7 @@ public sealed class CommandLine
     public static readonly string[] TestScenes = { "demo", "stress" };
 
     /// <summary>What the benchmark can measure: the test scenes, or the game's own start (title screen over level 1).</summary>
-    public static readonly string[] BenchScenes = { "demo", "stress", "game", "all" };
+    public static readonly string[] BenchScenes = { "demo", "stress", "game", "all", "text" };
 
     /// <summary>Share of the window the scene is drawn at, or 0 to choose by itself.</summary>
     public float RenderScale { get; private set; }

@@ -140,6 +140,14 @@ internal static class Windowed
     private static int Benchmark(RaylibWindow window, World world, CommandLine options)
     {
         var scene = options.BenchRender!;
+        if (scene == "text")
+        {
+            var (greyAlpha, coverage) = TextBench.Measure(options.Frames);
+            Console.WriteLine($"text at {window.Size.Item1}x{window.Size.Item2}, {greyAlpha.Frames} frames of each atlas in turns");
+            Console.WriteLine($"  grey and alpha   median {greyAlpha.MedianMs:F2} ms   p99 {greyAlpha.P99Ms:F2} ms");
+            Console.WriteLine($"  coverage alone   median {coverage.MedianMs:F2} ms   p99 {coverage.P99Ms:F2} ms");
+            return 0;
+        }
         if (scene == "all") return BenchAll.Run(window, world, options.FramesGiven ? options.Frames : BenchAll.DEFAULT_FRAMES, options.ViewpointsSolved);
         if (scene == "game")
         {
