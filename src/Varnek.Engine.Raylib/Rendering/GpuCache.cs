@@ -45,7 +45,12 @@ internal sealed class GpuCache : IDisposable
     private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
-    public GpuCache(Action<string> logError) { this.logError = logError; }
+    public GpuCache(Action<string> logError)
+    {
+        this.logError = logError;
+        staleMesh = StaleMesh;
+        goneTexture = GoneTexture;
+    }
 
     private readonly int glThread = Environment.CurrentManagedThreadId;
 
@@ -175,13 +180,13 @@ internal sealed class GpuCache : IDisposable
     }
 
     // The sweep runs every few hundred frames in play: its tests are made once, so a sweep allocates nothing.
-    private Predicate<(WeakReference<Mesh> owner, MeshEntry entry)>? staleMesh;
-    private Predicate<(WeakReference<Texture2D> owner, TextureEntry entry)>? goneTexture;
+    private readonly Predicate<(WeakReference<Mesh> owner, MeshEntry entry)> staleMesh;
+    private readonly Predicate<(WeakReference<Texture2D> owner, TextureEntry entry)> goneTexture;
 
     private void Sweep()
     {
-        meshList.RemoveAll(staleMesh ??= StaleMesh);
-        textureList.RemoveAll(goneTexture ??= GoneTexture);
+        meshList.RemoveAll(staleMesh);
+        textureList.RemoveAll(goneTexture);
     }
 
     private bool StaleMesh((WeakReference<Mesh> owner, MeshEntry entry) x)
