@@ -187,7 +187,8 @@ public sealed class PresentTests : IDisposable
         }
         Settle();
         window.AlwaysDraw = true;
-        for (int i = 0; i < 30; i++) window.Frame(world);
+        // Warm up through one sweep, so what is made once on first use is made before the count.
+        for (int i = 0; i < 600; i++) window.Frame(world);
         long allocated = 0;
         for (int i = 0; i < 700; i++)
         {
