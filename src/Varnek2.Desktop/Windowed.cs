@@ -143,7 +143,7 @@ internal static class Windowed
         if (scene == "text")
         {
             var (greyAlpha, coverage) = TextBench.Measure(options.Frames);
-            Console.WriteLine($"text at {window.Size.Item1}x{window.Size.Item2}, {greyAlpha.Frames} frames of each atlas in turns");
+            Console.WriteLine($"text at {window.Size.Item1}x{window.Size.Item2}, {greyAlpha.Frames} frames of each atlas in turns (bold atlas rows: {TextBench.AtlasRows.whole} whole, {TextBench.AtlasRows.kept} kept)");
             Console.WriteLine($"  grey and alpha   median {greyAlpha.MedianMs:F2} ms   p99 {greyAlpha.P99Ms:F2} ms");
             Console.WriteLine($"  coverage alone   median {coverage.MedianMs:F2} ms   p99 {coverage.P99Ms:F2} ms");
             return 0;

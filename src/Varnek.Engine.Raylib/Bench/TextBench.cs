@@ -11,11 +11,15 @@ namespace Varnek.Engine.Raylib.Bench;
 /// </summary>
 public static class TextBench
 {
+    /// <summary>Rows of the bold atlas as raylib makes it and as the window keeps it, for the report.</summary>
+    public static (int whole, int kept) AtlasRows { get; private set; }
+
     /// <summary>Median and 99th-percentile frame times (clear, text, swap) of each atlas.</summary>
     public static (FrameFigures greyAlpha, FrameFigures coverage) Measure(int frames, int warmup = 30)
     {
-        using var greyAlpha = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", coverageOnly: false));
-        using var coverage = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", coverageOnly: true));
+        using var greyAlpha = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", compact: false));
+        using var coverage = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", compact: true));
+        AtlasRows = (greyAlpha.Font.Texture.Height, coverage.Font.Texture.Height);
         var faces = new[] { greyAlpha, coverage };
         var times = new[] { new double[frames], new double[frames] };
         RenderBench.Uncap();

@@ -41,17 +41,22 @@ internal sealed class FontAtlas : IDisposable
         public int Levels;
         /// <summary>Bytes a pixel of <see cref="Chain"/>: 1 (coverage only) or 2 (grey and alpha).</summary>
         public int Channels;
+        /// <summary>Rows of the atlas uploaded: all of raylib's, or down to the last row a glyph uses.</summary>
+        public int Height;
     }
 
     /// <summary>
     /// Rasterises an embedded face ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf") on a worker thread: it needs no
     /// GL context, so it runs while the window opens (it is a good part of the start-up time otherwise).
     /// </summary>
-    public static Task<Prepared> Prepare(string fileName) => Task.Run(() => Rasterise(fileName, coverageOnly: GlTexture.CanSwizzle));
+    public static Task<Prepared> Prepare(string fileName) => Task.Run(() => Rasterise(fileName, compact: GlTexture.CanSwizzle));
 
     /// <param name="fileName">The embedded face.</param>
-    /// <param name="coverageOnly">Keep one byte a pixel (the glyph's coverage) instead of raylib's grey and alpha pair, whose grey is all white.</param>
-    internal static unsafe Prepared Rasterise(string fileName, bool coverageOnly)
+    /// <param name="compact">
+    /// Keep one byte a pixel (the glyph's coverage) instead of raylib's grey and alpha pair, whose grey is all
+    /// white, and only the rows the glyphs use.
+    /// </param>
+    internal static unsafe Prepared Rasterise(string fileName, bool compact)
     {
         var bytes = ReadResource(fileName);
         var codepoints = Codepoints();
@@ -62,21 +67,42 @@ internal sealed class FontAtlas : IDisposable
         Rl.Rectangle* recs = null;
         p.Atlas = Rl.Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BASE_SIZE, PADDING, 0);
         p.Recs = recs;
-        // raylib's atlas is grey and alpha, two bytes a pixel, the grey always white: only the coverage is kept
-        // where the driver can read it as alpha (half the atlas's memory in the driver, a few MB). Its mipmaps
-        // are made here too, off the window's thread.
-        var atlas = new ReadOnlySpan<byte>(p.Atlas.Data, p.Atlas.Width * p.Atlas.Height * 2);
-        if (coverageOnly && GreyIsWhite(atlas))
+        // Each glyph's own picture is in the atlas now; nothing draws from it again.
+        for (int i = 0; i < p.Count; i++)
         {
-            p.Chain = MipChain.Build(Coverage(atlas), p.Atlas.Width, p.Atlas.Height, 1, out p.Levels);
+            Rl.Raylib.UnloadImage(p.Glyphs[i].Image);
+            p.Glyphs[i].Image = default;
+        }
+        // raylib's atlas is grey and alpha, two bytes a pixel, the grey always white: only the coverage is kept
+        // where the driver can read it as alpha, and raylib sizes the atlas in powers of two, often leaving its
+        // lower part empty: only the rows down to the last glyph's are kept (together half the atlas's memory in
+        // the driver, or less). Its mipmaps are made here too, off the window's thread.
+        var atlas = new ReadOnlySpan<byte>(p.Atlas.Data, p.Atlas.Width * p.Atlas.Height * 2);
+        if (compact && GreyIsWhite(atlas))
+        {
+            p.Height = UsedRows(p);
+            p.Chain = MipChain.Build(Coverage(atlas[..(p.Atlas.Width * p.Height * 2)]), p.Atlas.Width, p.Height, 1, out p.Levels);
             p.Channels = 1;
         }
         else
         {
+            p.Height = p.Atlas.Height;
             p.Chain = MipChain.Build(atlas, p.Atlas.Width, p.Atlas.Height, 2, out p.Levels);
             p.Channels = 2;
         }
         return p;
+    }
+
+    // Rows kept: a whole number of 64-row bands and one empty band more, so every mipmap a text size reads (down
+    // to 1/64) averages the same pixels as in the whole atlas, empty ones under the last glyphs included.
+    private const int ROW_BAND = 64;
+
+    private static unsafe int UsedRows(Prepared p)
+    {
+        int used = 0;
+        for (int i = 0; i < p.Count; i++)
+            used = Math.Max(used, (int)MathF.Ceiling(p.Recs[i].Y + p.Recs[i].Height) + PADDING);
+        return Math.Min(p.Atlas.Height, ((used + ROW_BAND - 1) / ROW_BAND + 1) * ROW_BAND);
     }
 
     private static bool GreyIsWhite(ReadOnlySpan<byte> greyAlpha)
@@ -109,7 +135,7 @@ internal sealed class FontAtlas : IDisposable
     public static FontAtlas Finish(Prepared p) => Finish(p, swizzle: true);
 
     /// <param name="p">The prepared face.</param>
-    /// <param name="swizzle">False uploads a coverage-only face as grey and alpha, as where the driver cannot read coverage as alpha.</param>
+    /// <param name="swizzle">False uploads a compact face as grey and alpha, as where the driver cannot read coverage as alpha.</param>
     internal static unsafe FontAtlas Finish(Prepared p, bool swizzle)
     {
         Rl.Texture2D texture = default;
@@ -117,7 +143,7 @@ internal sealed class FontAtlas : IDisposable
         if (p.Channels == 1 && swizzle)
         {
             fixed (byte* chain = p.Chain)
-                texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Atlas.Height, Mipmaps = p.Levels, Format = Rl.PixelFormat.UncompressedGrayscale });
+                texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Height, Mipmaps = p.Levels, Format = Rl.PixelFormat.UncompressedGrayscale });
             // raylib shows a one-channel texture as grey; text needs white with the coverage as alpha.
             uploaded = GlTexture.ReadRedAsAlpha(texture.Id);
             if (!uploaded) Rl.Raylib.UnloadTexture(texture);
@@ -126,7 +152,7 @@ internal sealed class FontAtlas : IDisposable
         {
             var greyAlpha = p.Channels == 1 ? WhiteWithAlpha(p.Chain) : p.Chain;
             fixed (byte* chain = greyAlpha)
-                texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Atlas.Height, Mipmaps = p.Levels, Format = Rl.PixelFormat.UncompressedGrayAlpha });
+                texture = Rl.Raylib.LoadTextureFromImage(new Rl.Image { Data = chain, Width = p.Atlas.Width, Height = p.Height, Mipmaps = p.Levels, Format = Rl.PixelFormat.UncompressedGrayAlpha });
         }
         var font = new Rl.Font
         {

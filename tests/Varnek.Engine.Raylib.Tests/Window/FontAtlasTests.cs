@@ -19,9 +19,9 @@ public sealed class FontAtlasTests
     [WindowFact]
     public void CoverageOnlyFace_DrawsTheSamePixelsAsGreyAndAlpha_AtLargeAndMipmappedSizes_AndSoDoesItsFallback()
     {
-        using var reference = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", coverageOnly: false));
-        using var swizzled = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", coverageOnly: true), swizzle: true);
-        using var fallback = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", coverageOnly: true), swizzle: false);
+        using var reference = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", compact: false));
+        using var swizzled = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", compact: true), swizzle: true);
+        using var fallback = FontAtlas.Finish(FontAtlas.Rasterise("DejaVuSans-Bold.ttf", compact: true), swizzle: false);
         var target = Rl.Raylib.LoadRenderTexture(WIDTH, HEIGHT);
         try
         {
