@@ -26,7 +26,7 @@ one() { # build mode level
     elif [ -n "$TITLE_AFTER" ]; then
         # Started in the background so its resident memory can be read while it stays at the title.
         run='dotnet "$0" --quit-after $(($1 + 15)) --data-dir "$2" > /dev/null 2>&1 & pid=$!; sleep "$1";
-             grep VmRSS /proc/$pid/status > "$2/later.txt" || true; kill $pid 2> /dev/null; wait $pid || true'
+             grep VmRSS /proc/$pid/status > "$2/later.txt" || true; kill $pid 2> /dev/null; { wait $pid; } 2> /dev/null || true'
         if [ -n "$DISPLAY" ]; then sh -c "$run" "$1/Varnek2.Desktop.dll" "$TITLE_AFTER" "$d"
         else xvfb-run -a -s "-screen 0 1280x720x24" sh -c "$run" "$1/Varnek2.Desktop.dll" "$TITLE_AFTER" "$d"; fi
     elif [ -n "$DISPLAY" ]; then
