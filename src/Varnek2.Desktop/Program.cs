@@ -8,6 +8,7 @@ public static class Program
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
+        _ = StartupMarks.EntryMs;
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {

@@ -53,6 +53,8 @@ public sealed class SceneCatalog
     {
         if (!catalogue.TryGetValue(buildIndex, out var entry))
             throw new ArgumentException($"scene {buildIndex} is not in the catalogue");
+        var profile = world.Profile;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var scene = new Scene(entry.name, buildIndex);
         var previous = Building;
         Building = scene;
@@ -61,8 +63,17 @@ public sealed class SceneCatalog
         loaded.Add(scene);
         scene.IsLoaded = true;
         ActiveScene ??= scene;
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
         EnableBehaviours(scene);
+        long enabled = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneLoaded?.Invoke(scene);
+        if (profile != null)
+        {
+            profile.Built = entry.name;
+            profile.BuildMs = TickProfile.Elapsed(start, built);
+            profile.EnableMs = TickProfile.Elapsed(built, enabled);
+            profile.LoadedMs = TickProfile.Elapsed(enabled, System.Diagnostics.Stopwatch.GetTimestamp());
+        }
         return scene;
     }
 
