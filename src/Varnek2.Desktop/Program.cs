@@ -23,6 +23,7 @@ public static class Program
         }
         if (options.IconFile != null) return WindowPlacement.WriteIcon(options.IconFile, 256);
         if (options.RecordAutomata != null) return RecordAutomata(options.RecordAutomata);
+        if (!options.Headless && options.BenchRender == null) CompileAhead.Begin();
         // The game's textures and sounds are painted while the window opens and the menu is built.
         if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);

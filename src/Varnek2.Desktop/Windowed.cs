@@ -142,6 +142,7 @@ internal static class Windowed
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;
+                CompileAhead.End();
                 world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
             if (last)

@@ -191,12 +191,21 @@ internal sealed class SceneRenderer : IDisposable
         uploadedLights.CopyFrom(objectLights);
     }
 
+    /// <summary>
+    /// Draws only every <c>parts</c>-th batch and renderer, starting at <c>part</c> ((0, 1): all of them). An unseen
+    /// warm-up draw is spread over frames this way, each paying the driver's first-use set-up for part of the scene.
+    /// </summary>
+    internal (int part, int parts) Slice { get; set; } = (0, 1);
+
+    private bool InSlice(int index) => Slice.parts <= 1 || index % Slice.parts == Slice.part;
+
     private void DrawBatches(in ViewFrustum frustum)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
+        int index = 0;
         foreach (var b in batches.All)
         {
-            if (b.Gpu == null) continue;
+            if (b.Gpu == null || !InSlice(index++)) continue;
             // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped.
             var parts = b.Gpu.Parts;
             var bounds = b.Gpu.Bounds;
@@ -219,7 +228,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0) continue;
+            if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0 || !InSlice(i)) continue;
             var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
             if (!frustum.MayContain(center, radius)) { Culled++; continue; }
             int parts = Math.Max(1, r.SubMeshes.Length);
