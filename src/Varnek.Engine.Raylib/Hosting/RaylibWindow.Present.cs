@@ -175,18 +175,31 @@ public sealed partial class RaylibWindow
     private int warmStep = -1;
     private Rl.RenderTexture2D warmTarget;
 
-    /// <summary>Frames one unseen warm-up draw is spread over, each drawing every WARM_SLICES-th part of the scene.</summary>
-    private const int WARM_SLICES = 6;
+    /// <summary>Time a frame spends on the unseen warm-up draw by default (it always draws at least one part).</summary>
+    private const double WARM_MS = 12;
+
+    /// <summary>Time a frame spends on the unseen warm-up draw (it always draws at least one part).</summary>
+    internal double WarmBudgetMs { get; set; } = WARM_MS;
+
+    /// <summary>Frames that drew part of an unseen warm-up, and the mesh draws they made, so far.</summary>
+    internal (long steps, long drawCalls) UnseenParts { get; private set; }
+
+    /// <summary>Starts the unseen warm-up again at the next hidden frame, as if the batches had changed.</summary>
+    internal void RestartWarmUp() => warmedAt = -1;
+
+    /// <summary>An unseen warm-up has begun and not ended.</summary>
+    internal bool WarmingUp => warmStep >= 0;
 
     private const int WARM_WIDTH = 160, WARM_HEIGHT = 90;
 
-    // One step of the unseen warm-up: a slice of the scene drawn small into a picture of its own, or, as the last
-    // step, the off-screen picture made and one pixel of it copied up into the window (cleared black after): the
-    // driver's first copy into the window sets up its copying programs, 70-80 ms on a software rasteriser under
-    // load, which the first seen frame would otherwise pay on top of its drawing.
+    // One step of the unseen warm-up: as much of the scene as WARM_MS allows drawn small into a picture of its own,
+    // going on where the last step stopped, or, once all of it was drawn, the off-screen picture made and one pixel
+    // of it copied up into the window (cleared black after): the driver's first copy into the window sets up its
+    // copying programs, 70-80 ms on a software rasteriser under load, which the first seen frame would otherwise
+    // pay on top of its drawing. (warmStep is where the drawing goes on; int.MaxValue: the copy is left.)
     private void DrawUnseen(World world, int width, int height)
     {
-        if (warmStep < WARM_SLICES)
+        if (warmStep < int.MaxValue)
         {
             if (warmTarget.Id == 0) warmTarget = Rl.Raylib.LoadRenderTexture(WARM_WIDTH, WARM_HEIGHT);
             if (warmTarget.Id == 0)
@@ -194,12 +207,13 @@ public sealed partial class RaylibWindow
                 warmStep = -1;
                 return;
             }
-            scene.Slice = (warmStep, WARM_SLICES);
+            scene.Slice = (warmStep, Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * WarmBudgetMs / 1000));
             Rl.Raylib.BeginTextureMode(warmTarget);
             scene.Draw(world, WARM_WIDTH, WARM_HEIGHT);
             Rl.Raylib.EndTextureMode();
-            scene.Slice = (0, 1);
-            warmStep++;
+            scene.Slice = null;
+            UnseenParts = (UnseenParts.steps + 1, UnseenParts.drawCalls + scene.DrawCalls);
+            warmStep = scene.Reached >= 0 ? scene.Reached : int.MaxValue;
             return;
         }
         warmStep = -1;
