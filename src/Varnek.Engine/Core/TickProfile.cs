@@ -15,7 +15,11 @@ public sealed class TickProfile
     public double InputMs, StartsMs, UpdatesMs, RoutinesMs, PhysicsMs;
 
     /// <summary>The slowest callback of the last tick ("start Name", "step Name", "routine Type") and its milliseconds.</summary>
-    public string? SlowestName;
+    public string? SlowestName => slowest is { } s ? namer!(s) : null;
+
+    // The slowest callback's subject and how to name it: the name is only made when asked for (a tick makes no garbage).
+    private object? slowest;
+    private Func<object, string>? namer;
 
     /// <inheritdoc cref="SlowestName"/>
     public double SlowestMs;
@@ -29,7 +33,9 @@ public sealed class TickProfile
     internal void Begin()
     {
         InputMs = StartsMs = UpdatesMs = RoutinesMs = PhysicsMs = SlowestMs = BuildMs = EnableMs = LoadedMs = 0;
-        SlowestName = Built = null;
+        slowest = null;
+        namer = null;
+        Built = null;
         mark = Stopwatch.GetTimestamp();
     }
 
@@ -42,13 +48,14 @@ public sealed class TickProfile
         return ms;
     }
 
-    // Keeps the callback that started at `since` when it is the slowest so far; the name is made only then.
-    internal void Note<T>(long since, T subject, Func<T, string> name)
+    // Keeps the callback that started at `since` when it is the slowest so far.
+    internal void Note(long since, object subject, Func<object, string> name)
     {
         double ms = Elapsed(since, Stopwatch.GetTimestamp());
         if (ms <= SlowestMs) return;
         SlowestMs = ms;
-        SlowestName = name(subject);
+        slowest = subject;
+        namer = name;
     }
 
     internal static double Elapsed(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

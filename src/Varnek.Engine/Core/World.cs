@@ -141,7 +141,7 @@ public sealed partial class World : IDisposable
             long since = profile != null ? Stopwatch.GetTimestamp() : 0;
             try { b.InvokeStart(); }
             catch (Exception e) { ReportFault(b.GameObject.Name + " start", e); }
-            profile?.Note(since, b, x => "start " + x.GameObject.Name);
+            profile?.Note(since, b, x => "start " + ((Behaviour)x).GameObject.Name);
         }
         if (profile != null) profile.StartsMs = profile.Lap();
         foreach (var b in snapshot)
@@ -150,7 +150,7 @@ public sealed partial class World : IDisposable
             long since = profile != null ? Stopwatch.GetTimestamp() : 0;
             try { b.InvokeUpdate(); }
             catch (Exception e) { ReportFault(b.GameObject.Name + " frame step", e); }
-            profile?.Note(since, b, x => "step " + x.GameObject.Name + "." + x.GetType().Name);
+            profile?.Note(since, b, x => "step " + ((Behaviour)x).GameObject.Name + "." + x.GetType().Name);
         }
         if (profile != null) profile.UpdatesMs = profile.Lap();
         Routines.Step(Clock, profile);

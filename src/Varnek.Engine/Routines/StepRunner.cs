@@ -100,7 +100,7 @@ public sealed class StepRunner
             long since = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             var top = profile != null && r.stack.Count > 0 ? r.stack.Peek() : null;
             Resume(r, clock);
-            profile?.Note(since, top, t => "routine " + (t?.GetType().Name ?? "?"));
+            if (top != null) profile?.Note(since, top, t => "routine " + t.GetType().Name);
         }
         routines.RemoveAll(r => r.IsDone);
     }

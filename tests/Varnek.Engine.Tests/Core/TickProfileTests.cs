@@ -77,4 +77,30 @@ public class TickProfileTests : IDisposable
         Assert.Equal("room", only.scene);
         Assert.Contains("built room (", only.line);
     }
+
+    private static IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    [Fact]
+    public void Profile_MakesNoGarbage_TheSlowestNameIsOnlyMadeWhenAskedFor()
+    {
+        for (int i = 0; i < 5; i++) new GameObject("Step " + i).AddComponent<Busy>();
+        host.World.Routines.Start(Forever(), null);
+        long Allocated(TickProfile? p)
+        {
+            host.World.Profile = p;
+            for (int i = 0; i < 5; i++) host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) host.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        long without = Allocated(null);
+        long with = Allocated(profile);
+
+        Assert.Equal(without, with);
+        Assert.NotNull(profile.SlowestName);
+    }
 }
