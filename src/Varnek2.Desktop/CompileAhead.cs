@@ -12,6 +12,9 @@ internal static class CompileAhead
 {
     private const string EXTENSION = ".jitprofile";
 
+    /// <summary>Lists of other builds kept beside this build's.</summary>
+    private const int KEPT_OTHERS = 3;
+
     /// <summary>Starts using and recording the start-up's list; a folder that cannot be written only costs the head start.</summary>
     public static void Begin()
     {
@@ -20,9 +23,10 @@ internal static class CompileAhead
             var folder = Folder();
             Directory.CreateDirectory(folder);
             string name = "start-" + BuildStamp() + EXTENSION;
-            // Lists of other builds name methods that are not there any more.
-            foreach (var old in Directory.EnumerateFiles(folder, "*" + EXTENSION))
-                if (Path.GetFileName(old) != name) File.Delete(old);
+            // Lists of other builds name methods that are not there any more: the few newest stay (builds that
+            // take turns, as in a comparison), older ones go.
+            var others = new DirectoryInfo(folder).GetFiles("*" + EXTENSION).Where(f => f.Name != name).OrderByDescending(f => f.LastWriteTimeUtc);
+            foreach (var old in others.Skip(KEPT_OTHERS)) old.Delete();
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
         }

@@ -44,6 +44,12 @@ internal static class Windowed
             StartupMarks.Mark("boot (on a worker)");
         });
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
+        // The title starts black: a black frame shown while the boot goes on costs the first frame nothing.
+        if (window != null && booting is { IsCompleted: false })
+        {
+            window.ShowBlack();
+            StartupMarks.Mark("black frame");
+        }
         booting?.GetAwaiter().GetResult();
         StartupMarks.Mark("boot joined");
         if (window == null) return 1;

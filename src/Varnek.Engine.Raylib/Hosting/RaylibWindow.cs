@@ -115,6 +115,17 @@ public sealed partial class RaylibWindow : IDisposable
         return Math.Clamp(dt, 0f, 0.1f);
     }
 
+    /// <summary>
+    /// Shows a black frame outside the game's frames: a start-up waiting for the game's first frame pays the
+    /// system's first hand-over of a picture (its buffers and copy set up) meanwhile, instead of in that frame.
+    /// </summary>
+    public void ShowBlack()
+    {
+        Rl.Raylib.BeginDrawing();
+        Rl.Raylib.ClearBackground(Rl.Color.Black);
+        Rl.Raylib.EndDrawing();
+    }
+
     /// <summary>Notes the mesh draws of the next frame (for the benchmark's replay with raylib's own shader).</summary>
     internal List<(Rl.Mesh mesh, System.Numerics.Matrix4x4 transform)> RecordNextFrame()
     {
