@@ -56,9 +56,6 @@ internal sealed class LoadSettler
         watching = true;
     }
 
-    /// <summary>Times the C heap's free memory was handed back between loads.</summary>
-    public int HeapTrims => heap.Trims;
-
     private void Watch()
     {
         long growth = heap.Advance(world.Clock.UnscaledDeltaTime);
