@@ -175,7 +175,7 @@ internal sealed class SceneRenderer : IDisposable
             ViewPosition = GlSpace.ToGl(camPos),
             Ambient = new Vector3(a.R, a.G, a.B),
             Fog = new Vector4(f.R, f.G, f.B, Math.Max(0f, s.FogDensity)),
-            Screen = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
+            Screen = new Vector4(1f / Math.Max(1, width), 0.8f / Math.Max(1, height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
             Lights = lights,
         };
         shader.SetFrame(frame);
