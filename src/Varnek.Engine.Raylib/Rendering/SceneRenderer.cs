@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = patch is { } p
             ? ViewFrustum.Of(cam, aspect, 2f * p.X0 / width - 1f, 2f * p.Y0 / height - 1f, 2f * p.X1 / width - 1f, 2f * p.Y1 / height - 1f)
             : ViewFrustum.Of(cam, aspect);
-        DrawBatches(frustum);
+        DrawBatches(frustum, cam.Transform.Position);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();
         DrawTransparent();
@@ -191,25 +191,49 @@ internal sealed class SceneRenderer : IDisposable
         uploadedLights.CopyFrom(objectLights);
     }
 
-    private void DrawBatches(in ViewFrustum frustum)
+    private void DrawBatches(in ViewFrustum frustum, Vector3 camPos)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
-        foreach (var b in batches.All)
+        // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped, and
+        // the rest are drawn from near to far, so the depth test throws away hidden pixels before they are shaded.
+        batchDraws.Clear();
+        var all = batches.All;
+        for (int b = 0; b < all.Count; b++)
         {
-            if (b.Gpu == null) continue;
-            // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped.
-            var parts = b.Gpu.Parts;
-            var bounds = b.Gpu.Bounds;
-            bool prepared = false;
-            Rl.Material mat = default;
-            for (int i = 0; i < parts.Count; i++)
+            var gpu = all[b].Gpu;
+            if (gpu == null) continue;
+            var bounds = gpu.Bounds;
+            for (int i = 0; i < bounds.Count; i++)
             {
                 if (!frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
-                if (!prepared) { mat = Prepare(b.Material, false, b.Baked); prepared = true; }
-                Draw(parts[i], mat, model);
+                batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
-            if (prepared) EndPrepared(b.Material);
         }
+        batchDraws.Sort(nearFirst);
+        StaticBatches.Batch? current = null;
+        Rl.Material mat = default;
+        foreach (var d in batchDraws)
+        {
+            var batch = all[d.Batch];
+            if (!ReferenceEquals(batch, current))
+            {
+                if (current != null) EndPrepared(current.Material);
+                current = batch;
+                mat = Prepare(batch.Material, false, batch.Baked);
+            }
+            Draw(batch.Gpu!.Parts[d.Part], mat, model);
+        }
+        if (current != null) EndPrepared(current.Material);
+    }
+
+    private readonly List<BatchDraw> batchDraws = new();
+    private readonly NearFirst nearFirst = new();
+
+    private readonly record struct BatchDraw(int Batch, int Part, float Distance);
+
+    private sealed class NearFirst : IComparer<BatchDraw>
+    {
+        public int Compare(BatchDraw a, BatchDraw b) => a.Distance.CompareTo(b.Distance);
     }
 
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
