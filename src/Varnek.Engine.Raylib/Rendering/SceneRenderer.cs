@@ -196,6 +196,8 @@ internal sealed class SceneRenderer : IDisposable
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
         // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped, and
         // the rest are drawn from near to far, so the depth test throws away hidden pixels before they are shaded.
+        // NOTE: only within a batch. The batches keep their order: a plate laid flat on a wall in another
+        // material shows because it is drawn after the wall, and ordering by distance would bury it.
         batchDraws.Clear();
         var all = batches.All;
         for (int b = 0; b < all.Count; b++)
@@ -233,7 +235,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private sealed class NearFirst : IComparer<BatchDraw>
     {
-        public int Compare(BatchDraw a, BatchDraw b) => a.Distance.CompareTo(b.Distance);
+        public int Compare(BatchDraw a, BatchDraw b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Distance.CompareTo(b.Distance);
     }
 
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
