@@ -45,7 +45,12 @@ internal sealed class GpuCache : IDisposable
     private readonly HashSet<Mesh> reportedBroken = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
-    public GpuCache(Action<string> logError) { this.logError = logError; }
+    public GpuCache(Action<string> logError)
+    {
+        this.logError = logError;
+        staleMesh = StaleMesh;
+        goneTexture = GoneTexture;
+    }
 
     private readonly int glThread = Environment.CurrentManagedThreadId;
 
@@ -174,23 +179,31 @@ internal sealed class GpuCache : IDisposable
         e.Uploaded = false;
     }
 
+    // The sweep runs every few hundred frames in play: its tests are made once, so a sweep allocates nothing.
+    private readonly Predicate<(WeakReference<Mesh> owner, MeshEntry entry)> staleMesh;
+    private readonly Predicate<(WeakReference<Texture2D> owner, TextureEntry entry)> goneTexture;
+
     private void Sweep()
     {
-        meshList.RemoveAll(x =>
-        {
-            if (x.owner.TryGetTarget(out _) && frame - x.entry.LastUsedFrame < 600) return false;
-            x.entry.Release();
-            x.entry.Version = int.MinValue;
-            return !x.owner.TryGetTarget(out _);
-        });
-        textureList.RemoveAll(x =>
-        {
-            if (x.owner.TryGetTarget(out _)) return false;
-            // The texture is gone, and its released pixels with it: nothing is left to read back.
-            if (x.entry.Uploaded) { Rl.Raylib.UnloadTexture(x.entry.Texture); TextureBytes -= x.entry.Bytes; }
-            x.entry.Uploaded = false;
-            return true;
-        });
+        meshList.RemoveAll(staleMesh);
+        textureList.RemoveAll(goneTexture);
+    }
+
+    private bool StaleMesh((WeakReference<Mesh> owner, MeshEntry entry) x)
+    {
+        if (x.owner.TryGetTarget(out _) && frame - x.entry.LastUsedFrame < 600) return false;
+        x.entry.Release();
+        x.entry.Version = int.MinValue;
+        return !x.owner.TryGetTarget(out _);
+    }
+
+    private bool GoneTexture((WeakReference<Texture2D> owner, TextureEntry entry) x)
+    {
+        if (x.owner.TryGetTarget(out _)) return false;
+        // The texture is gone, and its released pixels with it: nothing is left to read back.
+        if (x.entry.Uploaded) { Rl.Raylib.UnloadTexture(x.entry.Texture); TextureBytes -= x.entry.Bytes; }
+        x.entry.Uploaded = false;
+        return true;
     }
 
     public void Dispose()

@@ -24,7 +24,6 @@ internal sealed class SceneRenderer : IDisposable
     internal const int MAX_OBJECT_LIGHTS = LitShader.MAX_LIGHTS;
     private readonly List<TransparentDraw> transparent = new();
     private readonly Bake.BakedLighting baked;
-    private readonly TransparentOrder transparentOrder = new();
     public SceneRenderer(Action<string> logError)
     {
         cache = new GpuCache(logError);
@@ -261,7 +260,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawTransparent()
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(transparentOrder);
+        // A comparison delegate made once: sorting through an IComparer wraps it in a new delegate every call.
+        transparent.Sort(FarToNear);
         Rl.Rlgl.DisableDepthMask();
         foreach (var t in transparent)
         {
@@ -318,10 +318,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared, Vector3 Center, float Radius);
 
-    private sealed class TransparentOrder : IComparer<TransparentDraw>
-    {
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    private static readonly Comparison<TransparentDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     public void Dispose()
     {

@@ -210,6 +210,33 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void DrawingFramesWithSeeThroughObjects_AllocatesNothing_ThroughACacheSweep()
+    {
+        // Two see-through boxes are sorted far to near every frame; the upload cache sweeps every 600 frames.
+        for (int i = 0; i < 2; i++)
+        {
+            var glass = new GameObject("Glass " + i).AddComponent<MeshRenderer>();
+            glass.Mesh = Shapes.Box(new Vector3(0.5f, 0.5f, 0.05f));
+            glass.Transform.Position = new Vector3(i - 0.5f, 0.2f, -1f - i);
+            glass.Material.Color = new Color(0.6f, 0.7f, 0.8f, 0.4f);
+        }
+        Settle();
+        window.AlwaysDraw = true;
+        // Warm up through one sweep, so what is made once on first use is made before the count.
+        for (int i = 0; i < 600; i++) window.Frame(world);
+        long allocated = 0;
+        for (int i = 0; i < 700; i++)
+        {
+            float dt = window.BeginFrame(world);
+            world.Tick(dt);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window.Render(world);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0L, allocated);
+    }
+
+    [WindowFact]
     public void AlwaysDraw_DrawsEveryFrame_AndAScreenshotRequestIsNeverSkipped()
     {
         Settle();
