@@ -210,7 +210,7 @@ internal sealed class SceneRenderer : IDisposable
                 batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
         }
-        batchDraws.Sort(nearFirst);
+        batchDraws.Sort(NearFirst);
         StaticBatches.Batch? current = null;
         Rl.Material mat = default;
         foreach (var d in batchDraws)
@@ -228,14 +228,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly List<BatchDraw> batchDraws = new();
-    private readonly NearFirst nearFirst = new();
 
     private readonly record struct BatchDraw(int Batch, int Part, float Distance);
 
-    private sealed class NearFirst : IComparer<BatchDraw>
-    {
-        public int Compare(BatchDraw a, BatchDraw b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Distance.CompareTo(b.Distance);
-    }
+    // Made once, as the see-through order is: an IComparer would be wrapped in a new delegate at every sort.
+    private static readonly Comparison<BatchDraw> NearFirst = (a, b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Distance.CompareTo(b.Distance);
 
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
     {
