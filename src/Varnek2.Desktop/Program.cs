@@ -8,6 +8,7 @@ public static class Program
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
+        _ = StartupMarks.EntryMs;
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -22,6 +23,7 @@ public static class Program
         }
         if (options.IconFile != null) return WindowPlacement.WriteIcon(options.IconFile, 256);
         if (options.RecordAutomata != null) return RecordAutomata(options.RecordAutomata);
+        if (!options.Headless && options.BenchRender == null) CompileAhead.Begin();
         // The game's textures and sounds are painted while the window opens and the menu is built.
         if (options.Scene == null) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);

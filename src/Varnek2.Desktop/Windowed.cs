@@ -21,8 +21,10 @@ internal static class Windowed
             Width = width, Height = height, Fullscreen = fullscreen,
             DefaultFrameRate = bench ? 0 : 60, Msaa = !options.NoMsaa, MsaaOnSoftware = options.ForceMsaa,
             // Pictures taken for review show the scene at full size; play and benchmarks may scale it.
+            StepDone = StartupMarks.Mark,
             RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) || options.BenchRender == "all" ? 1f : 0f,
         };
+        StartupMarks.Mark("settings read");
         using var world = new World(new WorldOptions
         {
             ScreenWidth = width, ScreenHeight = height,
@@ -30,14 +32,26 @@ internal static class Windowed
         });
         // A level's first build is rehearsed on a worker while the title keeps drawing. Headless runs, and the
         // benchmarks (whose warm-up counts frames), build at once.
+        StartupMarks.Mark("world");
         world.Scenes.RehearseLoads = !bench;
         world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
         world.App.AddResourceProvider(Resources.Read);
         // The game boots (menu scene, save, settings) on a worker while this thread opens the window: neither
         // needs the other before the first frame, and each is a good part of the start-up time.
-        var booting = bench || !RaylibWindow.HasDisplay ? null : Task.Run(() => Start(world, options));
+        var booting = bench || !RaylibWindow.HasDisplay ? null : Task.Run(() =>
+        {
+            Start(world, options);
+            StartupMarks.Mark("boot (on a worker)");
+        });
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
+        // The title starts black: a black frame shown while the boot goes on costs the first frame nothing.
+        if (window != null && booting is { IsCompleted: false })
+        {
+            window.ShowBlack();
+            StartupMarks.Mark("black frame");
+        }
         booting?.GetAwaiter().GetResult();
+        StartupMarks.Mark("boot joined");
         if (window == null) return 1;
         var (iconSize, icon) = WindowPlacement.Icon();
         window.SetIcon(iconSize, iconSize, icon);
@@ -45,6 +59,7 @@ internal static class Windowed
         // Opened once the world exists, so a missing sound device is noted in the game's log file too.
         world.Audio.Dispose();
         world.Audio = RaylibAudioDevice.Open(world.App.Log);
+        StartupMarks.Mark("audio");
         if (bench) return Benchmark(window, world, options);
         var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
         int code = Loop(window, world, options, autoplay);
@@ -96,8 +111,10 @@ internal static class Windowed
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
         var settler = new LoadSettler(world, window);
+        var trace = new FrameTrace(world, window);
         while (true)
         {
+            trace.BeginFrame();
             frameWatch.Restart();
             float dt = window.BeginFrame(world);
             // The script's taps come after the window's own input, so they stand for the player's this frame.
@@ -111,11 +128,15 @@ internal static class Windowed
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
             double ms = frameWatch.Elapsed.TotalMilliseconds;
-            if (first) world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+            if (first)
+            {
+                world.App.Log($"first frame after {SinceProcessStart():F0} ms");
+                world.App.Log($"start-up: {StartupMarks.Describe()}; first frame {trace.Describe(ms, tickMs)}");
+            }
             else if (ms > LONG_FRAME_MS && longFramesLogged < MAX_LONG_FRAME_LINES)
             {
                 longFramesLogged++;
-                world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time");
+                world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time: {trace.Describe(ms, tickMs)}");
             }
             first = false;
             settler.AfterFrame();
@@ -127,6 +148,7 @@ internal static class Windowed
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
                 startLogged = true;
+                CompileAhead.End();
                 world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
             }
             if (last)

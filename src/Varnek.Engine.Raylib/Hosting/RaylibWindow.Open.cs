@@ -21,6 +21,7 @@ public sealed partial class RaylibWindow
             return (multisampled, GlInfo.IsSoftwareRenderer(out _));
         }
         if (!Init(settings, flags | Rl.ConfigFlags.HiddenWindow, logError)) return null;
+        settings.StepDone?.Invoke("hidden window");
         if (GlInfo.IsSoftwareRenderer(out var rendererName))
         {
             logError("software OpenGL (" + rendererName + "): drawing without anti-aliasing to keep the frame rate (--msaa keeps it)");

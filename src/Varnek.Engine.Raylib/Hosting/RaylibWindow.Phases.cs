@@ -35,6 +35,12 @@ public sealed partial class RaylibWindow
     /// <summary>Times each step of drawing (for the benchmark; off in play).</summary>
     public bool TimePhases { get; set; }
 
+    /// <summary>
+    /// True (the default): each timed step waits for the driver to finish it. False: only the calls are timed
+    /// (what the frame itself pays; the rasteriser's work shows where the frame first waits for it).
+    /// </summary>
+    public bool SyncPhases { get; set; } = true;
+
     /// <summary>Milliseconds spent in each step since the last <see cref="ResetPhases"/>.</summary>
     public double PhaseMs(FramePhase phase) => phaseSeconds[(int)phase] * 1000.0;
 
@@ -49,7 +55,7 @@ public sealed partial class RaylibWindow
     private unsafe void Phase(FramePhase phase, bool sync)
     {
         if (!TimePhases) return;
-        if (sync)
+        if (sync && SyncPhases)
         {
             Rl.Rlgl.DrawRenderBatchActive();
             // Reading a pixel back waits until everything drawn so far is in the picture.

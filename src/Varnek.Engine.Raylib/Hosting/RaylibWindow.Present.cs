@@ -23,6 +23,21 @@ public sealed partial class RaylibWindow
     /// <summary>Time a frame under a black fader spends getting the scene ready to draw.</summary>
     private const long PREPARE_MS = 8;
 
+    /// <summary>A frame under a black fader stops getting the scene ready this long after it began (its tick included).</summary>
+    private const double PREPARE_UNTIL_MS = 20;
+
+    /// <summary>A frame under a black fader draws the scene unseen only if it began less than this long ago.</summary>
+    private const double WARM_BEFORE_MS = 12;
+
+    private double SinceFrameStartMs() => (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+
+    // The stopwatch time getting the scene ready stops at: PREPARE_MS from now, less in a frame whose tick ran long.
+    private long PrepareDeadline()
+    {
+        double ms = Math.Clamp(PREPARE_UNTIL_MS - SinceFrameStartMs(), 0, PREPARE_MS);
+        return Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * ms / 1000);
+    }
+
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double frameStart;
     private double lastFullDraw = double.NegativeInfinity;
@@ -110,15 +125,23 @@ public sealed partial class RaylibWindow
         sceneDrawnLastFrame = false;
         lastFrameDrewScene = false;
         bool warm = false;
-        if (hidden && scene.Prepare(world, Stopwatch.GetTimestamp() + Stopwatch.Frequency * PREPARE_MS / 1000))
+        if (hidden && scene.Prepare(world, PrepareDeadline()))
         {
-            // Prepared and still hidden: the scene is drawn once, small and unseen, whenever its batches changed, so
-            // that what its first real draw would do the first time (the driver's shader set-up for each material,
-            // the baked light's first upload) is done under the black screen instead.
-            warm = world.MainCamera != null && scene.Batches.All.Count > 0 && warmedAt != scene.Batches.Rebuilds;
+            // Prepared and still hidden: the scene is drawn once unseen, over a few frames, whenever its batches
+            // changed, so that what its first real draw would do the first time (the driver's shader set-up for each
+            // material, the baked light's first upload, the first copy into the window) is done under the black
+            // screen instead. Not in a frame that has already had its share (a level's build, the last uploads): the
+            // next hidden frame goes on.
+            if (world.MainCamera != null && scene.Batches.All.Count > 0 && warmedAt != scene.Batches.Rebuilds)
+            {
+                warmedAt = scene.Batches.Rebuilds;
+                UnseenDraws++;
+                warmStep = 0;
+            }
+            warm = warmStep >= 0 && world.MainCamera != null && SinceFrameStartMs() < WARM_BEFORE_MS;
         }
         Phase(FramePhase.Signature, sync: false);
-        if (!sceneChanged && uiHash == lastUi && !stale && !copyRequested)
+        if (!sceneChanged && uiHash == lastUi && !stale && !copyRequested && !warm)
         {
             ShowLastFrame();
             return;
@@ -136,7 +159,7 @@ public sealed partial class RaylibWindow
         if (hidden)
         {
             wholeRun = 0;
-            if (warm) DrawUnseen(world);
+            if (warm) DrawUnseen(world, width, height);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         else if (windowMultisampled) scene.Draw(world);
@@ -166,23 +189,70 @@ public sealed partial class RaylibWindow
     }
 
     private int warmedAt = -1;
-    private Rl.RenderTexture2D warmTarget;
 
     /// <summary>Scene draws made unseen under a black screen so far (see <see cref="Render"/>).</summary>
     internal long UnseenDraws { get; private set; }
 
-    private void DrawUnseen(World world)
-    {
-        warmedAt = scene.Batches.Rebuilds;
-        UnseenDraws++;
-        if (warmTarget.Id == 0) warmTarget = Rl.Raylib.LoadRenderTexture(WARM_WIDTH, WARM_HEIGHT);
-        if (warmTarget.Id == 0) return;
-        Rl.Raylib.BeginTextureMode(warmTarget);
-        scene.Draw(world, WARM_WIDTH, WARM_HEIGHT);
-        Rl.Raylib.EndTextureMode();
-    }
+    // The next step of the unseen warm-up draw (-1: none is due).
+    private int warmStep = -1;
+    private Rl.RenderTexture2D warmTarget;
+
+    /// <summary>Time a frame spends on the unseen warm-up draw by default (it always draws at least one part).</summary>
+    private const double WARM_MS = 12;
+
+    /// <summary>Time a frame spends on the unseen warm-up draw (it always draws at least one part).</summary>
+    internal double WarmBudgetMs { get; set; } = WARM_MS;
+
+    /// <summary>Frames that drew part of an unseen warm-up, and the mesh draws they made, so far.</summary>
+    internal (long steps, long drawCalls) UnseenParts { get; private set; }
+
+    /// <summary>Starts the unseen warm-up again at the next hidden frame, as if the batches had changed.</summary>
+    internal void RestartWarmUp() => warmedAt = -1;
+
+    /// <summary>An unseen warm-up has begun and not ended.</summary>
+    internal bool WarmingUp => warmStep >= 0;
 
     private const int WARM_WIDTH = 160, WARM_HEIGHT = 90;
+
+    // One step of the unseen warm-up: as much of the scene as WARM_MS allows drawn small into a picture of its own,
+    // going on where the last step stopped, or, once all of it was drawn, the off-screen picture made and one pixel
+    // of it copied up into the window (cleared black after): the driver's first copy into the window sets up its
+    // copying programs, 70-80 ms on a software rasteriser under load, which the first seen frame would otherwise
+    // pay on top of its drawing. (warmStep is where the drawing goes on; int.MaxValue: the copy is left.)
+    private void DrawUnseen(World world, int width, int height)
+    {
+        if (warmStep < int.MaxValue)
+        {
+            if (warmTarget.Id == 0) warmTarget = Rl.Raylib.LoadRenderTexture(WARM_WIDTH, WARM_HEIGHT);
+            if (warmTarget.Id == 0)
+            {
+                warmStep = -1;
+                return;
+            }
+            scene.Slice = (warmStep, Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * WarmBudgetMs / 1000));
+            Rl.Raylib.BeginTextureMode(warmTarget);
+            scene.Draw(world, WARM_WIDTH, WARM_HEIGHT);
+            Rl.Raylib.EndTextureMode();
+            scene.Slice = null;
+            UnseenParts = (UnseenParts.steps + 1, UnseenParts.drawCalls + scene.DrawCalls);
+            warmStep = scene.Reached >= 0 ? scene.Reached : int.MaxValue;
+            return;
+        }
+        warmStep = -1;
+        if (windowMultisampled) return;
+        var (w, h) = ScaledSize(width, height);
+        if (!sceneTargetValid || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
+        {
+            ReleaseSceneTarget();
+            sceneTarget = Rl.Raylib.LoadRenderTexture(w, h);
+            Rl.Raylib.SetTextureFilter(sceneTarget.Texture, Rl.TextureFilter.Bilinear);
+            sceneTargetValid = sceneTarget.Id != 0;
+            if (!sceneTargetValid) return;
+        }
+        CopyUp(w, h, width, height, new PixelRect(0, 0, 1, 1));
+        // The picture holds no drawn state: the first seen frame draws it whole.
+        sceneChanges.Forget();
+    }
 
     // Draws the scene into the off-screen picture (all of it, the changed patch, or nothing when it stands) and
     // copies it up; returns the part of the window that was copied when only part of it was, else null.

@@ -41,10 +41,12 @@ public sealed partial class RaylibWindow : IDisposable
             return null;
         }
         Rl.Raylib.SetTraceLogLevel(settings.VerboseNative ? Rl.TraceLogLevel.Info : Rl.TraceLogLevel.Warning);
+        settings.StepDone?.Invoke("window code loaded");
         var regular = FontAtlas.Prepare("DejaVuSans.ttf");
         var bold = FontAtlas.Prepare("DejaVuSans-Bold.ttf");
         var choice = OpenWithAntiAliasing(settings, logError);
         if (choice == null) return null;
+        settings.StepDone?.Invoke("GL context");
         Rl.Raylib.SetWindowMinSize(320, 200);
         // Escape belongs to the game (menus); the window closes from its close button.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
@@ -57,6 +59,7 @@ public sealed partial class RaylibWindow : IDisposable
             window.windowMultisampled = choice.Value.multisampled;
             window.softwareRenderer = choice.Value.software;
             window.InitRenderScale();
+            settings.StepDone?.Invoke("renderer");
             return window;
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
@@ -75,6 +78,9 @@ public sealed partial class RaylibWindow : IDisposable
 
     /// <summary>Bytes of the textures uploaded to the graphics driver now.</summary>
     public long TextureBytes => scene.Cache.TextureBytes;
+
+    /// <summary>Textures and meshes uploaded to the graphics driver so far.</summary>
+    public (int textures, int meshes) Uploads => (scene.Cache.TextureUploads, scene.Cache.MeshUploads);
 
     /// <summary>Light bakes of the static geometry finished so far, and whether one is running.</summary>
     internal (int done, bool busy) LightBakes => (scene.Baked.BakesDone, scene.Baked.Busy);
@@ -107,6 +113,17 @@ public sealed partial class RaylibWindow : IDisposable
         ObserveFrameLength(dt);
         // A stall (window drag, breakpoint) must not throw the game a huge step.
         return Math.Clamp(dt, 0f, 0.1f);
+    }
+
+    /// <summary>
+    /// Shows a black frame outside the game's frames: a start-up waiting for the game's first frame pays the
+    /// system's first hand-over of a picture (its buffers and copy set up) meanwhile, instead of in that frame.
+    /// </summary>
+    public void ShowBlack()
+    {
+        Rl.Raylib.BeginDrawing();
+        Rl.Raylib.ClearBackground(Rl.Color.Black);
+        Rl.Raylib.EndDrawing();
     }
 
     /// <summary>Notes the mesh draws of the next frame (for the benchmark's replay with raylib's own shader).</summary>

@@ -36,6 +36,9 @@ public sealed class WindowSettings
     /// <summary>Frames per second when the game sets none; 0 runs uncapped (benchmarks).</summary>
     public int DefaultFrameRate { get; init; } = 60;
 
+    /// <summary>Told the name of each step of opening the window as it ends (start-up figures); null: nobody asks.</summary>
+    public Action<string>? StepDone { get; init; }
+
     /// <summary>Writes raylib's own start-up lines to the console (off: warnings only).</summary>
     public bool VerboseNative { get; init; }
 }

@@ -84,6 +84,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        sliceIndex = 0;
+        Reached = -1;
         cache.BeginFrame();
         var settings = SettingsOf(world);
         Rl.Raylib.ClearBackground(ToRl(settings.BackgroundColor));
@@ -190,6 +192,27 @@ internal sealed class SceneRenderer : IDisposable
         uploadedLights.CopyFrom(objectLights);
     }
 
+    /// <summary>
+    /// Set: the next draw skips the batches and renderers before number <c>from</c> (batches first, then renderers)
+    /// and stops at the stopwatch time <c>until</c>; <see cref="Reached"/> then tells where to go on. An unseen
+    /// warm-up draw is spread over frames this way, each paying the driver's first-use set-up for part of the scene.
+    /// </summary>
+    internal (int from, long until)? Slice { get; set; }
+
+    /// <summary>After a draw with a <see cref="Slice"/>: the number of the first batch or renderer it did not reach, or -1 when it reached them all.</summary>
+    internal int Reached { get; private set; } = -1;
+
+    private int sliceIndex;
+
+    private bool InSlice(int index)
+    {
+        if (Slice is not { } s) return true;
+        if (index < s.from || Reached >= 0) return false;
+        if (System.Diagnostics.Stopwatch.GetTimestamp() <= s.until || index == s.from) return true;
+        Reached = index;
+        return false;
+    }
+
     private void DrawBatches(in ViewFrustum frustum, Vector3 camPos)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
@@ -202,7 +225,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int b = 0; b < all.Count; b++)
         {
             var gpu = all[b].Gpu;
-            if (gpu == null) continue;
+            if (gpu == null || !InSlice(sliceIndex++)) continue;
             var bounds = gpu.Bounds;
             for (int i = 0; i < bounds.Count; i++)
             {
@@ -241,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0) continue;
+            if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0 || !InSlice(sliceIndex++)) continue;
             var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
             if (!frustum.MayContain(center, radius)) { Culled++; continue; }
             int parts = Math.Max(1, r.SubMeshes.Length);

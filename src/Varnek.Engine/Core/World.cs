@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Varnek.Engine;
@@ -124,30 +125,44 @@ public sealed partial class World : IDisposable
     public void Tick(float deltaSeconds)
     {
         current = this;
+        var profile = Profile;
+        profile?.Begin();
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
         try { Ui.ProcessInput(); }
         catch (Exception e) { ReportFault("button click", e); }
         try { Taps.ProcessInput(); }
         catch (Exception e) { ReportFault("tap", e); }
+        if (profile != null) profile.InputMs = profile.Lap();
         var snapshot = LiveSnapshot();
         foreach (var b in snapshot)
         {
             if (b.started || !b.enabledCalled) continue;
+            long since = profile != null ? Stopwatch.GetTimestamp() : 0;
             try { b.InvokeStart(); }
             catch (Exception e) { ReportFault(b.GameObject.Name + " start", e); }
+            profile?.Note(since, b, x => "start " + ((Behaviour)x).GameObject.Name);
         }
+        if (profile != null) profile.StartsMs = profile.Lap();
         foreach (var b in snapshot)
         {
             if (!b.enabledCalled) continue;
+            long since = profile != null ? Stopwatch.GetTimestamp() : 0;
             try { b.InvokeUpdate(); }
             catch (Exception e) { ReportFault(b.GameObject.Name + " frame step", e); }
+            profile?.Note(since, b, x => "step " + ((Behaviour)x).GameObject.Name + "." + x.GetType().Name);
         }
-        Routines.Step(Clock);
+        if (profile != null) profile.UpdatesMs = profile.Lap();
+        Routines.Step(Clock, profile);
+        if (profile != null) profile.RoutinesMs = profile.Lap();
         try { Physics.FrameStep(Clock.DeltaTime); }
         catch (Exception e) { ReportFault("physics", e); }
         Input.EndFrame();
+        if (profile != null) profile.PhysicsMs = profile.Lap();
     }
+
+    /// <summary>Set: each tick notes where its time went (a tool's view of long frames; null, the default, costs nothing).</summary>
+    public TickProfile? Profile { get; set; }
 
     /// <summary>Number of faults caught in callbacks so far (tests check it stays 0).</summary>
     public int FaultCount { get; private set; }

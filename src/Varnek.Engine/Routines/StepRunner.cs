@@ -90,13 +90,17 @@ public sealed class StepRunner
         foreach (var r in added) r.Stop();
     }
 
-    internal void Step(GameClock clock)
+    internal void Step(GameClock clock, TickProfile? profile = null)
     {
         if (added.Count > 0) { routines.AddRange(added); added.Clear(); }
         for (int i = 0; i < routines.Count; i++)
         {
             var r = routines[i];
-            if (!r.IsDone) Resume(r, clock);
+            if (r.IsDone) continue;
+            long since = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            var top = profile != null && r.stack.Count > 0 ? r.stack.Peek() : null;
+            Resume(r, clock);
+            if (top != null) profile?.Note(since, top, t => "routine " + t.GetType().Name);
         }
         routines.RemoveAll(r => r.IsDone);
     }

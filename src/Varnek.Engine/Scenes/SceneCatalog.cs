@@ -15,6 +15,7 @@ public sealed class SceneCatalog
     private readonly SortedDictionary<int, (string name, Action<Scene> build)> catalogue = new();
     private readonly List<Scene> loaded = new();
     private readonly Dictionary<int, Task<Exception?>> rehearsals = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, TimeSpan> rehearsalTimes = new();
 
     internal SceneCatalog(World world) { this.world = world; }
 
@@ -53,6 +54,8 @@ public sealed class SceneCatalog
     {
         if (!catalogue.TryGetValue(buildIndex, out var entry))
             throw new ArgumentException($"scene {buildIndex} is not in the catalogue");
+        var profile = world.Profile;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var scene = new Scene(entry.name, buildIndex);
         var previous = Building;
         Building = scene;
@@ -61,8 +64,17 @@ public sealed class SceneCatalog
         loaded.Add(scene);
         scene.IsLoaded = true;
         ActiveScene ??= scene;
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
         EnableBehaviours(scene);
+        long enabled = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneLoaded?.Invoke(scene);
+        if (profile != null)
+        {
+            profile.Built = entry.name;
+            profile.BuildMs = TickProfile.Elapsed(start, built);
+            profile.EnableMs = TickProfile.Elapsed(built, enabled);
+            profile.LoadedMs = TickProfile.Elapsed(enabled, System.Diagnostics.Stopwatch.GetTimestamp());
+        }
         return scene;
     }
 
@@ -85,7 +97,13 @@ public sealed class SceneCatalog
     {
         if (rehearsals.TryGetValue(buildIndex, out var running)) return running;
         if (!catalogue.TryGetValue(buildIndex, out var entry)) return null;
-        var task = Task.Factory.StartNew(() => RunRehearsal(entry.name, buildIndex, entry.build),
+        var task = Task.Factory.StartNew(() =>
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                var fault = RunRehearsal(entry.name, buildIndex, entry.build);
+                rehearsalTimes[buildIndex] = watch.Elapsed;
+                return fault;
+            },
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         rehearsals.Add(buildIndex, task);
         return task;
@@ -141,9 +159,12 @@ public sealed class SceneCatalog
             op.Progress = 0.9f * i / LOAD_FRAMES;
             yield return null;
         }
-        while (rehearsal is { IsCompleted: false }) yield return null;
+        int waited = 0;
+        for (; rehearsal is { IsCompleted: false }; waited++) yield return null;
         // NOTE: a rehearsal that threw only costs the speed-up; the real build below meets the same fault and logs it.
         if (rehearsal?.Result is { } fault) world.App.LogWarning($"rehearsal of scene {buildIndex} failed: {fault.Message}");
+        else if (rehearsal != null && rehearsalTimes.TryGetValue(buildIndex, out var took))
+            world.App.Log($"scene {buildIndex} rehearsed in {took.TotalMilliseconds:F0} ms; its load waited {waited} frames for it");
         op.Scene = Load(buildIndex);
         op.Finish();
     }

@@ -210,6 +210,50 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void UnderAnOpaqueFader_AWarmUpSpreadOverFrames_DrawsEveryPartOnce_AsTheFirstSeenFrameDoes()
+    {
+        // Static boxes of several materials (batches) and moving ones (drawn one by one): the slices run over both.
+        cube.GameObject.IsStatic = true;
+        for (int i = 0; i < 6; i++)
+        {
+            var box = new GameObject("Box " + i).AddComponent<MeshRenderer>();
+            box.Mesh = Shapes.Box(new Vector3(0.3f));
+            box.Transform.Position = new Vector3(-1.5f + i * 0.6f, i % 2 == 0 ? 0.8f : -0.8f, 0);
+            box.Material.Color = new Color(0.2f + i * 0.1f, 0.5f, 1f - i * 0.1f);
+            box.GameObject.IsStatic = i < 3;
+        }
+        var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);
+        fader.RectTransform!.Stretch();
+        fader.AddComponent<Image>().Color = Color.Black;
+        Settle();
+        try
+        {
+            var whole = WarmUp(budgetMs: 1000);
+            var sliced = WarmUp(budgetMs: 0);
+
+            Assert.Equal(1, whole.steps);
+            Assert.True(sliced.steps > 3, $"a warm-up without time to spare took {sliced.steps} frames");
+            Assert.Equal(whole.drawCalls, sliced.drawCalls);
+            fader.SetActive(false);
+            window.Frame(world);
+            Assert.Equal(whole.drawCalls, window.DrawCalls);
+        }
+        finally { window.WarmBudgetMs = 12; }
+    }
+
+    // Runs hidden frames through one whole warm-up with this time per frame; its steps and mesh draws.
+    private (long steps, long drawCalls) WarmUp(double budgetMs)
+    {
+        window.WarmBudgetMs = budgetMs;
+        window.RestartWarmUp();
+        var before = window.UnseenParts;
+        window.Frame(world);
+        for (int i = 0; i < 500 && window.WarmingUp; i++) window.Frame(world);
+        Assert.False(window.WarmingUp, "the warm-up never ended");
+        return (window.UnseenParts.steps - before.steps, window.UnseenParts.drawCalls - before.drawCalls);
+    }
+
+    [WindowFact]
     public void DrawingFramesWithSeeThroughObjects_AllocatesNothing_ThroughACacheSweep()
     {
         // Two see-through boxes are sorted far to near every frame; the upload cache sweeps every 600 frames.
