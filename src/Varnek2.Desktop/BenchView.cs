@@ -36,6 +36,10 @@ internal static class BenchView
         if (!RunUntil(window, world, () => Globals.levelLoader.loadedLevel == level && Globals.levelLoader.loadingLevel == -1
                 && !MoveCamera.IsMoving() && !MoveObject.IsAnyMoved() && Globals.canvasInGame.ActiveSelf))
             return Fail(world, "level " + level + " never started");
+        // A restart from the title leaves the title's canvases up (its start button hides them, not the loader):
+        // the player's frame has only the in-game ones.
+        Globals.canvasMainMenu.SetActive(false);
+        Globals.vignette.SetActive(false);
         if (solved && level == LevelScenes.LEVEL1)
         {
             var list = GameState.GetCheckList(LevelScenes.LEVEL1 - 1);

@@ -64,6 +64,20 @@ public sealed partial class RaylibWindow
     /// <summary>Frames that copied only a changed part of the scene into the window (the rest of it kept).</summary>
     public long PartsPresented { get; private set; }
 
+    /// <summary>Frames that drew the scene straight into the window, keeping no off-screen picture of it.</summary>
+    public long ScenesDrawnStraight { get; private set; }
+
+    /// <summary>
+    /// Whole scene draws in a row after which the scene goes straight into the window: while everything moves
+    /// (a flight, a turning view) its kept picture is never used again, and copying it up costs a full-screen
+    /// pass of its own. The first frame that needs the picture again (canvases alone changed, a patch, a
+    /// refresh) draws it whole into the off-screen target once more.
+    /// </summary>
+    public const int STRAIGHT_AFTER = 8;
+
+    private int wholeRun;
+    private bool targetStale;
+
     // The window's back buffer holds the last frame in full: a frame may then change only part of it.
     private bool windowHoldsFrame;
 
@@ -132,11 +146,19 @@ public sealed partial class RaylibWindow
             ShowLastFrame();
             return;
         }
+        if (targetStale && !windowMultisampled)
+        {
+            // The last picture went straight into the window: the off-screen one is older and is drawn again.
+            sceneChanged = true;
+            whole = true;
+            partOnly = false;
+        }
         lastScene = sceneHash; lastUi = uiHash; lastWidth = width; lastHeight = height;
         Rl.Raylib.BeginDrawing();
         PixelRect? region = null;
         if (hidden)
         {
+            wholeRun = 0;
             if (warm) DrawUnseen(world, width, height);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
@@ -258,6 +280,18 @@ public sealed partial class RaylibWindow
         {
             // Only some renderers changed under the same camera and light: draw the patch they cover again.
             var patch = whole ? null : sceneChanges.Patch(world, w, h);
+            wholeRun = patch == null ? wholeRun + 1 : 0;
+            if (patch == null && wholeRun > STRAIGHT_AFTER && w == width && h == height)
+            {
+                scene.Draw(world, width, height);
+                sceneChanges.Drawn();
+                targetStale = true;
+                lastFrameDrewScene = true;
+                ScenesDrawnStraight++;
+                Phase(FramePhase.Scene, sync: true);
+                Phase(FramePhase.Copy, sync: true);
+                return null;
+            }
             if (patch is { IsEmpty: true }) ScenesReused++;
             else
             {
@@ -270,10 +304,15 @@ public sealed partial class RaylibWindow
                     if (partOnly) region = ToWindow(p, w, h, width, height);
                 }
                 else lastFrameDrewScene = true;
+                targetStale = false;
             }
             sceneChanges.Drawn();
         }
-        else ScenesReused++;
+        else
+        {
+            ScenesReused++;
+            wholeRun = 0;
+        }
         Phase(FramePhase.Scene, sync: true);
         CopyUp(w, h, width, height, region);
         Phase(FramePhase.Copy, sync: true);
@@ -329,6 +368,7 @@ public sealed partial class RaylibWindow
     private void ShowLastFrame()
     {
         FramesSkipped++;
+        wholeRun = 0;
         Rl.Raylib.PollInputEvents();
         if (appliedFrameRate <= 0) return;
         double spent = frameClock.Elapsed.TotalSeconds - frameStart;
@@ -340,6 +380,8 @@ public sealed partial class RaylibWindow
     {
         if (sceneTargetValid) Rl.Raylib.UnloadRenderTexture(sceneTarget);
         sceneTargetValid = false;
+        targetStale = false;
+        wholeRun = 0;
         windowHoldsFrame = false;
         sceneChanges.Forget();
     }

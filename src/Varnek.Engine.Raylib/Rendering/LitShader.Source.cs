@@ -5,31 +5,67 @@ internal sealed partial class LitShader
     /// <summary>Most lights a frame lights the room with; the nearest win.</summary>
     public const int MAX_LIGHTS = 8;
 
+    // Everything that changes slowly across a surface is worked out per vertex, so the pixels only pay for the
+    // texture, the last light sums and the picture's curve: a software rasteriser pays every operation per pixel.
+    // The static batches are cut to short edges, so their light and fog follow the room closely enough.
     private const string VERTEX = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec4 vertexTangent;
+        in vec4 vertexTangent;                // baked static light: direct rgb, openness
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 surface;                 // metallic, specular exponent, unused
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec4 fog;                     // rgb, density
         out vec2 fragTexCoord;
+        out vec4 fragTint;                    // linear colour the texture's linear colour is multiplied by; a: alpha
+        out vec3 fragAdd;                     // linear light added on top: emission and fog
+        #if MODE == 2
+        out vec3 fragFlip;                    // the share of fragTint that turns over on a face seen from behind
+        #elif MODE == 0
+        out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragBaked;
+        out float fragKeep;                   // what the fog leaves of the surface's own light
+        #endif
+
+        // The picture's curve takes the light a little brighter than it is stored.
+        const float EXPOSURE = 1.1;
+
         void main()
         {
-            fragBaked = vertexTangent;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             // Texture coordinates start at the bottom-left; images are stored from the top row.
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            vec4 tint = baseColor * vertexColor;
+            vec3 albedo = tint.rgb * tint.rgb;
+            float keep = exp(-fog.w * length(viewPos - world));
+            fragAdd = (emission * emission * keep + fog.rgb * fog.rgb * (1.0 - keep)) * EXPOSURE;
+        #if MODE == 2
+            {
+                // Static geometry: the light was baked into its vertices (shadows and occlusion included);
+                // a little sky from above and bounce from below on top.
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 diffuse = albedo * (1.0 - 0.85 * surface.x) * keep * EXPOSURE;
+                vec3 sky = ambient * ambient * vertexTangent.w;
+                fragTint = vec4((sky * 0.75 + vertexTangent.rgb) * diffuse, tint.a);
+                fragFlip = sky * (0.25 * n.y) * diffuse;
+            }
+        #elif MODE == 1
+            fragTint = vec4(albedo * keep * EXPOSURE, tint.a);
+        #else
+            fragTint = vec4(albedo, tint.a);
+            fragPosition = world;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            fragKeep = keep * EXPOSURE;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,51 +74,38 @@ internal sealed partial class LitShader
     // rasteriser runs every branch of a shader for every pixel, so one program holding all three paid for all three.
     private const string FRAGMENT = """
         #define MAX_LIGHTS 8
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
+        in vec4 fragTint;
+        in vec3 fragAdd;
+        #if MODE == 2
+        in vec3 fragFlip;
+        #elif MODE == 0
+        in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragBaked;                    // baked static light: direct rgb, openness
-        uniform sampler2D texture0;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform vec3 surface;        // metallic, specular exponent, unused
+        in float fragKeep;
+        uniform vec3 surface;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz, w: 0 point, 1 directional, 2 spot
         uniform vec4 lightDir[MAX_LIGHTS];    // xyz direction, w: cosine of the spot's half angle
         uniform vec4 lightColor[MAX_LIGHTS];  // rgb times intensity, w: range
-        uniform vec4 fog;                     // rgb, density
-        uniform vec4 screen;                  // 1/width, 1/height, vignette strength, time
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 screen;                  // 1/width, 0.8/height (the vignette's oval), vignette strength, unused
         out vec4 finalColor;
-
-        vec3 toLinear(vec3 c) { return c * c; }
-
-        vec3 filmic(vec3 x)
-        {
-            // Compact filmic curve: keeps blacks deep and rolls bright lamps off softly.
-            x = max(vec3(0.0), x);
-            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
-        }
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 albedo = toLinear(base.rgb);
+            vec4 texel = texture(texture0, fragTexCoord);
             vec3 color;
         #if MODE == 2
-            {
-                // Static geometry: the light was baked into its vertices (shadows and occlusion included).
-                vec3 n = normalize(fragNormal);
-                float hemi = 0.75 + 0.25 * (gl_FrontFacing ? n.y : -n.y);
-                vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
-                color = (toLinear(ambient) * hemi * fragBaked.w + fragBaked.rgb) * diffuseAlbedo;
-            }
+            color = texel.rgb * texel.rgb * (gl_FrontFacing ? fragTint.rgb + fragFlip : fragTint.rgb - fragFlip) + fragAdd;
         #elif MODE == 1
-            color = albedo;
+            color = texel.rgb * texel.rgb * fragTint.rgb + fragAdd;
         #else
             {
+                vec3 albedo = texel.rgb * texel.rgb * fragTint.rgb;
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 v = normalize(viewPos - fragPosition);
@@ -91,7 +114,7 @@ internal sealed partial class LitShader
                 vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
                 // A little sky from above and bounce from below keeps shadowed sides readable.
                 float hemi = 0.75 + 0.25 * n.y;
-                vec3 lit = toLinear(ambient) * hemi * diffuseAlbedo;
+                vec3 lit = ambient * ambient * hemi * diffuseAlbedo;
                 // Rough surfaces get no highlight: a branch on a uniform, so whole draws skip the work.
                 bool glossy = shininess >= 8.0;
                 for (int i = 0; i < MAX_LIGHTS; i++)
@@ -132,22 +155,17 @@ internal sealed partial class LitShader
                     }
                     lit += term * ndl * att * lightColor[i].rgb;
                 }
-                color = lit;
+                color = lit * fragKeep + fragAdd;
             }
         #endif
-            color += toLinear(emission);
-            float dist = length(viewPos - fragPosition);
-            float fogAmount = 1.0 - exp(-fog.w * dist);
-            color = mix(color, toLinear(fog.rgb), fogAmount);
-            color = filmic(color * 1.1);
-            vec2 uv = gl_FragCoord.xy * screen.xy;
-            float edge = length((uv - 0.5) * vec2(1.0, 0.8));
-            color *= 1.0 - screen.z * smoothstep(0.25, 0.75, edge);
+            // Compact filmic curve: keeps blacks deep and rolls bright lamps off softly (the light is never negative).
+            color = min((color * (2.51 * color + 0.03)) / (color * (2.43 * color + 0.59) + 0.14), 1.0);
+            vec2 edge = gl_FragCoord.xy * screen.xy - vec2(0.5, 0.4);
+            color *= 1.0 - screen.z * smoothstep(0.25, 0.75, length(edge));
             color = sqrt(color);
             // Dither away the banding of dark gradients.
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            color += (noise - 0.5) / 255.0;
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color + (noise - 0.5) / 255.0, texel.a * fragTint.a);
         }
         """;
 }

@@ -19,7 +19,8 @@ internal sealed unsafe partial class LitShader : IDisposable
 
         public Program(Mode mode)
         {
-            Shader = Rl.Raylib.LoadShaderFromMemory(VERTEX, "#version 330\n#define MODE " + (int)mode + "\n" + FRAGMENT);
+            string header = "#version 330\n#define MODE " + (int)mode + "\n";
+            Shader = Rl.Raylib.LoadShaderFromMemory(header + VERTEX, header + FRAGMENT);
             if (!Rl.Raylib.IsShaderValid(Shader) || Shader.Id == Rl.Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("the scene shader did not compile");
             BaseColor = Loc("baseColor");

@@ -103,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = patch is { } p
             ? ViewFrustum.Of(cam, aspect, 2f * p.X0 / width - 1f, 2f * p.Y0 / height - 1f, 2f * p.X1 / width - 1f, 2f * p.Y1 / height - 1f)
             : ViewFrustum.Of(cam, aspect);
-        DrawBatches(frustum);
+        DrawBatches(frustum, cam.Transform.Position);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();
         DrawTransparent();
@@ -176,7 +176,7 @@ internal sealed class SceneRenderer : IDisposable
             ViewPosition = GlSpace.ToGl(camPos),
             Ambient = new Vector3(a.R, a.G, a.B),
             Fog = new Vector4(f.R, f.G, f.B, Math.Max(0f, s.FogDensity)),
-            Screen = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
+            Screen = new Vector4(1f / Math.Max(1, width), 0.8f / Math.Max(1, height), Math.Clamp(s.Vignette, 0f, 1f), world.Clock.Time),
             Lights = lights,
         };
         shader.SetFrame(frame);
@@ -213,26 +213,49 @@ internal sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    private void DrawBatches(in ViewFrustum frustum)
+    private void DrawBatches(in ViewFrustum frustum, Vector3 camPos)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
-        foreach (var b in batches.All)
+        // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped, and
+        // the rest are drawn from near to far, so the depth test throws away hidden pixels before they are shaded.
+        // NOTE: only within a batch. The batches keep their order: a plate laid flat on a wall in another
+        // material shows because it is drawn after the wall, and ordering by distance would bury it.
+        batchDraws.Clear();
+        var all = batches.All;
+        for (int b = 0; b < all.Count; b++)
         {
-            if (b.Gpu == null || !InSlice(sliceIndex++)) continue;
-            // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped.
-            var parts = b.Gpu.Parts;
-            var bounds = b.Gpu.Bounds;
-            bool prepared = false;
-            Rl.Material mat = default;
-            for (int i = 0; i < parts.Count; i++)
+            var gpu = all[b].Gpu;
+            if (gpu == null || !InSlice(sliceIndex++)) continue;
+            var bounds = gpu.Bounds;
+            for (int i = 0; i < bounds.Count; i++)
             {
                 if (!frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
-                if (!prepared) { mat = Prepare(b.Material, false, b.Baked); prepared = true; }
-                Draw(parts[i], mat, model);
+                batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
-            if (prepared) EndPrepared(b.Material);
         }
+        batchDraws.Sort(NearFirst);
+        StaticBatches.Batch? current = null;
+        Rl.Material mat = default;
+        foreach (var d in batchDraws)
+        {
+            var batch = all[d.Batch];
+            if (!ReferenceEquals(batch, current))
+            {
+                if (current != null) EndPrepared(current.Material);
+                current = batch;
+                mat = Prepare(batch.Material, false, batch.Baked);
+            }
+            Draw(batch.Gpu!.Parts[d.Part], mat, model);
+        }
+        if (current != null) EndPrepared(current.Material);
     }
+
+    private readonly List<BatchDraw> batchDraws = new();
+
+    private readonly record struct BatchDraw(int Batch, int Part, float Distance);
+
+    // Made once, as the see-through order is: an IComparer would be wrapped in a new delegate at every sort.
+    private static readonly Comparison<BatchDraw> NearFirst = (a, b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Distance.CompareTo(b.Distance);
 
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
     {

@@ -125,6 +125,41 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
+    public void AViewThatKeepsMoving_GoesStraightToTheWindow_AndTheNextCanvasChangeStillShowsTheLastView()
+    {
+        window.AlwaysDraw = false;
+        Settle();
+        long straight = window.ScenesDrawnStraight;
+        var cam = world.MainCamera!.Transform;
+        for (int i = 0; i < Hosting.RaylibWindow.STRAIGHT_AFTER + 4; i++)
+        {
+            cam.Position += new Vector3(0.06f, 0.02f, 0);
+            cam.LookAt(Vector3.Zero);
+            window.Frame(world);
+        }
+        if (window.DrawsOffScreen) Assert.True(window.ScenesDrawnStraight - straight >= 3, $"{window.ScenesDrawnStraight - straight} moving frames went straight to the window");
+
+        // Standing still afterwards draws nothing; the canvases changing alone must not bring back an older view.
+        Assert.Equal((0L, 1L, 0L), After(() => { }));
+        window.RequestFrameCopy(asShown: true);
+        label.Content = "stopped";
+        window.Frame(world);
+        var shown = window.LastFrameCopy!;
+        window.AlwaysDraw = true;
+        window.RequestFrameCopy();
+        window.Frame(world);
+        var whole = window.LastFrameCopy!;
+        int differ = 0;
+        for (int y = 0; y < whole.Height; y++)
+            for (int x = 0; x < whole.Width; x++)
+            {
+                Color a = shown.GetPixel(x, y), b = whole.GetPixel(x, y);
+                if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 1.5f / 255f) differ++;
+            }
+        Assert.Equal(0, differ);
+    }
+
+    [WindowFact]
     public void OpaqueFullScreenImage_HidesTheScene_WhichIsThenNotDrawn_AndDrawnAgainWhenItFades()
     {
         var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);

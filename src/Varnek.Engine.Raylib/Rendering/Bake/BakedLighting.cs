@@ -141,8 +141,9 @@ internal sealed class BakedLighting
         // Each batch in the units of its own scene (a room in centimetres, a test scene in metres).
         foreach (var (batch, build, whole, scale) in jobs)
         {
-            // Cut finer here, off the main thread; the cut mesh replaces the batch's once its light is ready.
-            var chunks = Tessellator.Cut(whole, CELL * scale);
+            // Cut finer here, off the main thread (the cut mesh replaces the batch's once its light is ready),
+            // and into pieces of neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
+            var chunks = ChunkSplitter.Split(Tessellator.Cut(whole, CELL * scale));
             var bake = new BatchBake { Batch = batch, Build = build, Cut = chunks, Chunks = new ChunkLight[chunks.Count] };
             for (int c = 0; c < chunks.Count; c++)
             {
