@@ -23,11 +23,14 @@ public sealed partial class RaylibWindow
     /// <summary>Time a frame under a black fader spends getting the scene ready to draw.</summary>
     private const long PREPARE_MS = 8;
 
-    /// <summary>A frame under a black fader stops getting the scene ready this long after it began (its tick included).</summary>
-    private const double PREPARE_UNTIL_MS = 20;
+    /// <summary>
+    /// A frame under a black fader stops getting the scene ready this long after it began (its tick included): the
+    /// viewpoint tour behind the fader counts frames, so a hidden frame that outgrows the 60 fps frame stretches it.
+    /// </summary>
+    private const double PREPARE_UNTIL_MS = 13;
 
     /// <summary>A frame under a black fader draws the scene unseen only if it began less than this long ago.</summary>
-    private const double WARM_BEFORE_MS = 12;
+    private const double WARM_BEFORE_MS = 7;
 
     private double SinceFrameStartMs() => (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
 
@@ -198,7 +201,7 @@ public sealed partial class RaylibWindow
     private Rl.RenderTexture2D warmTarget;
 
     /// <summary>Time a frame spends on the unseen warm-up draw by default (it always draws at least one part).</summary>
-    private const double WARM_MS = 12;
+    private const double WARM_MS = 6;
 
     /// <summary>Time a frame spends on the unseen warm-up draw (it always draws at least one part).</summary>
     internal double WarmBudgetMs { get; set; } = WARM_MS;
