@@ -244,17 +244,22 @@ public sealed partial class RaylibWindow
         warmStep = -1;
         if (windowMultisampled) return;
         var (w, h) = ScaledSize(width, height);
-        if (!sceneTargetValid || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
-        {
-            ReleaseSceneTarget();
-            sceneTarget = Rl.Raylib.LoadRenderTexture(w, h);
-            Rl.Raylib.SetTextureFilter(sceneTarget.Texture, Rl.TextureFilter.Bilinear);
-            sceneTargetValid = sceneTarget.Id != 0;
-            if (!sceneTargetValid) return;
-        }
+        MakeSceneTarget(w, h);
+        if (!sceneTargetValid) return;
         CopyUp(w, h, width, height, new PixelRect(0, 0, 1, 1));
         // The picture holds no drawn state: the first seen frame draws it whole.
         sceneChanges.Forget();
+    }
+
+    // Makes the off-screen picture anew unless it stands at w x h; true when it was made (it holds nothing yet).
+    private bool MakeSceneTarget(int w, int h)
+    {
+        if (sceneTargetValid && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return false;
+        ReleaseSceneTarget();
+        sceneTarget = Rl.Raylib.LoadRenderTexture(w, h);
+        Rl.Raylib.SetTextureFilter(sceneTarget.Texture, Rl.TextureFilter.Bilinear);
+        sceneTargetValid = sceneTarget.Id != 0;
+        return true;
     }
 
     // Draws the scene into the off-screen picture (all of it, the changed patch, or nothing when it stands) and
@@ -262,12 +267,8 @@ public sealed partial class RaylibWindow
     private PixelRect? DrawSceneOffScreen(World world, int width, int height, bool redraw, bool whole, bool partOnly)
     {
         var (w, h) = ScaledSize(width, height);
-        if (!sceneTargetValid || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
+        if (MakeSceneTarget(w, h))
         {
-            ReleaseSceneTarget();
-            sceneTarget = Rl.Raylib.LoadRenderTexture(w, h);
-            Rl.Raylib.SetTextureFilter(sceneTarget.Texture, Rl.TextureFilter.Bilinear);
-            sceneTargetValid = sceneTarget.Id != 0;
             redraw = true;
             whole = true;
             partOnly = false;

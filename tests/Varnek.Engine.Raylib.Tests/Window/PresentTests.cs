@@ -59,6 +59,19 @@ public sealed class PresentTests : IDisposable
         return (after.drawn - before.drawn, after.skipped - before.skipped, after.reused - before.reused);
     }
 
+    // Pixels of two frames that differ by more than one and a half levels in a channel.
+    private static int PixelsDiffering(Texture2D shown, Texture2D whole)
+    {
+        int differ = 0;
+        for (int y = 0; y < whole.Height; y++)
+            for (int x = 0; x < whole.Width; x++)
+            {
+                Color a = shown.GetPixel(x, y), b = whole.GetPixel(x, y);
+                if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 1.5f / 255f) differ++;
+            }
+        return differ;
+    }
+
     [WindowFact]
     public void UnchangedFrames_AreNotDrawn_WhileEveryKindOfChangeIsDrawnAtOnce()
     {
@@ -113,15 +126,7 @@ public sealed class PresentTests : IDisposable
         window.AlwaysDraw = true;
         window.RequestFrameCopy();
         window.Frame(world);
-        var whole = window.LastFrameCopy!;
-        int differ = 0;
-        for (int y = 0; y < whole.Height; y++)
-            for (int x = 0; x < whole.Width; x++)
-            {
-                Color a = shown.GetPixel(x, y), b = whole.GetPixel(x, y);
-                if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 1.5f / 255f) differ++;
-            }
-        Assert.Equal(0, differ);
+        Assert.Equal(0, PixelsDiffering(shown, window.LastFrameCopy!));
     }
 
     [WindowFact]
@@ -148,15 +153,7 @@ public sealed class PresentTests : IDisposable
         window.AlwaysDraw = true;
         window.RequestFrameCopy();
         window.Frame(world);
-        var whole = window.LastFrameCopy!;
-        int differ = 0;
-        for (int y = 0; y < whole.Height; y++)
-            for (int x = 0; x < whole.Width; x++)
-            {
-                Color a = shown.GetPixel(x, y), b = whole.GetPixel(x, y);
-                if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 1.5f / 255f) differ++;
-            }
-        Assert.Equal(0, differ);
+        Assert.Equal(0, PixelsDiffering(shown, window.LastFrameCopy!));
     }
 
     [WindowFact]
