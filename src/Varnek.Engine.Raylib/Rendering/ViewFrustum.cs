@@ -9,19 +9,7 @@ internal struct ViewFrustum
     private float near, far;
 
     /// <summary>The frustum of a camera on a screen of this aspect.</summary>
-    public static ViewFrustum Of(Camera cam, float aspect)
-    {
-        var t = cam.Transform;
-        float halfV = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
-        float halfH = halfV * aspect;
-        var f = t.Forward; var r = t.Right; var u = t.Up;
-        return new ViewFrustum
-        {
-            origin = t.Position, forward = f, near = cam.NearClip, far = cam.FarClip,
-            left = Vector3.Normalize(r + f * halfH), right = Vector3.Normalize(-r + f * halfH),
-            bottom = Vector3.Normalize(u + f * halfV), top = Vector3.Normalize(-u + f * halfV),
-        };
-    }
+    public static ViewFrustum Of(Camera cam, float aspect) => Of(cam, aspect, -1f, -1f, 1f, 1f);
 
     /// <summary>
     /// The part of the view that shows a rectangle of the picture, given in normalised device coordinates
