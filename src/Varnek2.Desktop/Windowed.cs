@@ -183,6 +183,8 @@ internal static class Windowed
         RenderBench.Uncap();
         // The game loads its level behind the title screen over a few frames; measure once it stands.
         var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
+        var sent = window.SentGeometry;
+        var inView = window.DescribeView(world, 30);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         var (phaseTick, phases) = RenderBench.MeasurePhases(window, world, Math.Min(options.Frames, 300));
@@ -192,6 +194,7 @@ internal static class Windowed
         Console.WriteLine($"scene {scene}{(options.BenchView != null ? " at " + options.BenchView : "")} at {w}x{h}, {ours.Frames} frames");
         Console.WriteLine($"  frame time   median {ours.MedianMs:F2} ms   p99 {ours.P99Ms:F2} ms");
         Console.WriteLine($"  draw calls   {ours.DrawCalls} per frame ({window.BatchRebuilds} static batch builds in all)");
+        Console.WriteLine($"  geometry     {sent.triangles} triangles, {sent.vertices} vertices sent per frame");
         Console.WriteLine($"  world tick   mean {ours.TickMeanMs:F2} ms of each frame");
         Console.WriteLine($"  bare loop    median {bare.MedianMs:F2} ms   p99 {bare.P99Ms:F2} ms with {bare.DrawCalls} draws");
         Console.WriteLine($"  ratio        {ours.MedianMs / bare.MedianMs:F2} (median over bare median)");
@@ -202,6 +205,7 @@ internal static class Windowed
         Console.WriteLine($"  first frame  {firstFrame:F0} ms after process start");
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
+        foreach (var line in inView) Console.WriteLine("  " + line);
         return 0;
     }
 

@@ -76,6 +76,12 @@ public sealed partial class RaylibWindow : IDisposable
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls => sceneDrawnLastFrame ? scene.DrawCalls : 0;
 
+    /// <summary>Triangles and vertices the last frame's scene sent to the driver.</summary>
+    public (int triangles, int vertices) SentGeometry => sceneDrawnLastFrame ? scene.Sent : (0, 0);
+
+    /// <summary>What the main camera's view holds, mesh by mesh, largest first (a tool's listing).</summary>
+    public IReadOnlyList<string> DescribeView(World world, int rows) => scene.DescribeView(world, Size.Item2, rows);
+
     /// <summary>Bytes of the textures uploaded to the graphics driver now.</summary>
     public long TextureBytes => scene.Cache.TextureBytes;
 

@@ -7,7 +7,7 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// Draws the world through its main camera: merged static batches first, then the other opaque meshes,
 /// then transparent ones from far to near. Disabled cameras only mark viewpoints and draw nothing.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly GpuCache cache;
@@ -39,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles and vertices sent to the driver in the last frame.</summary>
+    public (int triangles, int vertices) Sent { get; private set; }
 
     /// <summary>Meshes skipped by the view test in the last frame.</summary>
     public int Culled { get; private set; }
@@ -83,6 +86,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawScene(World world, int width, int height, PixelRect? patch)
     {
         DrawCalls = 0;
+        Sent = (0, 0);
         Culled = 0;
         sliceIndex = 0;
         Reached = -1;
@@ -162,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Rl.Raylib.DrawMesh(mesh, mat, transform);
         DrawCalls++;
+        Sent = (Sent.triangles + mesh.TriangleCount, Sent.vertices + mesh.VertexCount);
         Recording?.Add((mesh, transform));
     }
 

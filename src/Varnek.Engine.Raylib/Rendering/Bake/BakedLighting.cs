@@ -12,7 +12,7 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 internal sealed class BakedLighting
 {
     /// <summary>Longest edge of the cut static geometry, in metres: the resolution of the baked light.</summary>
-    public const float CELL = 0.3f;
+    public static readonly float CELL = float.TryParse(Environment.GetEnvironmentVariable("VARNEK_CELL"), System.Globalization.CultureInfo.InvariantCulture, out var c) ? c : 0.3f;
 
     /// <summary>Bakes started because a light moved; past this, moving lights no longer start bakes.</summary>
     public const int MAX_MOTION_BAKES = 3;
@@ -41,6 +41,7 @@ internal sealed class BakedLighting
         public List<BatchBake> Batches = new();
         public double Seconds;
         public int Vertices;
+        public int CutVertices;
     }
 
     private readonly Action<string> log;
@@ -141,23 +142,66 @@ internal sealed class BakedLighting
         // Each batch in the units of its own scene (a room in centimetres, a test scene in metres).
         foreach (var (batch, build, whole, scale) in jobs)
         {
-            // Cut finer here, off the main thread (the cut mesh replaces the batch's once its light is ready),
-            // and into pieces of neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
-            var chunks = ChunkSplitter.Split(Tessellator.Cut(whole, CELL * scale));
-            var bake = new BatchBake { Batch = batch, Build = build, Cut = chunks, Chunks = new ChunkLight[chunks.Count] };
-            for (int c = 0; c < chunks.Count; c++)
+            // Cut finer here, off the main thread (the cut mesh replaces the batch's once its light is ready), bake
+            // every cut vertex, fold the cuts back where the light runs on evenly, and split the rest into pieces of
+            // neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
+            var cut = Tessellator.Cut(whole, CELL * scale);
+            var kept = new List<MeshData>(cut.Count);
+            var keptLight = new List<ChunkLight>(cut.Count);
+            foreach (var fine in cut)
             {
-                var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Positions);
-                var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chunks[c].Normals);
+                result.CutVertices += fine.VertexCount;
+                var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Positions);
+                var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Normals);
                 var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
                 for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
-                bake.Chunks[c] = chunk;
-                result.Vertices += positions.Length;
+                var (coarse, source) = Simplifier.Simplify(fine, Interleave(chunk), 1 + chunk.Shares.Count(s => s != null), CELL * scale);
+                kept.Add(coarse);
+                keptLight.Add(Gather(chunk, source));
+            }
+            var pieces = ChunkSplitter.SplitTraced(kept);
+            var bake = new BatchBake { Batch = batch, Build = build, Cut = new List<MeshData>(pieces.Count), Chunks = new ChunkLight[pieces.Count] };
+            for (int c = 0; c < pieces.Count; c++)
+            {
+                bake.Cut.Add(pieces[c].piece);
+                bake.Chunks[c] = Gather(keptLight[pieces[c].chunk], pieces[c].source);
+                result.Vertices += pieces[c].piece.VertexCount;
             }
             result.Batches.Add(bake);
         }
         result.Seconds = watch.Elapsed.TotalSeconds;
         return result;
+    }
+
+    // Openness, then the share of each light that reaches the chunk, vertex after vertex.
+    private static float[] Interleave(ChunkLight chunk)
+    {
+        int n = chunk.Openness.Length, stride = 1 + chunk.Shares.Count(s => s != null);
+        var all = new float[n * stride];
+        for (int i = 0; i < n; i++) all[i * stride] = chunk.Openness[i];
+        int k = 1;
+        foreach (var shares in chunk.Shares)
+        {
+            if (shares == null) continue;
+            for (int i = 0; i < n; i++) all[i * stride + k] = shares[i];
+            k++;
+        }
+        return all;
+    }
+
+    // The light of the vertices a smaller mesh kept, given the vertex of this chunk each one is.
+    private static ChunkLight Gather(ChunkLight from, int[] source)
+    {
+        var to = new ChunkLight { Openness = new float[source.Length], Shares = new float[]?[from.Shares.Length] };
+        for (int i = 0; i < source.Length; i++) to.Openness[i] = from.Openness[source[i]];
+        for (int l = 0; l < from.Shares.Length; l++)
+        {
+            if (from.Shares[l] is not { } shares) continue;
+            var s = new float[source.Length];
+            for (int i = 0; i < source.Length; i++) s[i] = shares[source[i]];
+            to.Shares[l] = Reaching(s);
+        }
+        return to;
     }
 
     private static float[]? Reaching(float[] shares)
@@ -201,7 +245,7 @@ internal sealed class BakedLighting
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices, {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads");
     }
 
     private bool ColoursChanged(World world)

@@ -14,14 +14,22 @@ internal static class ChunkSplitter
     public const int MAX_TRIANGLES = 3072;
 
     /// <summary>The chunks, each larger one split into pieces of at most <paramref name="maxTriangles"/> triangles.</summary>
-    public static List<MeshData> Split(List<MeshData> chunks, int maxTriangles = MAX_TRIANGLES)
+    public static List<MeshData> Split(List<MeshData> chunks, int maxTriangles = MAX_TRIANGLES) =>
+        SplitTraced(chunks, maxTriangles).ConvertAll(p => p.piece);
+
+    /// <summary>
+    /// As <see cref="Split"/>, telling for each piece the chunk it came from and, for each of its vertices, the
+    /// vertex of that chunk it copies (so values kept beside the mesh, such as baked light, can follow).
+    /// </summary>
+    public static List<(MeshData piece, int chunk, int[] source)> SplitTraced(List<MeshData> chunks, int maxTriangles = MAX_TRIANGLES)
     {
         maxTriangles = Math.Max(1, maxTriangles);
-        var result = new List<MeshData>();
-        foreach (var c in chunks)
+        var result = new List<(MeshData, int, int[])>();
+        for (int ci = 0; ci < chunks.Count; ci++)
         {
+            var c = chunks[ci];
             int n = c.TriangleCount;
-            if (n <= maxTriangles) { result.Add(c); continue; }
+            if (n <= maxTriangles) { result.Add((c, ci, Enumerable.Range(0, c.VertexCount).ToArray())); continue; }
             var order = new int[n];
             var centres = new Vector3[n];
             for (int t = 0; t < n; t++)
@@ -29,12 +37,14 @@ internal static class ChunkSplitter
                 order[t] = t;
                 centres[t] = (c.Positions[c.Indices[3 * t]] + c.Positions[c.Indices[3 * t + 1]] + c.Positions[c.Indices[3 * t + 2]]) / 3f;
             }
-            SplitRange(c, order, centres, new float[n], 0, n, maxTriangles, result);
+            var pieces = new List<(MeshData, int[])>();
+            SplitRange(c, order, centres, new float[n], 0, n, maxTriangles, pieces);
+            foreach (var (piece, source) in pieces) result.Add((piece, ci, source));
         }
         return result;
     }
 
-    private static void SplitRange(MeshData source, int[] order, Vector3[] centres, float[] keys, int start, int count, int max, List<MeshData> result)
+    private static void SplitRange(MeshData source, int[] order, Vector3[] centres, float[] keys, int start, int count, int max, List<(MeshData, int[])> result)
     {
         if (count <= max)
         {
@@ -53,10 +63,11 @@ internal static class ChunkSplitter
         SplitRange(source, order, centres, keys, start + half, count - half, max, result);
     }
 
-    private static MeshData Extract(MeshData source, int[] order, int start, int count)
+    private static (MeshData, int[]) Extract(MeshData source, int[] order, int start, int count)
     {
         var piece = new MeshData { HasColors = source.HasColors };
         var remap = new Dictionary<int, int>();
+        var from = new List<int>();
         for (int i = start; i < start + count; i++)
         {
             int t = order[i];
@@ -67,6 +78,7 @@ internal static class ChunkSplitter
                 {
                     at = piece.Positions.Count;
                     remap[v] = at;
+                    from.Add(v);
                     piece.Positions.Add(source.Positions[v]);
                     piece.Normals.Add(source.Normals[v]);
                     piece.Uvs.Add(source.Uvs[v]);
@@ -75,6 +87,6 @@ internal static class ChunkSplitter
                 piece.Indices.Add((ushort)at);
             }
         }
-        return piece;
+        return (piece, from.ToArray());
     }
 }

@@ -1,0 +1,289 @@
+using System.Numerics;
+
+namespace Varnek.Engine.Raylib.Rendering.Bake;
+
+/// <summary>
+/// Takes back the cuts of baked geometry where they bought nothing: on a flat stretch where the baked light
+/// (and texture coordinates, colour and normal) runs on evenly, a cut vertex is folded into a neighbour, as
+/// long as every vertex removed so far still gets its own values back from the triangles that now cover it,
+/// within a small tolerance. Only vertices inside a flat, closed stretch of one chunk move; vertices on a
+/// border, a seam or a crease stay where they are, so the chunk meets its neighbours exactly as before (no
+/// cracks). The light keeps its detail where shadows and lamps shape it and the triangles grow where it is
+/// smooth, which is what a far wall costs the vertex stage.
+/// </summary>
+internal sealed class Simplifier
+{
+    /// <summary>Light error allowed at a removed vertex: this share of the light there ...</summary>
+    public const float RELATIVE = 0.02f;
+
+    /// <summary>... plus this much (shares of a light, ambient openness weighted by <see cref="SKY_WEIGHT"/>).</summary>
+    public const float ABSOLUTE = 0.0015f;
+
+    /// <summary>How much openness counts beside a light's share: the room's sky light is faint beside a lamp.</summary>
+    public const float SKY_WEIGHT = 0.05f;
+
+    /// <summary>Longest edge a folded triangle may get, in cells of the cut: fog and culling stay fine-grained.</summary>
+    public const int MAX_EDGE_CELLS = 8;
+
+    private const float FLAT = 0.99999f;
+    private const float UV_TOLERANCE = 1e-3f, COLOR_TOLERANCE = 1f / 512f, NORMAL_TOLERANCE = 2e-3f;
+    private const int MAX_CARRIED = 48;
+    private const int PASSES = 6;
+
+    private readonly MeshData mesh;
+    private readonly float[] light;
+    private readonly int stride;
+    private readonly float maxEdge2;
+    private readonly int[] tri;
+    private readonly bool[] triAlive;
+    private readonly List<int>[] vertexTris;
+    private readonly List<int>?[] carried;
+    private readonly bool[] fixedVertex, dead;
+
+    private Simplifier(MeshData mesh, float[] light, int stride, float maxEdge)
+    {
+        this.mesh = mesh;
+        this.light = light;
+        this.stride = stride;
+        maxEdge2 = maxEdge * maxEdge;
+        int n = mesh.VertexCount, t = mesh.TriangleCount;
+        tri = new int[t * 3];
+        for (int i = 0; i < tri.Length; i++) tri[i] = mesh.Indices[i];
+        triAlive = new bool[t];
+        Array.Fill(triAlive, true);
+        carried = new List<int>?[t];
+        vertexTris = new List<int>[n];
+        for (int v = 0; v < n; v++) vertexTris[v] = new List<int>(6);
+        for (int i = 0; i < t; i++)
+            for (int k = 0; k < 3; k++) vertexTris[tri[3 * i + k]].Add(i);
+        dead = new bool[n];
+        fixedVertex = new bool[n];
+        // A vertex on an edge with other than two triangles lies on a border or seam: it stays.
+        var edges = new Dictionary<long, int>();
+        for (int i = 0; i < t; i++)
+            for (int k = 0; k < 3; k++)
+            {
+                long key = EdgeKey(tri[3 * i + k], tri[3 * i + (k + 1) % 3]);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        foreach (var (key, count) in edges)
+        {
+            if (count == 2) continue;
+            fixedVertex[(int)(key >> 32)] = true;
+            fixedVertex[(int)(key & 0xffffffff)] = true;
+        }
+        for (int v = 0; v < n; v++) if (vertexTris[v].Count == 0) fixedVertex[v] = true;
+    }
+
+    /// <summary>
+    /// Simplifies one chunk whose vertices carry <paramref name="stride"/> floats of baked light each (openness
+    /// first, then each light's share). Returns the new chunk and, for each of its vertices, the index of the
+    /// vertex of the old chunk it is (so the light can be taken over); a chunk with nothing to fold comes back as it was.
+    /// </summary>
+    public static (MeshData mesh, int[] source) Simplify(MeshData mesh, float[] light, int stride, float cell)
+    {
+        var s = new Simplifier(mesh, light, stride, cell * MAX_EDGE_CELLS);
+        int folded = 0;
+        for (int pass = 0; pass < PASSES; pass++)
+        {
+            int before = folded;
+            for (int v = 0; v < mesh.VertexCount; v++)
+                if (!s.fixedVertex[v] && !s.dead[v] && s.TryFold(v)) folded++;
+            if (folded - before <= mesh.VertexCount / 200) break;
+        }
+        return s.Build();
+    }
+
+    private static long EdgeKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private Vector3 P(int v) => mesh.Positions[v];
+
+    private Vector3 FaceNormal(int a, int b, int c) => Vector3.Cross(P(b) - P(a), P(c) - P(a));
+
+    // Folds u into the neighbour that keeps every covered vertex within tolerance; false when none does.
+    private bool TryFold(int u)
+    {
+        var fan = vertexTris[u];
+        var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
+        if (!float.IsFinite(plane.X)) return false;
+        int points = 1;
+        foreach (int t in fan)
+        {
+            var f = FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2]);
+            float len = f.Length();
+            if (len < 1e-12f || Vector3.Dot(f / len, plane) < FLAT) return false;
+            points += carried[t]?.Count ?? 0;
+        }
+        if (points > MAX_CARRIED * 2) return false;
+        // Neighbours of u, each once.
+        Span<int> ring = stackalloc int[32];
+        int rn = 0;
+        foreach (int t in fan)
+            for (int k = 0; k < 3; k++)
+            {
+                int w = tri[3 * t + k];
+                if (w == u || ring[..rn].Contains(w)) continue;
+                if (rn == ring.Length) return false;
+                ring[rn++] = w;
+            }
+        // Shortest edges first: they keep the triangles compact.
+        Span<float> len2 = stackalloc float[rn];
+        for (int i = 0; i < rn; i++) len2[i] = Vector3.DistanceSquared(P(u), P(ring[i]));
+        Span<int> order = stackalloc int[rn];
+        for (int i = 0; i < rn; i++) order[i] = i;
+        for (int i = 1; i < rn; i++)
+            for (int j = i; j > 0 && len2[order[j]] < len2[order[j - 1]]; j--) (order[j], order[j - 1]) = (order[j - 1], order[j]);
+        for (int i = 0; i < rn; i++)
+            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane)) return true;
+        return false;
+    }
+
+    private bool TryFoldInto(int u, int v, ReadOnlySpan<int> ring, Vector3 plane)
+    {
+        var fan = vertexTris[u];
+        // The fold keeps the surface a simple sheet only when u and v share exactly the two triangles' far corners.
+        int shared = 0, common = 0;
+        foreach (int t in fan)
+            if (tri[3 * t] == v || tri[3 * t + 1] == v || tri[3 * t + 2] == v) shared++;
+        if (shared != 2) return false;
+        foreach (int w in ring)
+        {
+            if (w == v) continue;
+            foreach (int t in vertexTris[v])
+                if (tri[3 * t] == w || tri[3 * t + 1] == w || tri[3 * t + 2] == w) { common++; break; }
+        }
+        if (common != 2) return false;
+        // The triangles after the fold: each of u's that does not hold v, with v in u's place.
+        Span<int> next = stackalloc int[fan.Count * 3];
+        int nn = 0;
+        foreach (int t in fan)
+        {
+            int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
+            if (a == v || b == v || c == v) continue;
+            if (a == u) a = v; else if (b == u) b = v; else c = v;
+            var f = FaceNormal(a, b, c);
+            float len = f.Length();
+            // No triangle may turn over or shrink to nothing, nor grow an edge past the limit.
+            if (len < 1e-10f || Vector3.Dot(f, plane) < len * FLAT) return false;
+            if (Vector3.DistanceSquared(P(a), P(b)) > maxEdge2 || Vector3.DistanceSquared(P(b), P(c)) > maxEdge2 || Vector3.DistanceSquared(P(c), P(a)) > maxEdge2) return false;
+            next[nn++] = a; next[nn++] = b; next[nn++] = c;
+        }
+        int newCount = nn / 3;
+        // Every vertex the fan covered, u included, must get its values back from the triangle now over it.
+        Span<int> home = stackalloc int[1 + MAX_CARRIED * 2];
+        int hn = 0;
+        if (!Covered(u, next[..nn], plane, out home[hn++])) return false;
+        foreach (int t in fan)
+            if (carried[t] is { } list)
+                foreach (int p in list)
+                    if (!Covered(p, next[..nn], plane, out home[hn++])) return false;
+        // Done: retire u's triangles, make the new ones, hand the covered vertices over.
+        var made = new int[newCount];
+        for (int i = 0; i < newCount; i++) made[i] = -1;
+        int slot = 0;
+        var oldCarried = new List<int>(hn);
+        oldCarried.Add(u);
+        foreach (int t in fan.ToArray())
+        {
+            if (carried[t] is { } list) oldCarried.AddRange(list);
+            carried[t] = null;
+            triAlive[t] = false;
+            for (int k = 0; k < 3; k++) if (tri[3 * t + k] != u) vertexTris[tri[3 * t + k]].Remove(t);
+            // Reuse the slots of the retired triangles that did not hold v.
+            int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
+            if (a == v || b == v || c == v) continue;
+            int i = slot++;
+            tri[3 * t] = next[3 * i]; tri[3 * t + 1] = next[3 * i + 1]; tri[3 * t + 2] = next[3 * i + 2];
+            triAlive[t] = true;
+            made[i] = t;
+            for (int k = 0; k < 3; k++) vertexTris[tri[3 * t + k]].Add(t);
+        }
+        vertexTris[u].Clear();
+        dead[u] = true;
+        for (int i = 0; i < oldCarried.Count; i++)
+        {
+            int t = made[home[i]];
+            (carried[t] ??= new List<int>(4)).Add(oldCarried[i]);
+        }
+        return true;
+    }
+
+    // The triangle (of the candidates) that covers vertex p, and whether its values there are p's own.
+    private bool Covered(int p, ReadOnlySpan<int> candidates, Vector3 plane, out int which)
+    {
+        which = -1;
+        float best = float.NegativeInfinity;
+        float w0 = 0, w1 = 0, w2 = 0;
+        for (int i = 0; i * 3 < candidates.Length; i++)
+        {
+            int a = candidates[3 * i], b = candidates[3 * i + 1], c = candidates[3 * i + 2];
+            var (x, y, z) = Barycentric(P(p), P(a), P(b), P(c), plane);
+            float m = MathF.Min(x, MathF.Min(y, z));
+            if (m > best) { best = m; which = i; w0 = x; w1 = y; w2 = z; }
+        }
+        if (which < 0 || best < -1e-4f) return false;
+        int ta = candidates[3 * which], tb = candidates[3 * which + 1], tc = candidates[3 * which + 2];
+        return Matches(p, ta, tb, tc, w0, w1, w2);
+    }
+
+    private static (float, float, float) Barycentric(Vector3 p, Vector3 a, Vector3 b, Vector3 c, Vector3 n)
+    {
+        float area = Vector3.Dot(Vector3.Cross(b - a, c - a), n);
+        if (MathF.Abs(area) < 1e-20f) return (-1f, -1f, -1f);
+        float x = Vector3.Dot(Vector3.Cross(b - p, c - p), n) / area;
+        float y = Vector3.Dot(Vector3.Cross(c - p, a - p), n) / area;
+        return (x, y, 1f - x - y);
+    }
+
+    private bool Matches(int p, int a, int b, int c, float wa, float wb, float wc)
+    {
+        var m = mesh;
+        var uv = m.Uvs[a] * wa + m.Uvs[b] * wb + m.Uvs[c] * wc - m.Uvs[p];
+        if (MathF.Abs(uv.X) > UV_TOLERANCE || MathF.Abs(uv.Y) > UV_TOLERANCE) return false;
+        if ((m.Normals[a] * wa + m.Normals[b] * wb + m.Normals[c] * wc - m.Normals[p]).Length() > NORMAL_TOLERANCE) return false;
+        if (m.HasColors)
+        {
+            Color ca = m.Colors[a], cb = m.Colors[b], cc = m.Colors[c], cp = m.Colors[p];
+            if (MathF.Abs(ca.R * wa + cb.R * wb + cc.R * wc - cp.R) > COLOR_TOLERANCE || MathF.Abs(ca.G * wa + cb.G * wb + cc.G * wc - cp.G) > COLOR_TOLERANCE
+                || MathF.Abs(ca.B * wa + cb.B * wb + cc.B * wc - cp.B) > COLOR_TOLERANCE || MathF.Abs(ca.A * wa + cb.A * wb + cc.A * wc - cp.A) > COLOR_TOLERANCE)
+                return false;
+        }
+        float total = 0f, error = 0f;
+        for (int k = 0; k < stride; k++)
+        {
+            float weight = k == 0 ? SKY_WEIGHT : 1f;
+            float own = light[p * stride + k];
+            float got = light[a * stride + k] * wa + light[b * stride + k] * wb + light[c * stride + k] * wc;
+            total += MathF.Abs(own) * weight;
+            error += MathF.Abs(got - own) * weight;
+        }
+        return error <= ABSOLUTE + RELATIVE * total;
+    }
+
+    private (MeshData, int[]) Build()
+    {
+        var result = new MeshData { HasColors = mesh.HasColors };
+        var at = new int[mesh.VertexCount];
+        Array.Fill(at, -1);
+        var source = new List<int>();
+        for (int t = 0; t < triAlive.Length; t++)
+        {
+            if (!triAlive[t]) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = tri[3 * t + k];
+                if (at[v] < 0)
+                {
+                    at[v] = result.VertexCount;
+                    source.Add(v);
+                    result.Positions.Add(mesh.Positions[v]);
+                    result.Normals.Add(mesh.Normals[v]);
+                    result.Uvs.Add(mesh.Uvs[v]);
+                    result.Colors.Add(mesh.Colors[v]);
+                }
+                result.Indices.Add((ushort)at[v]);
+            }
+        }
+        return (result, source.ToArray());
+    }
+}

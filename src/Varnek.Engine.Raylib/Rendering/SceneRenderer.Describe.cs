@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>
+    /// Lists the meshes in the main camera's view with their triangles, largest share first: object, mesh,
+    /// triangles, batched or drawn alone, see-through, and the radius of its bounding sphere on screen in pixels.
+    /// A tool's listing for finding which meshes carry a view's geometry.
+    /// </summary>
+    public IReadOnlyList<string> DescribeView(World world, int screenHeight, int rows)
+    {
+        var lines = new List<string>();
+        var cam = world.MainCamera;
+        if (cam == null) return lines;
+        var frustum = ViewFrustum.Of(cam, world.Screen.Aspect);
+        var camPos = cam.Transform.Position;
+        float pxPerUnit = screenHeight * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        var seen = new List<(string name, int tris, bool batched, bool see, float px)>();
+        int total = 0, outside = 0;
+        foreach (var r in world.Renderers)
+        {
+            if (r.Mesh is not { } mesh || mesh.Triangles.Length == 0) continue;
+            var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
+            int tris = mesh.Triangles.Length / 3;
+            if (!frustum.MayContain(center, radius)) { outside += tris; continue; }
+            float d = MathF.Max(0.01f, Vector3.Distance(center, camPos) - radius);
+            bool see = false;
+            foreach (var m in r.SharedMaterials) see |= IsTransparent(m);
+            seen.Add((r.GameObject.Name + " / " + mesh.Name, tris, batches.Contains(r), see, radius * pxPerUnit / d));
+            total += tris;
+        }
+        seen.Sort((a, b) => b.tris.CompareTo(a.tris));
+        lines.Add($"in view {seen.Count} meshes, {total} triangles ({outside} outside the view)");
+        foreach (var s in seen.Take(rows))
+            lines.Add($"  {s.tris,7} {(s.batched ? "batch" : "alone"),5} {(s.see ? "see" : "   ")} {s.px,8:F0} px  {s.name}");
+        return lines;
+    }
+}

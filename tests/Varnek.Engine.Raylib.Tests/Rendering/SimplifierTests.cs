@@ -1,0 +1,157 @@
+using System.Numerics;
+using Varnek.Engine.Raylib.Rendering;
+using Varnek.Engine.Raylib.Rendering.Bake;
+using Varnek.Engine.Raylib.TestScenes;
+
+namespace Varnek.Engine.Raylib.Tests.Rendering;
+
+/// <summary>Folding the bake's cuts back where the baked light runs on evenly.</summary>
+public class SimplifierTests
+{
+    private const float CELL = 30f;
+
+    private static MeshData Cut(Mesh mesh)
+    {
+        var chunker = new MeshChunker();
+        chunker.Add(mesh, 0, mesh.Triangles.Length, Matrix4x4.Identity);
+        return Tessellator.Cut(chunker.Finish(), CELL)[0];
+    }
+
+    // Light fields over a room-sized surface (centimetres): openness then two lights' shares at a point.
+    public static TheoryData<string> Fields => new() { "even", "lamp", "shadow" };
+
+    private static float[] Light(string field, Vector3 p) => field switch
+    {
+        "even" => new[] { 0.8f, 0.2f + p.X / 2000f, 0.1f },
+        // A lamp close to the wall: light falling off steeply round one spot.
+        "lamp" => new[] { 0.8f, 1f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f), 0f },
+        // A hard shadow edge across the wall.
+        _ => new[] { 0.8f, p.X < 37f ? 0.05f : 0.6f, 0.2f },
+    };
+
+    private static (MeshData fine, float[] light, MeshData coarse, int[] source) Run(Mesh mesh, string field)
+    {
+        var fine = Cut(mesh);
+        var light = fine.Positions.SelectMany(p => Light(field, p)).ToArray();
+        var (coarse, source) = Simplifier.Simplify(fine, light, 3, CELL);
+        return (fine, light, coarse, source);
+    }
+
+    public static TheoryData<string, string> Surfaces => new()
+    {
+        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" },
+        // Its sides are cut along their height; only what lies on one flat facet may fold.
+        { "cylinder", "even" },
+    };
+
+    private static Mesh Surface(string name) => name == "wall" ? Shapes.Box(new Vector3(600f, 300f, 20f)) : Shapes.Cylinder(100f, 100f, 600f, 16, caps: false);
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void Simplify_KeepsTheSurface_AndEveryBakedVertexGetsItsValuesBackFromTheTriangleOverIt(string surface, string field)
+    {
+        var (fine, light, coarse, source) = Run(Surface(surface), field);
+
+        Assert.Equal(Area(fine), Area(coarse), Area(fine) * 1e-4f);
+        // The winding, and so which side faces out, stays that of the cut.
+        Assert.All(Facings(coarse), f => Assert.Equal(Facings(fine).First(), f));
+        // Each kept vertex is the one it says it is.
+        for (int i = 0; i < coarse.VertexCount; i++) Assert.Equal(fine.Positions[source[i]], coarse.Positions[i]);
+        for (int v = 0; v < fine.VertexCount; v++)
+        {
+            // Where a seam doubles a vertex, the triangles on both sides hold it; one of them must give all its values back.
+            var covering = Cover(coarse, fine.Positions[v], fine.Normals[v]).ToList();
+            Assert.True(covering.Count > 0, $"vertex {fine.Positions[v]} lies on no triangle of its face");
+            var misses = covering.Select(c => Miss(fine, light, v, coarse, source, c.tri, c.w)).ToList();
+            Assert.True(misses.Contains(null), $"{surface}, {field}: {misses[0]}");
+        }
+    }
+
+    // What the triangle gives back wrong at fine vertex v, or null when it gives back its normal, texture coordinates and light.
+    private static string? Miss(MeshData fine, float[] light, int v, MeshData coarse, int[] source, int tri, float[] w)
+    {
+        var p = fine.Positions[v];
+        var n = Interpolate(coarse.Normals, coarse, tri, w);
+        if (Vector3.Distance(n, fine.Normals[v]) >= 3e-3f) return $"normal at {p}: {n} for {fine.Normals[v]}";
+        var uv = Interpolate(coarse.Uvs, coarse, tri, w);
+        if (Vector2.Distance(uv, fine.Uvs[v]) >= 2e-3f) return $"texture coordinates at {p}: {uv} for {fine.Uvs[v]}";
+        float total = 0f, error = 0f;
+        for (int k = 0; k < 3; k++)
+        {
+            float got = 0f;
+            for (int j = 0; j < 3; j++) got += w[j] * light[source[coarse.Indices[3 * tri + j]] * 3 + k];
+            float weight = k == 0 ? Simplifier.SKY_WEIGHT : 1f;
+            total += MathF.Abs(light[v * 3 + k]) * weight;
+            error += MathF.Abs(got - light[v * 3 + k]) * weight;
+        }
+        return error <= Simplifier.ABSOLUTE + Simplifier.RELATIVE * total + 1e-5f ? null : $"light at {p} off by {error:F4} of {total:F4}";
+    }
+
+    [Theory]
+    [InlineData("even", 4.0)]
+    [InlineData("lamp", 1.5)]
+    [InlineData("shadow", 2.0)]
+    public void Simplify_FoldsMostWhereTheLightIsEven(string field, double fewerAtLeast)
+    {
+        var (fine, _, coarse, _) = Run(Shapes.Box(new Vector3(600f, 300f, 20f)), field);
+
+        double ratio = fine.TriangleCount / (double)coarse.TriangleCount;
+        Assert.True(ratio >= fewerAtLeast, $"{field}: {fine.TriangleCount} -> {coarse.TriangleCount} triangles");
+        // No folded triangle grows past the limit that keeps fog and culling fine-grained.
+        foreach (var (a, b, c) in Triangles(coarse))
+            Assert.True(MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))) <= CELL * Simplifier.MAX_EDGE_CELLS + 1e-2f);
+    }
+
+    [Fact]
+    public void Simplify_LeavesNoCrack_EveryEdgeOfAClosedBoxStaysSharedByTwoTriangles()
+    {
+        var (_, _, coarse, _) = Run(Shapes.Box(new Vector3(600f, 300f, 130f)), "lamp");
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        foreach (var (a, b, c) in Triangles(coarse))
+            foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
+            {
+                var key = Less(p, q) ? (p, q) : (q, p);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        Assert.All(edges, e => Assert.Equal(2, e.Value));
+    }
+
+    private static IEnumerable<(Vector3, Vector3, Vector3)> Triangles(MeshData d)
+    {
+        for (int i = 0; i + 2 < d.Indices.Count; i += 3)
+            yield return (d.Positions[d.Indices[i]], d.Positions[d.Indices[i + 1]], d.Positions[d.Indices[i + 2]]);
+    }
+
+    private static float Area(MeshData d) => Triangles(d).Sum(t => Vector3.Cross(t.Item2 - t.Item1, t.Item3 - t.Item1).Length() * 0.5f);
+
+    private static IEnumerable<bool> Facings(MeshData d)
+    {
+        for (int i = 0; i + 2 < d.Indices.Count; i += 3)
+        {
+            var (p, q, r) = (d.Positions[d.Indices[i]], d.Positions[d.Indices[i + 1]], d.Positions[d.Indices[i + 2]]);
+            yield return Vector3.Dot(Vector3.Cross(q - p, r - p), d.Normals[d.Indices[i]]) > 0f;
+        }
+    }
+
+    // The triangles of the surface facing along n that hold p, with p's weights of their corners.
+    private static IEnumerable<(int tri, float[] w)> Cover(MeshData d, Vector3 p, Vector3 n)
+    {
+        for (int t = 0; t * 3 < d.Indices.Count; t++)
+        {
+            Vector3 a = d.Positions[d.Indices[3 * t]], b = d.Positions[d.Indices[3 * t + 1]], c = d.Positions[d.Indices[3 * t + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (MathF.Abs(Vector3.Dot(Vector3.Normalize(face), n)) < 0.9f || MathF.Abs(Vector3.Dot(p - a, Vector3.Normalize(face))) > 1e-2f) continue;
+            float area = Vector3.Dot(face, n);
+            float x = Vector3.Dot(Vector3.Cross(b - p, c - p), n) / area, y = Vector3.Dot(Vector3.Cross(c - p, a - p), n) / area;
+            if (x >= -1e-4f && y >= -1e-4f && 1f - x - y >= -1e-4f) yield return (t, new[] { x, y, 1f - x - y });
+        }
+    }
+
+    private static Vector3 Interpolate(List<Vector3> values, MeshData d, int t, float[] w) =>
+        values[d.Indices[3 * t]] * w[0] + values[d.Indices[3 * t + 1]] * w[1] + values[d.Indices[3 * t + 2]] * w[2];
+
+    private static Vector2 Interpolate(List<Vector2> values, MeshData d, int t, float[] w) =>
+        values[d.Indices[3 * t]] * w[0] + values[d.Indices[3 * t + 1]] * w[1] + values[d.Indices[3 * t + 2]] * w[2];
+
+    private static bool Less(Vector3 p, Vector3 q) => p.X != q.X ? p.X < q.X : p.Y != q.Y ? p.Y < q.Y : p.Z < q.Z;
+}
