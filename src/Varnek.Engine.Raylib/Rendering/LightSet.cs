@@ -38,7 +38,12 @@ internal sealed class LightSet
     /// lights whose range touches it, nearest reach first, at most <paramref name="max"/>. A light whose range
     /// ends short of the sphere adds nothing to any of its pixels, so leaving it out changes nothing seen.
     /// </summary>
-    public void SelectFor(IReadOnlyList<Light> lights, Vector3 center, float radius, int max)
+    /// <remarks>
+    /// With <paramref name="addsAtLeast"/> above 0, a point or spot light is also left out when the most it can add
+    /// anywhere on the sphere (its colour and intensity times its falloff at the sphere's nearest point, times
+    /// <paramref name="gain"/> for a highlight, nothing when the sphere lies outside a spot's cone) stays below it.
+    /// </remarks>
+    public void SelectFor(IReadOnlyList<Light> lights, Vector3 center, float radius, int max, float addsAtLeast = 0f, float gain = 1f)
     {
         Count = 0;
         limit = Math.Clamp(max, 0, chosen.Length);
@@ -48,9 +53,35 @@ internal sealed class LightSet
             if (l.Intensity <= 0f) continue;
             if (l.Type == LightType.Directional) { Insert(l, float.NegativeInfinity); continue; }
             float reach = Vector3.Distance(l.Transform.Position, center) - l.Range;
-            if (reach < radius) Insert(l, reach);
+            if (reach >= radius) continue;
+            if (addsAtLeast > 0f && MostAdded(l, center, radius) * gain < addsAtLeast) continue;
+            Insert(l, reach);
         }
         limit = chosen.Length;
+    }
+
+    /// <summary>
+    /// The most a point or spot light adds to any point of a sphere, per unit of albedo: the shader's falloff at
+    /// the sphere's nearest point times the light's brightest channel; 0 when the sphere lies outside a spot's cone.
+    /// </summary>
+    internal static float MostAdded(Light l, Vector3 center, float radius)
+    {
+        var q = center - l.Transform.Position;
+        float distance = q.Length();
+        float near = MathF.Max(0f, distance - radius);
+        float r2 = MathF.Max(l.Range * l.Range, 1e-6f);
+        float d2 = near * near;
+        if (d2 >= r2) return 0f;
+        if (l.Type == LightType.Spot && distance > radius)
+        {
+            // Outside the cone when the angle to the centre, less the sphere's own angular radius, passes the half angle.
+            float toCentre = MathF.Acos(Math.Clamp(Vector3.Dot(q / distance, Vector3.Normalize(l.Direction)), -1f, 1f));
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
+            if (toCentre - MathF.Asin(Math.Clamp(radius / distance, 0f, 1f)) > half) return 0f;
+        }
+        float k = 1f - d2 / r2;
+        float brightest = MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+        return k * k / (1f + 25f * d2 / r2) * l.Intensity * brightest;
     }
 
     /// <summary>True when both sets hold the same lights in the same order.</summary>

@@ -176,6 +176,8 @@ internal sealed partial class SceneRenderer : IDisposable
         lights.Select(world.Lights, camPos);
         worldLights = world.Lights;
         var a = s.AmbientColor; var f = s.FogColor;
+        // The shader squares the ambient colour and gives a face turned down half of it.
+        faintLight = FAINT_SHARE * 0.5f * MathF.Min(a.R * a.R, MathF.Min(a.G * a.G, a.B * a.B));
         var frame = new FrameLighting
         {
             ViewPosition = GlSpace.ToGl(camPos),
@@ -188,10 +190,21 @@ internal sealed partial class SceneRenderer : IDisposable
         uploadedLights.CopyFrom(lights);
     }
 
-    /// <summary>Gives the shader the lights that reach a sphere, uploading only when they differ from the last draw's.</summary>
-    private void UseLightsFor(Vector3 center, float radius)
+    /// <summary>
+    /// A light that adds less than this share of the room's dimmest sky light (ambient squared, from below) anywhere
+    /// on an object is left out of its draw: under the picture's curve that is well under one step of 255.
+    /// </summary>
+    internal const float FAINT_SHARE = 0.1f;
+
+    private float faintLight;
+
+    /// <summary>Gives the shader the lights that add to a sphere, uploading only when they differ from the last draw's.</summary>
+    private void UseLightsFor(Vector3 center, float radius, Material m)
     {
-        objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS);
+        // A highlight can be brighter than the diffuse light: the shader's peak for the surface's exponent.
+        float exponent = LitShader.SpecularExponent(m.Smoothness);
+        float gain = exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f;
+        objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, gain);
         if (objectLights.SameAs(uploadedLights)) return;
         shader.SetLights(objectLights);
         uploadedLights.CopyFrom(objectLights);
@@ -300,7 +313,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (gpu == null) return;
-        if (r.Visible && !m.Unlit) UseLightsFor(center, radius);
+        if (r.Visible && !m.Unlit) UseLightsFor(center, radius, m);
         var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         var mat = Prepare(m, !r.Visible);
         foreach (var piece in gpu.Parts) Draw(piece, mat, model);

@@ -42,6 +42,7 @@ internal sealed class BakedLighting
         public double Seconds;
         public int Vertices;
         public int CutVertices;
+        public double FoldSeconds;
     }
 
     private readonly Action<string> log;
@@ -140,27 +141,40 @@ internal sealed class BakedLighting
         var bvh = new TriangleBvh(occluderTriangles);
         var result = new Result { Lights = lights, Shapes = shapes };
         // Each batch in the units of its own scene (a room in centimetres, a test scene in metres).
-        foreach (var (batch, build, whole, scale) in jobs)
+        // Cut finer here, off the main thread (the cut mesh replaces the batch's once its light is ready) and bake
+        // every cut vertex; then fold the cuts back where the light runs on evenly (each chunk on its own thread),
+        // and split the rest into pieces of neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
+        var baked = new List<(int job, MeshData fine, ChunkLight light, float cell)>();
+        for (int j = 0; j < jobs.Count; j++)
         {
-            // Cut finer here, off the main thread (the cut mesh replaces the batch's once its light is ready), bake
-            // every cut vertex, fold the cuts back where the light runs on evenly, and split the rest into pieces of
-            // neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
-            var cut = Tessellator.Cut(whole, CELL * scale);
-            var kept = new List<MeshData>(cut.Count);
-            var keptLight = new List<ChunkLight>(cut.Count);
-            foreach (var fine in cut)
+            float scale = jobs[j].scale;
+            foreach (var fine in Tessellator.Cut(jobs[j].chunks, CELL * scale))
             {
                 result.CutVertices += fine.VertexCount;
                 var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Positions);
                 var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Normals);
                 var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
                 for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
-                var (coarse, source) = Simplifier.Simplify(fine, Interleave(chunk), 1 + chunk.Shares.Count(s => s != null), CELL * scale);
-                kept.Add(coarse);
-                keptLight.Add(Gather(chunk, source));
+                baked.Add((j, fine, chunk, CELL * scale));
             }
+        }
+        long foldStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var folded = new (MeshData mesh, ChunkLight light)[baked.Count];
+        Parallel.For(0, baked.Count, i =>
+        {
+            var (_, fine, chunk, cell) = baked[i];
+            var (coarse, source) = Simplifier.Simplify(fine, Interleave(chunk), 1 + chunk.Shares.Count(s => s != null), cell);
+            folded[i] = (coarse, Gather(chunk, source));
+        });
+        result.FoldSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(foldStart).TotalSeconds;
+        for (int j = 0; j < jobs.Count; j++)
+        {
+            var kept = new List<MeshData>();
+            var keptLight = new List<ChunkLight>();
+            for (int i = 0; i < baked.Count; i++)
+                if (baked[i].job == j) { kept.Add(folded[i].mesh); keptLight.Add(folded[i].light); }
             var pieces = ChunkSplitter.SplitTraced(kept);
-            var bake = new BatchBake { Batch = batch, Build = build, Cut = new List<MeshData>(pieces.Count), Chunks = new ChunkLight[pieces.Count] };
+            var bake = new BatchBake { Batch = jobs[j].batch, Build = jobs[j].build, Cut = new List<MeshData>(pieces.Count), Chunks = new ChunkLight[pieces.Count] };
             for (int c = 0; c < pieces.Count; c++)
             {
                 bake.Cut.Add(pieces[c].piece);
@@ -245,7 +259,7 @@ internal sealed class BakedLighting
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding)");
     }
 
     private bool ColoursChanged(World world)

@@ -28,7 +28,7 @@ internal sealed class Simplifier
     private const float FLAT = 0.99999f;
     private const float UV_TOLERANCE = 1e-3f, COLOR_TOLERANCE = 1f / 512f, NORMAL_TOLERANCE = 2e-3f;
     private const int MAX_CARRIED = 48;
-    private const int PASSES = 6;
+    private const int PASSES = 12;
 
     private readonly MeshData mesh;
     private readonly float[] light;
@@ -69,8 +69,8 @@ internal sealed class Simplifier
         foreach (var (key, count) in edges)
         {
             if (count == 2) continue;
-            fixedVertex[(int)(key >> 32)] = true;
-            fixedVertex[(int)(key & 0xffffffff)] = true;
+            fixedVertex[(int)(key >> 16)] = true;
+            fixedVertex[(int)(key & 0xffff)] = true;
         }
         for (int v = 0; v < n; v++) if (vertexTris[v].Count == 0) fixedVertex[v] = true;
     }
@@ -83,26 +83,38 @@ internal sealed class Simplifier
     public static (MeshData mesh, int[] source) Simplify(MeshData mesh, float[] light, int stride, float cell)
     {
         var s = new Simplifier(mesh, light, stride, cell * MAX_EDGE_CELLS);
-        int folded = 0;
+        // A vertex whose neighbourhood did not change since it last failed to fold is not tried again.
+        var tryNow = new bool[mesh.VertexCount];
+        Array.Fill(tryNow, true);
         for (int pass = 0; pass < PASSES; pass++)
         {
-            int before = folded;
+            int folded = 0;
             for (int v = 0; v < mesh.VertexCount; v++)
-                if (!s.fixedVertex[v] && !s.dead[v] && s.TryFold(v)) folded++;
-            if (folded - before <= mesh.VertexCount / 200) break;
+            {
+                if (!tryNow[v] || s.fixedVertex[v] || s.dead[v]) continue;
+                tryNow[v] = false;
+                if (!s.TryFold(v, out int into)) continue;
+                folded++;
+                foreach (int t in s.vertexTris[into])
+                    for (int k = 0; k < 3; k++) tryNow[s.tri[3 * t + k]] = true;
+            }
+            if (folded == 0) break;
         }
         return s.Build();
     }
 
-    private static long EdgeKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    // Both ends fit in 16 bits (a chunk's indices are 16-bit); packed below bit 32 so the key's hash code is the key
+    // itself (a long's hash folds its halves together, which makes near neighbours collide).
+    private static long EdgeKey(int a, int b) => a < b ? ((long)a << 16) | (uint)b : ((long)b << 16) | (uint)a;
 
     private Vector3 P(int v) => mesh.Positions[v];
 
     private Vector3 FaceNormal(int a, int b, int c) => Vector3.Cross(P(b) - P(a), P(c) - P(a));
 
     // Folds u into the neighbour that keeps every covered vertex within tolerance; false when none does.
-    private bool TryFold(int u)
+    private bool TryFold(int u, out int into)
     {
+        into = -1;
         var fan = vertexTris[u];
         var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
         if (!float.IsFinite(plane.X)) return false;
@@ -134,7 +146,7 @@ internal sealed class Simplifier
         for (int i = 1; i < rn; i++)
             for (int j = i; j > 0 && len2[order[j]] < len2[order[j - 1]]; j--) (order[j], order[j - 1]) = (order[j - 1], order[j]);
         for (int i = 0; i < rn; i++)
-            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane)) return true;
+            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane)) { into = ring[order[i]]; return true; }
         return false;
     }
 

@@ -108,7 +108,9 @@ internal sealed class Tessellator
     private int Mid(int a, int b)
     {
         if (a > b) (a, b) = (b, a);
-        long key = ((long)a << 32) | (uint)b;
+        // Both fit in 16 bits; packed below bit 32 the key is its own hash code (a long's hash folds its halves
+        // together, and neighbouring vertices' numbers would collide).
+        long key = ((long)a << 16) | (uint)b;
         if (midpoints.TryGetValue(key, out int m)) return m;
         var c = current;
         var n = c.Normals[a] + c.Normals[b];
