@@ -12,7 +12,7 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 internal sealed class BakedLighting
 {
     /// <summary>Longest edge of the cut static geometry, in metres: the resolution of the baked light.</summary>
-    public static readonly float CELL = float.TryParse(Environment.GetEnvironmentVariable("VARNEK_CELL"), System.Globalization.CultureInfo.InvariantCulture, out var c) ? c : 0.3f;
+    public const float CELL = 0.3f;
 
     /// <summary>Bakes started because a light moved; past this, moving lights no longer start bakes.</summary>
     public const int MAX_MOTION_BAKES = 3;
