@@ -83,4 +83,39 @@ public class LightSetTests
         Assert.False(set.SameAs(far));
         Assert.Equal(new[] { lights[0], lights[1], lights[2] }, far.Chosen.ToArray());
     }
+
+    // Sphere of radius 1 at the origin; a light on the x axis. Its falloff at the sphere's nearest point, times its
+    // intensity (and the highlight's gain), against a floor of 0.002.
+    [Theory]
+    [InlineData(3f, 8f, 1f, false, 1f, true)]     // close and bright: adds a lot
+    [InlineData(5f, 4.5f, 1f, false, 1f, false)]  // its range just touches the sphere: adds 0.0021 x 0.5 at most (its brightest channel)
+    [InlineData(5f, 4.5f, 4f, false, 1f, true)]   // the same, four times as bright
+    [InlineData(5f, 4.5f, 1f, false, 3f, true)]   // the same on a polished surface, where a highlight shows it
+    [InlineData(3f, 8f, 1f, true, 1f, false)]     // a spot turned away from the sphere
+    [InlineData(-3f, 8f, 1f, true, 1f, true)]     // the same spot from the other side, pointing at it
+    public void SelectFor_LeavesOutLightsThatAddTooLittleAnywhereOnTheObject(float x, float range, float intensity, bool spot, float gain, bool chosen)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Lamp");
+        go.Transform.Position = new Vector3(x, 0, 0);
+        var lamp = go.AddComponent<Light>();
+        lamp.Range = range;
+        lamp.Intensity = intensity;
+        lamp.Color = new Color(0.5f, 0.5f, 0.4f);
+        if (spot)
+        {
+            lamp.Type = LightType.Spot;
+            lamp.SpotAngle = 40f;
+            go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
+        }
+
+        var set = new LightSet();
+        set.SelectFor(host.World.Lights, Vector3.Zero, 1f, 4, addsAtLeast: 0.002f, gain);
+        var all = new LightSet();
+        all.SelectFor(host.World.Lights, Vector3.Zero, 1f, 4);
+
+        Assert.Equal(chosen, set.Chosen.ToArray().Contains(lamp));
+        // Without a floor every light whose range reaches the object is taken.
+        Assert.Contains(lamp, all.Chosen.ToArray());
+    }
 }
