@@ -18,7 +18,7 @@ public class SimplifierTests
     }
 
     // Light fields over a room-sized surface (centimetres): openness then two lights' shares at a point.
-    public static TheoryData<string> Fields => new() { "even", "lamp", "shadow" };
+    public static TheoryData<string> Fields => new() { "even", "lamp", "shadow", "beside" };
 
     private static float[] Light(string field, Vector3 p) => field switch
     {
@@ -26,7 +26,9 @@ public class SimplifierTests
         // A lamp close to the wall: light falling off steeply round one spot.
         "lamp" => new[] { 0.8f, 1f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f), 0f },
         // A hard shadow edge across the wall.
-        _ => new[] { 0.8f, p.X < 37f ? 0.05f : 0.6f, 0.2f },
+        "shadow" => new[] { 0.8f, p.X < 37f ? 0.05f : 0.6f, 0.2f },
+        // A strong even light beside a faint one falling off: the strong one must not cover the faint one's error.
+        _ => new[] { 0.8f, 0.9f, 0.04f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f) },
     };
 
     private static (MeshData fine, float[] light, MeshData coarse, int[] source) Run(Mesh mesh, string field)
@@ -39,7 +41,7 @@ public class SimplifierTests
 
     public static TheoryData<string, string> Surfaces => new()
     {
-        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" },
+        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" },
         // Its sides are cut along their height; only what lies on one flat facet may fold.
         { "cylinder", "even" },
     };
@@ -75,16 +77,16 @@ public class SimplifierTests
         if (Vector3.Distance(n, fine.Normals[v]) >= 3e-3f) return $"normal at {p}: {n} for {fine.Normals[v]}";
         var uv = Interpolate(coarse.Uvs, coarse, tri, w);
         if (Vector2.Distance(uv, fine.Uvs[v]) >= 2e-3f) return $"texture coordinates at {p}: {uv} for {fine.Uvs[v]}";
-        float total = 0f, error = 0f;
         for (int k = 0; k < 3; k++)
         {
             float got = 0f;
             for (int j = 0; j < 3; j++) got += w[j] * light[source[coarse.Indices[3 * tri + j]] * 3 + k];
-            float weight = k == 0 ? Simplifier.SKY_WEIGHT : 1f;
-            total += MathF.Abs(light[v * 3 + k]) * weight;
-            error += MathF.Abs(got - light[v * 3 + k]) * weight;
+            float weight = k == 0 ? Simplifier.SKY_WEIGHT : 1f, own = light[v * 3 + k];
+            // Each light on its own, whatever the others add.
+            if (MathF.Abs(got - own) * weight > Simplifier.ABSOLUTE + Simplifier.RELATIVE * MathF.Abs(own) * weight + 1e-5f)
+                return $"light {k} at {p} off by {got - own:F4} of {own:F4}";
         }
-        return error <= Simplifier.ABSOLUTE + Simplifier.RELATIVE * total + 1e-5f ? null : $"light at {p} off by {error:F4} of {total:F4}";
+        return null;
     }
 
     [Theory]

@@ -13,11 +13,11 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 /// </summary>
 internal sealed class Simplifier
 {
-    /// <summary>Light error allowed at a removed vertex: this share of the light there ...</summary>
+    /// <summary>Error allowed in each light's share at a removed vertex: this part of its share there ...</summary>
     public const float RELATIVE = 0.02f;
 
-    /// <summary>... plus this much (shares of a light, ambient openness weighted by <see cref="SKY_WEIGHT"/>).</summary>
-    public const float ABSOLUTE = 0.0015f;
+    /// <summary>... plus this much (ambient openness weighted by <see cref="SKY_WEIGHT"/>).</summary>
+    public const float ABSOLUTE = 0.001f;
 
     /// <summary>How much openness counts beside a light's share: the room's sky light is faint beside a lamp.</summary>
     public const float SKY_WEIGHT = 0.05f;
@@ -260,16 +260,15 @@ internal sealed class Simplifier
                 || MathF.Abs(ca.B * wa + cb.B * wb + cc.B * wc - cp.B) > COLOR_TOLERANCE || MathF.Abs(ca.A * wa + cb.A * wb + cc.A * wc - cp.A) > COLOR_TOLERANCE)
                 return false;
         }
-        float total = 0f, error = 0f;
+        // Each light on its own: lamps switched off are baked too, so one light's share must not buy room for another's error.
         for (int k = 0; k < stride; k++)
         {
             float weight = k == 0 ? SKY_WEIGHT : 1f;
             float own = light[p * stride + k];
             float got = light[a * stride + k] * wa + light[b * stride + k] * wb + light[c * stride + k] * wc;
-            total += MathF.Abs(own) * weight;
-            error += MathF.Abs(got - own) * weight;
+            if (MathF.Abs(got - own) * weight > ABSOLUTE + RELATIVE * MathF.Abs(own) * weight) return false;
         }
-        return error <= ABSOLUTE + RELATIVE * total;
+        return true;
     }
 
     private (MeshData, int[]) Build()
