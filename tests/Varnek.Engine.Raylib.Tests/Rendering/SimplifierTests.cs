@@ -18,7 +18,7 @@ public class SimplifierTests
     }
 
     // Light fields over a room-sized surface (centimetres): openness then two lights' shares at a point.
-    public static TheoryData<string> Fields => new() { "even", "lamp", "shadow", "beside" };
+    public static TheoryData<string> Fields => new() { "even", "lamp", "shadow", "beside", "spark" };
 
     private static float[] Light(string field, Vector3 p) => field switch
     {
@@ -27,6 +27,8 @@ public class SimplifierTests
         "lamp" => new[] { 0.8f, 1f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f), 0f },
         // A hard shadow edge across the wall.
         "shadow" => new[] { 0.8f, p.X < 37f ? 0.05f : 0.6f, 0.2f },
+        // One lit vertex in a dark stretch: its light must not reach further than the cut's own triangles let it.
+        "spark" => new[] { 0.8f, Vector3.DistanceSquared(p, new Vector3(150, 60, 10)) < 100f ? 1f : 0f, 0f },
         // A strong even light beside a faint one falling off: the strong one must not cover the faint one's error.
         _ => new[] { 0.8f, 0.9f, 0.04f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f) },
     };
@@ -41,7 +43,7 @@ public class SimplifierTests
 
     public static TheoryData<string, string> Surfaces => new()
     {
-        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" },
+        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" }, { "wall", "spark" },
         // Its sides are cut along their height; only what lies on one flat facet may fold.
         { "cylinder", "even" },
     };
@@ -59,29 +61,40 @@ public class SimplifierTests
         Assert.All(Facings(coarse), f => Assert.Equal(Facings(fine).First(), f));
         // Each kept vertex is the one it says it is.
         for (int i = 0; i < coarse.VertexCount; i++) Assert.Equal(fine.Positions[source[i]], coarse.Positions[i]);
-        for (int v = 0; v < fine.VertexCount; v++)
+        // Every vertex of the cut and the middle of every edge of it (the light between vertices, which a fold can
+        // move where a lit vertex stands beside a dark stretch).
+        var points = new List<(Vector3 p, Vector3 n, Vector2 uv, float[] light)>();
+        for (int v = 0; v < fine.VertexCount; v++) points.Add((fine.Positions[v], fine.Normals[v], fine.Uvs[v], light[(v * 3)..(v * 3 + 3)]));
+        for (int i = 0; i < fine.Indices.Count; i += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int a = fine.Indices[i + k], b = fine.Indices[i + (k + 1) % 3];
+                var la = light[(a * 3)..(a * 3 + 3)]; var lb = light[(b * 3)..(b * 3 + 3)];
+                points.Add(((fine.Positions[a] + fine.Positions[b]) * 0.5f, (fine.Normals[a] + fine.Normals[b]) * 0.5f, (fine.Uvs[a] + fine.Uvs[b]) * 0.5f, new[] { (la[0] + lb[0]) * 0.5f, (la[1] + lb[1]) * 0.5f, (la[2] + lb[2]) * 0.5f }));
+            }
+        foreach (var point in points)
         {
             // Where a seam doubles a vertex, the triangles on both sides hold it; one of them must give all its values back.
-            var covering = Cover(coarse, fine.Positions[v], fine.Normals[v]).ToList();
-            Assert.True(covering.Count > 0, $"vertex {fine.Positions[v]} lies on no triangle of its face");
-            var misses = covering.Select(c => Miss(fine, light, v, coarse, source, c.tri, c.w)).ToList();
+            var covering = Cover(coarse, point.p, point.n).ToList();
+            Assert.True(covering.Count > 0, $"point {point.p} lies on no triangle of its face");
+            var misses = covering.Select(c => Miss(point, light, coarse, source, c.tri, c.w)).ToList();
             Assert.True(misses.Contains(null), $"{surface}, {field}: {misses[0]}");
         }
     }
 
-    // What the triangle gives back wrong at fine vertex v, or null when it gives back its normal, texture coordinates and light.
-    private static string? Miss(MeshData fine, float[] light, int v, MeshData coarse, int[] source, int tri, float[] w)
+    // What the triangle gives back wrong at a point of the cut, or null when it gives back its normal, texture coordinates and light.
+    private static string? Miss((Vector3 p, Vector3 n, Vector2 uv, float[] light) point, float[] light, MeshData coarse, int[] source, int tri, float[] w)
     {
-        var p = fine.Positions[v];
+        var p = point.p;
         var n = Interpolate(coarse.Normals, coarse, tri, w);
-        if (Vector3.Distance(n, fine.Normals[v]) >= 3e-3f) return $"normal at {p}: {n} for {fine.Normals[v]}";
+        if (Vector3.Distance(n, point.n) >= 3e-3f) return $"normal at {p}: {n} for {point.n}";
         var uv = Interpolate(coarse.Uvs, coarse, tri, w);
-        if (Vector2.Distance(uv, fine.Uvs[v]) >= 2e-3f) return $"texture coordinates at {p}: {uv} for {fine.Uvs[v]}";
+        if (Vector2.Distance(uv, point.uv) >= 2e-3f) return $"texture coordinates at {p}: {uv} for {point.uv}";
         for (int k = 0; k < 3; k++)
         {
             float got = 0f;
             for (int j = 0; j < 3; j++) got += w[j] * light[source[coarse.Indices[3 * tri + j]] * 3 + k];
-            float weight = k == 0 ? Simplifier.SKY_WEIGHT : 1f, own = light[v * 3 + k];
+            float weight = k == 0 ? Simplifier.SKY_WEIGHT : 1f, own = point.light[k];
             // Each light on its own, whatever the others add.
             if (MathF.Abs(got - own) * weight > Simplifier.ABSOLUTE + Simplifier.RELATIVE * MathF.Abs(own) * weight + 1e-5f)
                 return $"light {k} at {p} off by {got - own:F4} of {own:F4}";

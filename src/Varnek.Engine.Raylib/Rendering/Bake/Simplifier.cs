@@ -27,10 +27,14 @@ internal sealed class Simplifier
 
     private const float FLAT = 0.99999f;
     private const float UV_TOLERANCE = 1e-3f, COLOR_TOLERANCE = 1f / 512f, NORMAL_TOLERANCE = 2e-3f;
-    private const int MAX_CARRIED = 48;
+    private const int MAX_POINTS = 256;
     private const int PASSES = 12;
 
     private readonly MeshData mesh;
+    // Values of the cut's vertices, then of the midpoints of its edges (points checked, never kept).
+    private readonly List<Vector3> positions, normals;
+    private readonly List<Vector2> uvs;
+    private readonly List<Color> colors;
     private readonly float[] light;
     private readonly int stride;
     private readonly float maxEdge2;
@@ -40,11 +44,14 @@ internal sealed class Simplifier
     private readonly List<int>?[] carried;
     private readonly bool[] fixedVertex, dead;
 
-    private Simplifier(MeshData mesh, float[] light, int stride, float maxEdge)
+    private Simplifier(MeshData mesh, float[] vertexLight, int stride, float maxEdge)
     {
         this.mesh = mesh;
-        this.light = light;
         this.stride = stride;
+        positions = new List<Vector3>(mesh.Positions);
+        normals = new List<Vector3>(mesh.Normals);
+        uvs = new List<Vector2>(mesh.Uvs);
+        colors = new List<Color>(mesh.Colors);
         maxEdge2 = maxEdge * maxEdge;
         int n = mesh.VertexCount, t = mesh.TriangleCount;
         tri = new int[t * 3];
@@ -73,6 +80,27 @@ internal sealed class Simplifier
             fixedVertex[(int)(key & 0xffff)] = true;
         }
         for (int v = 0; v < n; v++) if (vertexTris[v].Count == 0) fixedVertex[v] = true;
+        // The middle of every edge is checked too: a fold that only matched the vertices could still move the light
+        // between them (a lit vertex beside a dark stretch would shine further into it).
+        light = new float[(n + edges.Count) * stride];
+        Array.Copy(vertexLight, light, Math.Min(vertexLight.Length, n * stride));
+        var midpoint = new Dictionary<long, int>(edges.Count);
+        for (int i = 0; i < t; i++)
+            for (int k = 0; k < 3; k++)
+            {
+                int a = tri[3 * i + k], b = tri[3 * i + (k + 1) % 3];
+                long key = EdgeKey(a, b);
+                if (midpoint.ContainsKey(key)) continue;
+                int m = positions.Count;
+                midpoint[key] = m;
+                positions.Add((positions[a] + positions[b]) * 0.5f);
+                normals.Add((normals[a] + normals[b]) * 0.5f);
+                uvs.Add((uvs[a] + uvs[b]) * 0.5f);
+                Color ca = colors[a], cb = colors[b];
+                colors.Add(new Color((ca.R + cb.R) * 0.5f, (ca.G + cb.G) * 0.5f, (ca.B + cb.B) * 0.5f, (ca.A + cb.A) * 0.5f));
+                for (int j = 0; j < stride; j++) light[m * stride + j] = (light[a * stride + j] + light[b * stride + j]) * 0.5f;
+                (carried[i] ??= new List<int>(4)).Add(m);
+            }
     }
 
     /// <summary>
@@ -107,7 +135,7 @@ internal sealed class Simplifier
     // itself (a long's hash folds its halves together, which makes near neighbours collide).
     private static long EdgeKey(int a, int b) => a < b ? ((long)a << 16) | (uint)b : ((long)b << 16) | (uint)a;
 
-    private Vector3 P(int v) => mesh.Positions[v];
+    private Vector3 P(int v) => positions[v];
 
     private Vector3 FaceNormal(int a, int b, int c) => Vector3.Cross(P(b) - P(a), P(c) - P(a));
 
@@ -126,7 +154,7 @@ internal sealed class Simplifier
             if (len < 1e-12f || Vector3.Dot(f / len, plane) < FLAT) return false;
             points += carried[t]?.Count ?? 0;
         }
-        if (points > MAX_CARRIED * 2) return false;
+        if (points > MAX_POINTS) return false;
         // Neighbours of u, each once.
         Span<int> ring = stackalloc int[32];
         int rn = 0;
@@ -182,7 +210,7 @@ internal sealed class Simplifier
         }
         int newCount = nn / 3;
         // Every vertex the fan covered, u included, must get its values back from the triangle now over it.
-        Span<int> home = stackalloc int[1 + MAX_CARRIED * 2];
+        Span<int> home = stackalloc int[1 + MAX_POINTS];
         int hn = 0;
         if (!Covered(u, next[..nn], plane, out home[hn++])) return false;
         foreach (int t in fan)
@@ -249,13 +277,12 @@ internal sealed class Simplifier
 
     private bool Matches(int p, int a, int b, int c, float wa, float wb, float wc)
     {
-        var m = mesh;
-        var uv = m.Uvs[a] * wa + m.Uvs[b] * wb + m.Uvs[c] * wc - m.Uvs[p];
+        var uv = uvs[a] * wa + uvs[b] * wb + uvs[c] * wc - uvs[p];
         if (MathF.Abs(uv.X) > UV_TOLERANCE || MathF.Abs(uv.Y) > UV_TOLERANCE) return false;
-        if ((m.Normals[a] * wa + m.Normals[b] * wb + m.Normals[c] * wc - m.Normals[p]).Length() > NORMAL_TOLERANCE) return false;
-        if (m.HasColors)
+        if ((normals[a] * wa + normals[b] * wb + normals[c] * wc - normals[p]).Length() > NORMAL_TOLERANCE) return false;
+        if (mesh.HasColors)
         {
-            Color ca = m.Colors[a], cb = m.Colors[b], cc = m.Colors[c], cp = m.Colors[p];
+            Color ca = colors[a], cb = colors[b], cc = colors[c], cp = colors[p];
             if (MathF.Abs(ca.R * wa + cb.R * wb + cc.R * wc - cp.R) > COLOR_TOLERANCE || MathF.Abs(ca.G * wa + cb.G * wb + cc.G * wc - cp.G) > COLOR_TOLERANCE
                 || MathF.Abs(ca.B * wa + cb.B * wb + cc.B * wc - cp.B) > COLOR_TOLERANCE || MathF.Abs(ca.A * wa + cb.A * wb + cc.A * wc - cp.A) > COLOR_TOLERANCE)
                 return false;
