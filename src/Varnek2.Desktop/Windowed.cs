@@ -184,7 +184,7 @@ internal static class Windowed
         // The game loads its level behind the title screen over a few frames; measure once it stands.
         var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
         var sent = window.SentGeometry;
-        var inView = window.DescribeView(world, 30);
+        var inView = window.DescribeView(world, 15);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
         var (phaseTick, phases) = RenderBench.MeasurePhases(window, world, Math.Min(options.Frames, 300));
