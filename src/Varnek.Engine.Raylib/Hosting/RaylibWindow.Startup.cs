@@ -14,9 +14,10 @@ public sealed partial class RaylibWindow
     /// Shows a black frame outside the game's frames: a start-up waiting for the game's first frame pays the
     /// system's first hand-over of a picture (its buffers and copy set up) meanwhile, instead of in that frame.
     /// While <paramref name="keepWarming"/> says the wait goes on, the frame also draws, one at a time and cleared
-    /// away before it is shown, each kind of thing the canvases draw: a plain rectangle, a picture sampled each of
-    /// the ways the game's pictures are, and text. A software rasteriser builds its drawing code for each such kind
-    /// at its first draw (tens of milliseconds each), which the first frame would otherwise pay. Returns how many
+    /// away before it is shown, each kind of thing the canvases draw (a plain rectangle, a picture sampled each of
+    /// the ways the game's pictures are, text), the copy of the scene's off-screen picture into the window, then
+    /// each kind of scene drawing, into a picture like the scene's off-screen one and into the window. A software rasteriser builds its drawing code for each such kind at its
+    /// first draw (tens of milliseconds each), which the first frames would otherwise pay. Returns the
     /// milliseconds each kind drawn took.
     /// </summary>
     public List<double> ShowBlack(Func<bool>? keepWarming = null)
@@ -29,16 +30,52 @@ public sealed partial class RaylibWindow
             foreach (var kind in WarmKinds)
             {
                 if (!keepWarming()) break;
-                long start = System.Diagnostics.Stopwatch.GetTimestamp();
-                kind(this);
-                // Each kind reaches the driver now, so the wait can stop between two of them.
-                Rl.Rlgl.DrawRenderBatchActive();
-                drawn.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                Timed(drawn, () => kind(this));
             }
+            if (keepWarming()) Timed(drawn, WarmCopies);
+            WarmSceneKinds(keepWarming, drawn);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         Rl.Raylib.EndDrawing();
         return drawn;
+    }
+
+    // Each kind reaches the driver before the next begins, so the wait can stop between two of them.
+    private static void Timed(List<double> drawn, Action draw)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        draw();
+        Rl.Rlgl.DrawRenderBatchActive();
+        drawn.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    // The scene's off-screen picture copied into the window both ways (see CopyUp): one pixel through the driver's
+    // copy between pictures of one size, one through a scaled draw. The driver sets up its copying code at the first
+    // of each. The picture goes again after: the game makes its own when it first shows a scene.
+    private void WarmCopies()
+    {
+        if (windowMultisampled) return;
+        int width = Math.Max(2, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        MakeSceneTarget(width, height);
+        if (!sceneTargetValid) return;
+        var pixel = new PixelRect(0, 0, 1, 1);
+        CopyUp(width, height, width, height, pixel);
+        CopyUp(width, height, width - 1, height, pixel);
+        ReleaseSceneTarget();
+    }
+
+    private void WarmSceneKinds(Func<bool> keepWarming, List<double> drawn)
+    {
+        if (windowMultisampled) return;
+        var target = Rl.Raylib.LoadRenderTexture(16, 16);
+        if (target.Id == 0) return;
+        Rl.Raylib.BeginTextureMode(target);
+        for (int i = 0; i < SceneRenderer.WarmKindCount && keepWarming(); i++) Timed(drawn, () => scene.WarmKind(i));
+        Rl.Raylib.EndTextureMode();
+        Rl.Raylib.UnloadRenderTexture(target);
+        // The scene also goes straight into the window while the view moves (see STRAIGHT_AFTER).
+        for (int i = 0; i < SceneRenderer.WarmKindCount && keepWarming(); i++) Timed(drawn, () => scene.WarmKind(i));
+        scene.EndWarmKinds();
     }
 
     /// <summary>The kinds of canvas drawing <see cref="ShowBlack"/> warms, the commonest first.</summary>
