@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Varnek.Engine;
 
@@ -52,6 +53,7 @@ public static partial class MenuScene
             return this;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Blend(int i, Color c, float k)
         {
             float outA = k + a[i] * (1 - k);
@@ -106,8 +108,10 @@ public static partial class MenuScene
         }
 
         /// <summary>Coverage of a pixel from the signed distance to a shape's edge (one pixel of antialiasing).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static float Cover(float distance) => Math.Clamp(0.5f - distance, 0, 1);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static float RoundBox(float x, float y, float x0, float y0, float x1, float y1, float radius)
         {
             float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2;
