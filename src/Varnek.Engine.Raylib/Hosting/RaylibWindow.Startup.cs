@@ -15,8 +15,9 @@ public sealed partial class RaylibWindow
     /// system's first hand-over of a picture (its buffers and copy set up) meanwhile, instead of in that frame.
     /// While <paramref name="keepWarming"/> says the wait goes on, the frame also draws, one at a time and cleared
     /// away before it is shown, each kind of thing the canvases draw (a plain rectangle, a picture sampled each of
-    /// the ways the game's pictures are, text), the copy of the scene's off-screen picture into the window, then
-    /// each kind of scene drawing, into a picture like the scene's off-screen one and into the window. A software rasteriser builds its drawing code for each such kind at its
+    /// the ways the game's pictures are, text), the copy of the scene's off-screen picture into the window, each kind
+    /// of scene drawing, into a picture like the scene's off-screen one and into the window, then the other way of
+    /// copying the picture up (scaled or not). A software rasteriser builds its drawing code for each such kind at its
     /// first draw (tens of milliseconds each), which the first frames would otherwise pay. Returns the
     /// milliseconds each kind drawn took.
     /// </summary>
@@ -32,8 +33,9 @@ public sealed partial class RaylibWindow
                 if (!keepWarming()) break;
                 Timed(drawn, () => kind(this));
             }
-            if (keepWarming()) Timed(drawn, WarmCopies);
+            if (keepWarming()) Timed(drawn, () => WarmCopy(scaled: IsScaled()));
             WarmSceneKinds(keepWarming, drawn);
+            if (keepWarming()) Timed(drawn, () => WarmCopy(scaled: !IsScaled()));
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         Rl.Raylib.EndDrawing();
@@ -49,19 +51,24 @@ public sealed partial class RaylibWindow
         drawn.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
-    // The scene's off-screen picture copied into the window both ways (see CopyUp): one pixel through the driver's
-    // copy between pictures of one size, one through a scaled draw. The driver sets up its copying code at the first
-    // of each. The picture goes again after: the game makes its own when it first shows a scene.
-    private void WarmCopies()
+    // The scene's off-screen picture copied into the window (see CopyUp), one pixel of it: through the driver's copy
+    // between pictures of one size, or through a scaled draw. The driver sets up its copying code at the first of each;
+    // the way the render scale takes now goes first. The picture goes again after: the game makes its own when it
+    // first shows a scene.
+    private void WarmCopy(bool scaled)
     {
         if (windowMultisampled) return;
         int width = Math.Max(2, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
         MakeSceneTarget(width, height);
         if (!sceneTargetValid) return;
-        var pixel = new PixelRect(0, 0, 1, 1);
-        CopyUp(width, height, width, height, pixel);
-        CopyUp(width, height, width - 1, height, pixel);
+        CopyUp(width, height, scaled ? width - 1 : width, height, new PixelRect(0, 0, 1, 1));
         ReleaseSceneTarget();
+    }
+
+    private bool IsScaled()
+    {
+        int width = Math.Max(1, Rl.Raylib.GetScreenWidth()), height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        return ScaledSize(width, height) != (width, height);
     }
 
     private void WarmSceneKinds(Func<bool> keepWarming, List<double> drawn)
