@@ -35,10 +35,12 @@ internal static class Windowed
         if (beside == null && options.Scene == null) ContentKit.PreloadInBackground();
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         // The title starts black: a black frame shown while the boot goes on costs the first frame nothing, and
-        // while it goes on the frame warms the driver for what the first frame's canvases draw.
-        if (window != null && beside is { Booting.IsCompleted: false })
+        // while it goes on the frame warms the driver for what the first frames draw. A start ahead of its time
+        // (the boot done early) goes on warming a little longer: what is not warmed here costs a later frame.
+        bool warming() => !beside!.Booting.IsCompleted || StartupMarks.Now() < WARM_UNTIL_MS;
+        if (window != null && beside != null && warming())
         {
-            var warmed = window.ShowBlack(() => !beside.Booting.IsCompleted);
+            var warmed = window.ShowBlack(warming);
             StartupMarks.Mark($"black frame (kinds of drawing warmed: {string.Join(" + ", warmed.Select(ms => ms.ToString("F0")))} ms)");
         }
         using var world = beside?.Booting.GetAwaiter().GetResult() ?? NewWorld(width, height, dataPath, bench);
@@ -66,6 +68,9 @@ internal static class Windowed
         if (WindowPlacement.Applies(options)) WindowPlacement.Store(window);
         return code;
     }
+
+    /// <summary>Process age up to which the start-up's black frame may go on warming once the boot is done.</summary>
+    private const double WARM_UNTIL_MS = 420;
 
     private static World NewWorld(int width, int height, string dataPath, bool bench)
     {
