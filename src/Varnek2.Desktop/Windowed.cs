@@ -36,8 +36,9 @@ internal static class Windowed
         using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
         // The title starts black: a black frame shown while the boot goes on costs the first frame nothing, and
         // while it goes on the frame warms the driver for what the first frames draw. A start ahead of its time
-        // (the boot done early) goes on warming a little longer: what is not warmed here costs a later frame.
-        bool warming() => !beside!.Booting.IsCompleted || StartupMarks.Now() < WARM_UNTIL_MS;
+        // (the boot done early) goes on warming a little longer: what is not warmed here costs a later frame. A late
+        // one starts no more of it: a kind of drawing can take tens of milliseconds, and the first frame would wait.
+        bool warming() => StartupMarks.Now() is var age && age < WARM_LATEST_MS && (!beside!.Booting.IsCompleted || age < WARM_UNTIL_MS);
         if (window != null && beside != null && warming())
         {
             var warmed = window.ShowBlack(warming);
@@ -71,6 +72,9 @@ internal static class Windowed
 
     /// <summary>Process age up to which the start-up's black frame may go on warming once the boot is done.</summary>
     private const double WARM_UNTIL_MS = 420;
+
+    /// <summary>Process age after which the start-up's black frame starts no more warming, boot done or not.</summary>
+    private const double WARM_LATEST_MS = 460;
 
     private static World NewWorld(int width, int height, string dataPath, bool bench)
     {
