@@ -109,4 +109,22 @@ public sealed class TextureSizingTests : IDisposable
         Assert.Equal(SIZE * SIZE * 4L * 4 / 3, flat);
         Assert.Equal(flat, window.TextureBytes - before);
     }
+
+    [WindowFact]
+    public void ATallerScreen_BringsBackTheLevelsItSees_AndAShorterOneKeepsThem()
+    {
+        using var cache = new Varnek.Engine.Raylib.Rendering.GpuCache(_ => { });
+        var t = Noise(2.9f);
+        long Bytes(int height) { cache.ScreenHeight = height; cache.Get(t); return cache.TextureBytes; }
+        long Chain(int side) => (long)side * side * 4 * 4 / 3;
+
+        Assert.Equal(Chain(SIZE / 4), Bytes(720));
+        Assert.Equal(Chain(SIZE / 2), Bytes(1440));
+        Assert.Equal(Chain(SIZE / 2), Bytes(720));
+        Assert.Equal(Chain(SIZE), Bytes(2880));
+        // Painted again for each taller copy; the whole copy then gives its pixels back itself.
+        Assert.Equal(2, repaints);
+        Assert.Equal(noise, t.Pixels);
+        Assert.Equal(2, repaints);
+    }
 }
