@@ -9,7 +9,9 @@ public static partial class Textures
     /// levels (close-ups, solved and unsolved rooms, wide screens included), measured and rounded down: signs
     /// high on the walls and small prop faces never show their full-size level, so the window leaves it (and
     /// sometimes the next) out of the GPU copy. A texture that later comes closer to a viewpoint fails the
-    /// kit's footprint test until its figure here is measured again.
+    /// kit's footprint test until its figure here is measured again: the test prints every texture seen at 1.5
+    /// or coarser, in this form (<c>dotnet test tests/Varnek2.Tests --filter KitTextureSizeTests --logger
+    /// "console;verbosity=detailed"</c>).
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, float> FinestLevels = new Dictionary<string, float>(StringComparer.Ordinal)
     {
