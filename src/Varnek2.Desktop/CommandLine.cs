@@ -24,7 +24,8 @@ public sealed class CommandLine
                                  of text from the font atlas as grey and alpha and as coverage alone), and quit
           --no-msaa              draw without anti-aliasing
           --render-scale S       draw the scene at S (0.25 to 1) of the window size (default: full size,
-                                 lowered on a software renderer while frames run late; pictures: full size)
+                                 lowered on a software renderer while frames run late and a smaller picture
+                                 makes them shorter, raised again once they keep time; pictures: full size)
           --msaa                 keep anti-aliasing even on a software renderer (off there by default)
           --frames N             frames measured by --bench-render (default 600; 120 per viewpoint with all)
           --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
