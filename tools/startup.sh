@@ -8,6 +8,8 @@
 # each run starts every one of them in turn from the same data, so they are compared in the same minutes.
 # STARTUP_LOGS=DIR keeps each run's log as DIR/level-L-run-N-P.txt (P: the program's place in the list); the long
 # frames' lines say what each frame did, the first frame's line when each start-up step ended.
+# STARTUP_FIRST=1 times the first start after a build: every run starts without the compile-ahead list of earlier
+# starts (a cache folder of its own, whose driver shader cache is kept, as a new build finds it).
 set -e
 cd "$(dirname "$0")/.."
 LEVEL="${1:-1}"
@@ -30,6 +32,7 @@ while [ "$i" -le "$RUNS" ]; do
     rm -rf "$WORK/run"
     cp -r "$WORK/save" "$WORK/run"
     RUN="dotnet $DLL --quit-after $((LEVEL * 3 + 3)) --data-dir $WORK/run"
+    if [ -n "$STARTUP_FIRST" ]; then rm -rf "$WORK/cache/varnek2"; RUN="env XDG_CACHE_HOME=$WORK/cache $RUN"; fi
     if [ -z "$DISPLAY" ]; then RUN="xvfb-run -a -s \"-screen 0 1280x720x24\" $RUN"; fi
     eval "$RUN" > /dev/null 2>&1 || true
     NAME=""

@@ -23,16 +23,29 @@ internal static class CompileAhead
             var folder = Folder();
             Directory.CreateDirectory(folder);
             string name = "start-" + BuildStamp() + EXTENSION;
-            // Lists of other builds name methods that are not there any more: the few newest stay (builds that
-            // take turns, as in a comparison), older ones go.
-            var others = new DirectoryInfo(folder).GetFiles("*" + EXTENSION).Where(f => f.Name != name).OrderByDescending(f => f.LastWriteTimeUtc);
-            foreach (var old in others.Skip(KEPT_OTHERS)) old.Delete();
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
+            // Off the start-up's way: the clearing out is a few file operations and more code to compile.
+            Task.Run(() => ClearOut(folder, name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("start-up code is compiled as it is first called (" + e.Message + ")");
+        }
+    }
+
+    // Lists of other builds name methods that are not there any more: the few newest stay (builds that take turns,
+    // as in a comparison), older ones go.
+    private static void ClearOut(string folder, string name)
+    {
+        try
+        {
+            var others = new DirectoryInfo(folder).GetFiles("*" + EXTENSION).Where(f => f.Name != name).OrderByDescending(f => f.LastWriteTimeUtc);
+            foreach (var old in others.Skip(KEPT_OTHERS)) old.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("old start-up lists were not cleared out (" + e.Message + ")");
         }
     }
 
@@ -47,11 +60,17 @@ internal static class CompileAhead
         return Path.Combine(root, "varnek2");
     }
 
-    // The game's own assemblies as they were built: a list from another build is not used.
-    private static string BuildStamp()
+    // The game's own assemblies as they were built: a list from another build is not used. (A plain 64-bit FNV-1a
+    // of the module ids: a cryptographic hash would load the crypto library first, on the start-up's path.)
+    internal static string BuildStamp()
     {
-        var ids = new[] { typeof(CompileAhead), typeof(GameEntry), typeof(Varnek.Engine.World), typeof(Varnek.Engine.Raylib.Hosting.RaylibWindow) }
-            .Select(t => t.Assembly.ManifestModule.ModuleVersionId.ToString("N"));
-        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(string.Concat(ids))))[..16].ToLowerInvariant();
+        ulong hash = 14695981039346656037UL;
+        Span<byte> id = stackalloc byte[16];
+        foreach (var type in new[] { typeof(CompileAhead), typeof(GameEntry), typeof(Varnek.Engine.World), typeof(Varnek.Engine.Raylib.Hosting.RaylibWindow) })
+        {
+            type.Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(id);
+            foreach (byte b in id) hash = (hash ^ b) * 1099511628211UL;
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

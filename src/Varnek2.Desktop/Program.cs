@@ -24,8 +24,8 @@ public static class Program
         if (options.IconFile != null) return WindowPlacement.WriteIcon(options.IconFile, 256);
         if (options.RecordAutomata != null) return RecordAutomata(options.RecordAutomata);
         if (!options.Headless && options.BenchRender == null) CompileAhead.Begin();
-        // The game's textures and sounds are painted while the window opens and the menu is built.
-        if (options.Scene == null) Content.ContentKit.PreloadInBackground();
+        // The game's textures and sounds are painted while the menu is built (in a window: once it is built).
+        if (options.Scene == null && options.Headless) Content.ContentKit.PreloadInBackground();
         return options.Headless ? RunHeadless(options) : Windowed.Run(options);
     }
 

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Varnek.Engine;
 using Varnek2;
+using Varnek2.Content;
 using Varnek.Engine.Raylib.Audio;
 using Varnek.Engine.Raylib.Bench;
 using Varnek.Engine.Raylib.Hosting;
@@ -25,47 +27,104 @@ internal static class Windowed
             RenderScale = options.RenderScale > 0 ? options.RenderScale : TakesPictures(options) || options.BenchRender == "all" ? 1f : 0f,
         };
         StartupMarks.Mark("settings read");
-        using var world = new World(new WorldOptions
+        // The game boots (world, menu scene, save, settings) on a worker while this thread opens the window: neither
+        // needs the other before the first frame, and each is a good part of the start-up time. The sound device
+        // and the window's icon are made on workers of their own meanwhile.
+        var beside = bench || !RaylibWindow.HasDisplay ? null : new Beside(options, width, height, dataPath, settings.VerboseNative);
+        // Without a boot beside the window (benchmarks), the kit is painted from the start, as headless.
+        if (beside == null && options.Scene == null) ContentKit.PreloadInBackground();
+        using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
+        // The title starts black: a black frame shown while the boot goes on costs the first frame nothing, and
+        // while it goes on the frame warms the driver for what the first frames draw. A start ahead of its time
+        // (the boot done early) goes on warming a little longer: what is not warmed here costs a later frame. A late
+        // one starts no more of it: a kind of drawing can take tens of milliseconds, and the first frame would wait.
+        bool warming() => StartupMarks.Now() is var age && age < WARM_LATEST_MS && (!beside!.Booting.IsCompleted || age < WARM_UNTIL_MS);
+        if (window != null && beside != null && warming())
+        {
+            var warmed = window.ShowBlack(warming);
+            StartupMarks.Mark($"black frame (kinds of drawing warmed: {string.Join(" + ", warmed.Select(ms => ms.ToString("F0")))} ms)");
+        }
+        using var world = beside?.Booting.GetAwaiter().GetResult() ?? NewWorld(width, height, dataPath, bench);
+        StartupMarks.Mark("boot joined");
+        var audio = beside?.Audio.GetAwaiter().GetResult();
+        if (window == null)
+        {
+            audio?.Dispose();
+            return 1;
+        }
+        var (iconSize, icon) = beside?.Icon.GetAwaiter().GetResult() ?? WindowPlacement.Icon();
+        window.SetIcon(iconSize, iconSize, icon);
+        if (corner is var (x, y) && !fullscreen) window.MoveTo(x, y);
+        // Taken over once the world exists, so a missing sound device is noted in the game's log file too.
+        world.Audio.Dispose();
+        world.Audio = audio ?? RaylibAudioDevice.Open(world.App.Log);
+        beside?.LogAudioNotes(world);
+        StartupMarks.Mark("audio");
+        if (bench) return Benchmark(window, world, options);
+        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
+        // The painting of the rest of the kit waits for the first frame: started beside the boot, it took the boot's
+        // cores, and its collections stopped every thread.
+        int code = Loop(window, world, options, autoplay, beside != null && options.Scene == null ? () => ContentKit.PreloadInBackground() : null);
+        // Closing the window saves nothing else: the save file is current after every change that matters.
+        if (WindowPlacement.Applies(options)) WindowPlacement.Store(window);
+        return code;
+    }
+
+    /// <summary>Process age up to which the start-up's black frame may go on warming once the boot is done.</summary>
+    private const double WARM_UNTIL_MS = 420;
+
+    /// <summary>Process age after which the start-up's black frame starts no more warming, boot done or not.</summary>
+    private const double WARM_LATEST_MS = 460;
+
+    private static World NewWorld(int width, int height, string dataPath, bool bench)
+    {
+        var world = new World(new WorldOptions
         {
             ScreenWidth = width, ScreenHeight = height,
             DataPath = dataPath,
         });
+        StartupMarks.Mark("world");
         // A level's first build is rehearsed on a worker while the title keeps drawing. Headless runs, and the
         // benchmarks (whose warm-up counts frames), build at once.
-        StartupMarks.Mark("world");
         world.Scenes.RehearseLoads = !bench;
         world.App.UrlOpener = url => Browser.Open(url, world.App.ReportUrlFailure);
         world.App.AddResourceProvider(Resources.Read);
-        // The game boots (menu scene, save, settings) on a worker while this thread opens the window: neither
-        // needs the other before the first frame, and each is a good part of the start-up time.
-        var booting = bench || !RaylibWindow.HasDisplay ? null : Task.Run(() =>
+        return world;
+    }
+
+    /// <summary>What a windowed start does on workers while the main thread opens the window.</summary>
+    private sealed class Beside
+    {
+        private readonly ConcurrentQueue<string> audioNotes = new();
+
+        /// <summary>The world, booted.</summary>
+        public readonly Task<World> Booting;
+
+        /// <summary>The sound device (or the silent stand-in); what it had to say waits for the world's log.</summary>
+        public readonly Task<IAudioDevice> Audio;
+
+        /// <summary>The window's icon.</summary>
+        public readonly Task<(int size, byte[] rgba)> Icon;
+
+        public Beside(CommandLine options, int width, int height, string dataPath, bool verbose)
         {
-            Start(world, options);
-            StartupMarks.Mark("boot (on a worker)");
-        });
-        using var window = RaylibWindow.Open(settings, Console.Error.WriteLine);
-        // The title starts black: a black frame shown while the boot goes on costs the first frame nothing.
-        if (window != null && booting is { IsCompleted: false })
-        {
-            window.ShowBlack();
-            StartupMarks.Mark("black frame");
+            RaylibWindow.SetNativeLogLevel(verbose);
+            Audio = Task.Run(() => RaylibAudioDevice.Open(audioNotes.Enqueue));
+            Booting = Task.Run(() =>
+            {
+                var world = NewWorld(width, height, dataPath, bench: false);
+                Start(world, options);
+                StartupMarks.Mark("boot (on a worker)");
+                return world;
+            });
+            Icon = Task.Run(WindowPlacement.Icon);
         }
-        booting?.GetAwaiter().GetResult();
-        StartupMarks.Mark("boot joined");
-        if (window == null) return 1;
-        var (iconSize, icon) = WindowPlacement.Icon();
-        window.SetIcon(iconSize, iconSize, icon);
-        if (corner is var (x, y) && !fullscreen) window.MoveTo(x, y);
-        // Opened once the world exists, so a missing sound device is noted in the game's log file too.
-        world.Audio.Dispose();
-        world.Audio = RaylibAudioDevice.Open(world.App.Log);
-        StartupMarks.Mark("audio");
-        if (bench) return Benchmark(window, world, options);
-        var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
-        int code = Loop(window, world, options, autoplay);
-        // Closing the window saves nothing else: the save file is current after every change that matters.
-        if (WindowPlacement.Applies(options)) WindowPlacement.Store(window);
-        return code;
+
+        /// <summary>Writes what the sound device said into the world's log (the log is the main thread's).</summary>
+        public void LogAudioNotes(World world)
+        {
+            while (audioNotes.TryDequeue(out var note)) world.App.Log(note);
+        }
     }
 
     private static bool TakesPictures(CommandLine o) => o.Screenshot != null || o.ViewpointsLevel != null || o.Show != null;
@@ -101,7 +160,7 @@ internal static class Windowed
 
     private const int MAX_LONG_FRAME_LINES = 20;
 
-    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay)
+    private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay, Action? afterFirstFrame)
     {
         var monkey = options.Monkey is int seed && options.Show == null && options.ViewpointsLevel == null && autoplay == null ? new Monkey(seed, window.Resize) : null;
         monkey?.Attach(world);
@@ -132,6 +191,7 @@ internal static class Windowed
             {
                 world.App.Log($"first frame after {SinceProcessStart():F0} ms");
                 world.App.Log($"start-up: {StartupMarks.Describe()}; first frame {trace.Describe(ms, tickMs)}");
+                afterFirstFrame?.Invoke();
             }
             else if (ms > LONG_FRAME_MS && longFramesLogged < MAX_LONG_FRAME_LINES)
             {
@@ -143,7 +203,7 @@ internal static class Windowed
             if (!readyLogged && GameEntry.IsLevelReady(world))
             {
                 readyLogged = true;
-                world.App.Log($"level ready (viewpoint tour over) after {SinceProcessStart():F0} ms, at {world.Clock.Time:F2} s of game time");
+                world.App.Log($"level ready (viewpoint tour over) after {SinceProcessStart():F0} ms, at {world.Clock.Time:F2} s of game time; {window.DescribeWarmUp()}");
             }
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {

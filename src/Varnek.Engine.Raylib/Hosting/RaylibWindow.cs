@@ -40,7 +40,7 @@ public sealed partial class RaylibWindow : IDisposable
             logError("no display: set DISPLAY (or run under xvfb-run), or use --headless");
             return null;
         }
-        Rl.Raylib.SetTraceLogLevel(settings.VerboseNative ? Rl.TraceLogLevel.Info : Rl.TraceLogLevel.Warning);
+        SetNativeLogLevel(settings.VerboseNative);
         settings.StepDone?.Invoke("window code loaded");
         var regular = FontAtlas.Prepare("DejaVuSans.ttf");
         var bold = FontAtlas.Prepare("DejaVuSans-Bold.ttf");
@@ -115,17 +115,6 @@ public sealed partial class RaylibWindow : IDisposable
         ObserveFrameLength(dt);
         // A stall (window drag, breakpoint) must not throw the game a huge step.
         return Math.Clamp(dt, 0f, 0.1f);
-    }
-
-    /// <summary>
-    /// Shows a black frame outside the game's frames: a start-up waiting for the game's first frame pays the
-    /// system's first hand-over of a picture (its buffers and copy set up) meanwhile, instead of in that frame.
-    /// </summary>
-    public void ShowBlack()
-    {
-        Rl.Raylib.BeginDrawing();
-        Rl.Raylib.ClearBackground(Rl.Color.Black);
-        Rl.Raylib.EndDrawing();
     }
 
     /// <summary>Notes the mesh draws of the next frame (for the benchmark's replay with raylib's own shader).</summary>

@@ -161,14 +161,7 @@ internal sealed class GpuCache : IDisposable
             var image = new Rl.Image { Data = data + offset, Width = w, Height = h, Mipmaps = levels - e.Skipped, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             e.Texture = Rl.Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Smooth)
-        {
-            Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Bilinear);
-            // Bilinear inside one mip level: nearly the look of trilinear at half the texture reads (software GL feels it).
-            Rl.Rlgl.TextureParameters(e.Texture.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_NEAREST);
-        }
-        else Rl.Raylib.SetTextureFilter(e.Texture, Rl.TextureFilter.Point);
-        Rl.Raylib.SetTextureWrap(e.Texture, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
+        SetSampling(e.Texture, texture.Smooth, texture.Repeat);
         e.Uploaded = true;
         e.Version = texture.Version;
         TextureUploads++;
@@ -182,6 +175,19 @@ internal sealed class GpuCache : IDisposable
         if (e.Skipped == 0) return false;
         if (e.Whole) return true;
         return ScreenHeight > e.SizedFor && SkippedLevels(texture, ScreenHeight) < e.Skipped;
+    }
+
+    /// <summary>How an uploaded texture is sampled: smooth (mipmapped) or sharp, repeated or clamped.</summary>
+    internal static void SetSampling(Rl.Texture2D texture, bool smooth, bool repeat)
+    {
+        if (smooth)
+        {
+            Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Bilinear);
+            // Bilinear inside one mip level: nearly the look of trilinear at half the texture reads (software GL feels it).
+            Rl.Rlgl.TextureParameters(texture.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_NEAREST);
+        }
+        else Rl.Raylib.SetTextureFilter(texture, Rl.TextureFilter.Point);
+        Rl.Raylib.SetTextureWrap(texture, repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
     }
 
     // NOTE: apart from Get, whose every call would otherwise allocate the closure.

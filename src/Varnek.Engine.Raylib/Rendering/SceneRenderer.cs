@@ -7,7 +7,7 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// Draws the world through its main camera: merged static batches first, then the other opaque meshes,
 /// then transparent ones from far to near. Disabled cameras only mark viewpoints and draw nothing.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly GpuCache cache;

@@ -22,6 +22,9 @@ internal sealed class UiRenderer : IDisposable
     }
 
     private readonly FontAtlas regular;
+
+    /// <summary>The regular text font.</summary>
+    public FontAtlas Regular => regular;
     private readonly FontAtlas bold;
     private readonly GpuCache cache;
     private readonly List<Canvas> order = new();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Varnek2.Content;
@@ -53,6 +54,7 @@ internal sealed class IconPainter
     /// <summary>How far from the shapes the offset shadow can still fall (offset plus its softness).</summary>
     private const float SHADOW_REACH = 0.1f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Union(float x, float y)
     {
         float d = float.MaxValue;
@@ -61,6 +63,7 @@ internal sealed class IconPainter
     }
 
     /// <summary>Anti-aliased coverage of a pixel from a unit-space distance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Coverage(float distance, float unit) => Math.Clamp(0.5f - distance * unit, 0, 1);
 
     /// <summary>A ball lit from the top left: base colour with diffuse shading and a highlight.</summary>

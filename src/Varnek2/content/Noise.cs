@@ -29,6 +29,7 @@ internal static class Noise
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash01(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Wrap(int i, int period)
     {
         // Texture coordinates almost always sit within one period; the modulo is only for the rest.
@@ -37,6 +38,7 @@ internal static class Noise
         return period <= 0 ? i : ((i % period) + period) % period;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
 
     /// <summary>Value noise in 0..1.</summary>
@@ -69,6 +71,7 @@ internal static class Noise
         return Lerp(Lerp(a, b, fx), Lerp(c, d, fx), fy) * 1.4f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Dot(int ix, int iy, int seed, float dx, float dy)
     {
         // Eight gradient directions picked by the hash.

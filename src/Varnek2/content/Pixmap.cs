@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Varnek.Engine;
 
@@ -23,7 +24,8 @@ internal sealed class Pixmap
     public void Fill(Func<float, float, Vector4> shade)
     {
         float sx = 1f / Width, sy = 1f / Height;
-        Parallel.For(0, Height, y =>
+        // Compiled optimised at once: at start-up the tiering would leave the pixel loop unoptimised throughout.
+        Parallel.For(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             int row = y * Width;
             for (int x = 0; x < Width; x++) Pixels[row + x] = shade((x + 0.5f) * sx, (y + 0.5f) * sy);
@@ -31,6 +33,7 @@ internal sealed class Pixmap
     }
 
     /// <summary>Source-over blending of straight-alpha colours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Blend(ref Vector4 dst, Vector4 src)
     {
         float a = src.W + dst.W * (1 - src.W);
@@ -59,11 +62,14 @@ internal sealed class Pixmap
 /// <summary>Signed distance functions (pixels, negative inside) for drawing icons and signs.</summary>
 internal static class Shapes
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ring(float x, float y, float cx, float cy, float r, float thickness) => MathF.Abs(Circle(x, y, cx, cy, r)) - thickness / 2;
 
     /// <summary>A rectangle centred on (cx, cy) with half sizes (hx, hy) and rounded corners.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundedRect(float x, float y, float cx, float cy, float hx, float hy, float radius)
     {
         float qx = MathF.Abs(x - cx) - hx + radius, qy = MathF.Abs(y - cy) - hy + radius;
@@ -72,6 +78,7 @@ internal static class Shapes
     }
 
     /// <summary>A line from (ax, ay) to (bx, by) with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(float x, float y, float ax, float ay, float bx, float by, float thickness)
     {
         float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
@@ -81,6 +88,7 @@ internal static class Shapes
     }
 
     /// <summary>A filled triangle (any winding).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Triangle(float x, float y, Vector2 a, Vector2 b, Vector2 c)
     {
         var p = new Vector2(x, y);
@@ -90,8 +98,10 @@ internal static class Shapes
         return inside ? -d : d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float EdgeDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -99,7 +109,9 @@ internal static class Shapes
         return Vector2.Distance(p, a + ab * h);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
 }

@@ -77,4 +77,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((256, 256), (w, h));
         Assert.True(spread > 15, $"the icon looks blank: mean {mean:F1}, spread {spread:F1}");
     }
+
+    [WindowFact]
+    public void AWindowedStart_BootsBesideTheWindow_AndWhatTheSoundDeviceSaidReachesTheLogOnce()
+    {
+        var data = Path.Combine(dir, "data");
+        var (exit, output) = Run("--quit-after", "0.5", "--data-dir", data);
+        Assert.True(exit == 0, output);
+        var log = File.ReadAllLines(Path.Combine(data, "log.txt"));
+        var startUp = Assert.Single(log, l => l.StartsWith("start-up: ", StringComparison.Ordinal));
+        Assert.Contains("boot (on a worker)", startUp);
+        Assert.Contains("boot joined", startUp);
+        // The device is opened on a worker before the world's log exists; its note is written once the boot joined.
+        int notes = log.Count(l => l.StartsWith("no audio device", StringComparison.Ordinal));
+        Assert.Equal(output.Contains("AUDIO: Failed to initialize") ? 1 : 0, notes);
+        Assert.True(notes == 0 || Array.FindIndex(log, l => l.StartsWith("no audio device", StringComparison.Ordinal)) < Array.FindIndex(log, l => l.StartsWith("first frame after", StringComparison.Ordinal)));
+    }
 }

@@ -301,6 +301,58 @@ public sealed class PresentTests : IDisposable
         if (software) Assert.True(samples <= 1, $"{name}: the window has {samples} samples per pixel");
         else Assert.True(samples > 1, $"{name}: hardware window without multisampling");
     }
+
+    [WindowFact]
+    public void TheStartUpsBlackFrame_WarmsOneKindAtATimeWhileAsked_ShowsBlack_AndLaterFramesAreDrawnAsWithoutIt()
+    {
+        window.AlwaysDraw = true;
+        var glass = new GameObject("Glass").AddComponent<MeshRenderer>();
+        glass.Mesh = Shapes.Box(new Vector3(0.8f, 0.8f, 0.05f));
+        glass.Transform.Position = new Vector3(0.4f, 0.3f, -1f);
+        glass.Material.Color = new Color(0.9f, 0.4f, 0.2f, 0.5f);
+        Settle();
+        window.RequestFrameCopy();
+        window.Frame(world);
+        var before = window.LastFrameCopy!;
+
+        int asked = 0;
+        Assert.Equal(3, window.ShowBlack(() => ++asked <= 3).Count);
+        Assert.Empty(window.ShowBlack(() => false));
+        var all = window.ShowBlack(() => true);
+        // Every kind of the canvases; off screen also both ways of copying up and each scene kind into both kinds of picture.
+        int kinds = Hosting.RaylibWindow.WarmKinds.Length + (window.DrawsOffScreen ? 2 + 2 * Varnek.Engine.Raylib.Rendering.SceneRenderer.WarmKindCount : 0);
+        Assert.Equal(kinds, all.Count);
+        if (window.DrawsOffScreen)
+        {
+            // The window's picture after the swap is the black frame (a software rasteriser keeps it).
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try
+            {
+                int lit = 0;
+                for (int y = 0; y < image.Height; y += 2)
+                    for (int x = 0; x < image.Width; x += 2)
+                    {
+                        var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                        if (Math.Max(c.R, Math.Max(c.G, c.B)) > 1) lit++;
+                    }
+                Assert.Equal(0, lit);
+            }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+        }
+
+        // Nothing of the warm-up's drawing state (blending, depth writes, targets) is left for the game's frames.
+        window.RequestFrameCopy();
+        window.Frame(world);
+        Assert.Equal(0, PixelsDiffering(window.LastFrameCopy!, before));
+        window.AlwaysDraw = false;
+        glass.Transform.Position += new Vector3(0.05f, 0, 0);
+        window.RequestFrameCopy(asShown: true);
+        window.Frame(world);
+        var shown = window.LastFrameCopy!;
+        window.RequestFrameCopy();
+        window.Frame(world);
+        Assert.Equal(0, PixelsDiffering(shown, window.LastFrameCopy!));
+    }
 }
 
 /// <summary>The baked light of static geometry, seen in the window.</summary>

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Varnek.Engine;
 
@@ -9,18 +11,21 @@ public static partial class MenuScene
     /// Draws the interface's icons into textures: antialiased shapes from distance functions, blended
     /// over what is already there. Coordinates are in pixels with y downwards, like the texture rows.
     /// </summary>
-    private static readonly Dictionary<string, Texture2D> drawnTextures = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> drawnTextures = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The texture of the named drawing; each drawing is made once per run and shared by every boot of the
-    /// scene (and every test world), since nothing paints over a finished drawing.
+    /// scene (and every test world), since nothing paints over a finished drawing. Different drawings may be made
+    /// side by side; whoever asks for one being made waits for it. A drawing that failed is tried again next time.
     /// </summary>
-    private static Texture2D Drawn(string name, Func<Texture2D> draw)
+    internal static Texture2D Drawn(string name, Func<Texture2D> draw)
     {
-        lock (drawnTextures)
+        var drawing = drawnTextures.GetOrAdd(name, static (_, d) => new Lazy<Texture2D>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw);
+        try { return drawing.Value; }
+        catch
         {
-            if (!drawnTextures.TryGetValue(name, out var drawing)) drawnTextures[name] = drawing = draw();
-            return drawing;
+            drawnTextures.TryRemove(new KeyValuePair<string, Lazy<Texture2D>>(name, drawing));
+            throw;
         }
     }
 
@@ -52,6 +57,7 @@ public static partial class MenuScene
             return this;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Blend(int i, Color c, float k)
         {
             float outA = k + a[i] * (1 - k);
@@ -106,8 +112,10 @@ public static partial class MenuScene
         }
 
         /// <summary>Coverage of a pixel from the signed distance to a shape's edge (one pixel of antialiasing).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static float Cover(float distance) => Math.Clamp(0.5f - distance, 0, 1);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static float RoundBox(float x, float y, float x0, float y0, float x1, float y1, float radius)
         {
             float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2;

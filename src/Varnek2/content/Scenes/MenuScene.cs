@@ -45,6 +45,9 @@ public static partial class MenuScene
     /// <summary>Builds the scene's objects; the entry behaviour comes first, so it starts before every controller.</summary>
     public static void Build(Scene scene)
     {
+        // Most of the menu's painting is its icons: made side by side on workers while the build goes on, each
+        // awaited where the build first needs it. (Every drawing is made once, by whoever asks first.)
+        var painting = Task.Run(PaintIcons);
         BuildLogic();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
@@ -64,6 +67,15 @@ public static partial class MenuScene
         BuildOverlay();
         BuildDesktop(art);
         BuildSounds();
+        painting.GetAwaiter().GetResult();
+    }
+
+    // The shared buttons' icons first (the title's build needs them at once), then the inventory's.
+    private static void PaintIcons()
+    {
+        var icons = new List<Func<Texture2D>> { BackArrowIcon, MenuIcon, LightBulbIcon, CheckPointIcon, SelectFrame };
+        foreach (var items in LevelItems) foreach (var item in items) icons.Add(() => ItemIcon(item));
+        Parallel.ForEach(icons, icon => icon());
     }
 
     /// <summary>
