@@ -112,6 +112,8 @@ public sealed partial class RaylibWindow : IDisposable
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11)) Rl.Raylib.ToggleBorderlessWindowed();
         world.Screen.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        // Scene textures are sized for the pixels the window really has (more than its size on a dense display).
+        scene.Cache.ScreenHeight = Math.Max(world.Screen.Height, Rl.Raylib.GetRenderHeight());
         ReadInput(world);
         ReadGamepad(world.Input);
         (world.Audio as RaylibAudioDevice)?.Pump();

@@ -35,6 +35,10 @@ internal sealed class GpuCache : IDisposable
         public long Bytes;
         // The CPU pixels were let go after the upload and are read back from the GPU when asked for.
         public bool Released;
+        // Top mip levels left out of the GPU copy (never sampled on this screen), and the screen height it was sized for.
+        public int Skipped, SizedFor;
+        // Drawn flat on the screen too (the interface): always the whole picture.
+        public bool Whole;
     }
 
     private readonly ConditionalWeakTable<Mesh, MeshEntry> meshes = new();
@@ -69,7 +73,27 @@ internal sealed class GpuCache : IDisposable
     /// <summary>Bytes of the textures held uploaded now (mipmap chains included).</summary>
     public long TextureBytes { get; private set; }
 
-    private static long BytesOf(Texture2D t) => (long)t.Width * t.Height * 4 * (t.Smooth ? 4 : 3) / 3;
+    /// <summary>Height in pixels of the screen the scene is drawn on; textures are sized for it (see <see cref="Texture2D.FinestLevel"/>).</summary>
+    public int ScreenHeight { get; set; } = FOOTPRINT_HEIGHT;
+
+    // The screen height texture footprints are measured at.
+    private const int FOOTPRINT_HEIGHT = 720;
+
+    private static long BytesOf(Texture2D t, int skipped) =>
+        (long)Math.Max(1, t.Width >> skipped) * Math.Max(1, t.Height >> skipped) * 4 * (t.Smooth ? 4 : 3) / 3;
+
+    /// <summary>
+    /// Top mip levels of a texture no pixel samples on a screen of this height: its finest level there, less half a
+    /// level to spare (the view is not always exactly at a measured pose), rounded down. Only textures that can be
+    /// painted again at full size lose levels, and never the last one.
+    /// </summary>
+    internal static int SkippedLevels(Texture2D t, int screenHeight)
+    {
+        if (!t.Smooth || t.Repaint == null || !float.IsFinite(t.FinestLevel)) return 0;
+        float level = t.FinestLevel - MathF.Log2(Math.Max(1, screenHeight) / (float)FOOTPRINT_HEIGHT) - 0.5f;
+        if (!(level >= 1f)) return 0;
+        return Math.Min((int)level, MipChain.Levels(t.Width, t.Height) - 1);
+    }
 
     /// <summary>Call once per frame; every few seconds GPU copies of collected meshes and textures are released.</summary>
     public void BeginFrame()
@@ -107,8 +131,11 @@ internal sealed class GpuCache : IDisposable
         return new GpuMesh(chunker.Finish());
     }
 
-    /// <summary>The uploaded copy of a texture.</summary>
-    public unsafe Rl.Texture2D Get(Texture2D texture)
+    /// <summary>
+    /// The uploaded copy of a texture; <paramref name="whole"/> for a picture drawn flat on the screen, which is
+    /// always uploaded at full size (a scene texture may leave out levels the view never samples).
+    /// </summary>
+    public unsafe Rl.Texture2D Get(Texture2D texture, bool whole = false)
     {
         if (!textures.TryGetValue(texture, out var e))
         {
@@ -117,16 +144,21 @@ internal sealed class GpuCache : IDisposable
             textureList.Add((new WeakReference<Texture2D>(texture), e));
         }
         e.LastUsedFrame = frame;
-        if (e.Uploaded && e.Version == texture.Version) return e.Texture;
+        e.Whole |= whole;
+        if (e.Uploaded && e.Version == texture.Version && !Resize(texture, e)) return e.Texture;
         if (e.Uploaded) Unload(texture, e);
-        e.Bytes = BytesOf(texture);
+        e.Skipped = e.Whole ? 0 : SkippedLevels(texture, ScreenHeight);
+        e.SizedFor = ScreenHeight;
+        e.Bytes = BytesOf(texture, e.Skipped);
         TextureBytes += e.Bytes;
         // A smooth texture goes up with its mipmaps made here (see MipChain), a sharp one as it is.
         int levels = 1;
         var upload = texture.Smooth ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, 4, out levels) : texture.Pixels;
+        int offset = 0, w = texture.Width, h = texture.Height;
+        for (int i = 0; i < e.Skipped; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
         fixed (byte* data = upload)
         {
-            var image = new Rl.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Rl.Image { Data = data + offset, Width = w, Height = h, Mipmaps = levels - e.Skipped, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             e.Texture = Rl.Raylib.LoadTextureFromImage(image);
         }
         SetSampling(e.Texture, texture.Smooth, texture.Repeat);
@@ -135,6 +167,14 @@ internal sealed class GpuCache : IDisposable
         TextureUploads++;
         if (!KeepTexturePixels) Release(texture, e);
         return e.Texture;
+    }
+
+    // A copy kept smaller than the picture goes up again when it is now drawn flat, or the screen grew past it.
+    private bool Resize(Texture2D texture, TextureEntry e)
+    {
+        if (e.Skipped == 0) return false;
+        if (e.Whole) return true;
+        return ScreenHeight > e.SizedFor && SkippedLevels(texture, ScreenHeight) < e.Skipped;
     }
 
     /// <summary>How an uploaded texture is sampled: smooth (mipmapped) or sharp, repeated or clamped.</summary>
@@ -155,7 +195,10 @@ internal sealed class GpuCache : IDisposable
     {
         // The software renderers keep a texture in main memory too: one copy of the pixels is enough.
         e.Released = true;
-        texture.ReleasePixels(() => ReadBack(texture, e));
+        // A copy without its full-size level cannot give the picture back: its painter makes it again.
+        var repaint = texture.Repaint;
+        if (e.Skipped > 0 && repaint != null) texture.ReleasePixels(repaint);
+        else texture.ReleasePixels(() => ReadBack(texture, e));
     }
 
     private unsafe byte[] ReadBack(Texture2D texture, TextureEntry e)
@@ -179,7 +222,8 @@ internal sealed class GpuCache : IDisposable
     // The GPU copy is about to go: pixels that live only there come back first.
     private void Unload(Texture2D texture, TextureEntry e)
     {
-        if (e.Released) _ = texture.Pixels;
+        // (A copy kept smaller was released to its painter, which can make the pixels whenever they are asked for.)
+        if (e.Released && e.Skipped == 0) _ = texture.Pixels;
         Rl.Raylib.UnloadTexture(e.Texture);
         TextureBytes -= e.Bytes;
         e.Uploaded = false;

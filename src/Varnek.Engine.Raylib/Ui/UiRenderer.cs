@@ -104,7 +104,7 @@ internal sealed class UiRenderer : IDisposable
         var tint = ButtonTint(img.GameObject, img.Color).WithAlpha(alpha);
         var dest = ScreenRect(canvas, rt, screen);
         if (img.Texture == null) { Rl.Raylib.DrawRectangleRec(dest, SceneRenderer.ToRl(tint)); return; }
-        var tex = cache.Get(img.Texture);
+        var tex = cache.Get(img.Texture, whole: true);
         var uv = img.UvRect;
         var src = new Rl.Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Z * tex.Width, uv.W * tex.Height);
         if (img.PreserveAspect && src.Width > 0 && src.Height > 0) dest = Fit(dest, src.Width / src.Height);

@@ -57,6 +57,20 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// The finest mip level the scene ever samples from this texture on a screen 720 pixels high (GL's level of
+    /// detail: log2 of texels per screen pixel); a taller screen sees it finer. Negative infinity (the default):
+    /// the full-size picture may be seen. With <see cref="Repaint"/> set, the GPU may keep only the levels
+    /// coarse enough for the screen it draws on.
+    /// </summary>
+    public float FinestLevel { get; set; } = float.NegativeInfinity;
+
+    /// <summary>
+    /// Makes the full-size pixels again (the painter that made them), for a GPU copy kept smaller than the
+    /// picture (see <see cref="FinestLevel"/>); null: the pixels can only come from the copy itself.
+    /// </summary>
+    public Func<byte[]>? Repaint { get; set; }
+
     /// <summary>Repeat the image outside 0..1 (else clamp).</summary>
     public bool Repeat { get; set; } = true;
 

@@ -16,7 +16,7 @@ public static partial class Textures
 
     /// <summary>The cached texture for a key, painting it on first use.</summary>
     public static Texture2D Get(string key, Func<Texture2D> paint) =>
-        cache.GetOrAdd(key, _ => (new Lazy<Texture2D>(paint, LazyThreadSafetyMode.ExecutionAndPublication), paint)).Texture.Value;
+        cache.GetOrAdd(key, _ => (new Lazy<Texture2D>(() => WithFootprint(paint(), paint), LazyThreadSafetyMode.ExecutionAndPublication), paint)).Texture.Value;
 
     /// <summary>Every texture painted so far (for tests).</summary>
     internal static IEnumerable<Texture2D> Painted() =>
