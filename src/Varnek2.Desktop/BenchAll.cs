@@ -28,7 +28,7 @@ internal static class BenchAll
         // The game logs as it goes; the table is printed in one piece at the end.
         var table = new List<string>();
         table.Add($"every viewpoint at {w}x{h}, render scale {window.RenderScale:F2}, {frames} frames each{(solved ? ", every milestone reached" : "")}");
-        table.Add($"{"level",-5} {"viewpoint",-34} {"median",8} {"p99",8} {"draws",6} {"default",8} {"ratio",6}");
+        table.Add($"{"level",-5} {"viewpoint",-34} {"median",8} {"p99",8} {"draws",6} {"tris",7} {"default",8} {"ratio",6}");
         var ratios = new List<double>();
         int overBudget = 0, views = 0;
         foreach (int level in new[] { LevelScenes.LEVEL1, LevelScenes.LEVEL2 })
@@ -40,12 +40,13 @@ internal static class BenchAll
                 // The game asks for its own frame rate as it runs; the measured frames run uncapped.
                 RenderBench.Uncap();
                 var ours = RenderBench.MeasureWorld(window, world, frames, WARMUP);
+                int triangles = window.SentGeometry.triangles;
                 var replay = RenderBench.MeasureReplay(window, world, frames, WARMUP);
                 double ratio = ours.MedianMs / replay.MedianMs;
                 ratios.Add(ratio);
                 views++;
                 if (ours.P99Ms > BUDGET_MS) overBudget++;
-                table.Add($"{level,-5} {plan.Name,-34} {ours.MedianMs,8:F2} {ours.P99Ms,8:F2} {ours.DrawCalls,6} {replay.MedianMs,8:F2} {ratio,6:F2}");
+                table.Add($"{level,-5} {plan.Name,-34} {ours.MedianMs,8:F2} {ours.P99Ms,8:F2} {ours.DrawCalls,6} {triangles,7} {replay.MedianMs,8:F2} {ratio,6:F2}");
             }
         }
         if (views == 0) return 1;
