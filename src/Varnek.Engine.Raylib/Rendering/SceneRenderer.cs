@@ -214,6 +214,8 @@ internal sealed partial class SceneRenderer : IDisposable
     /// Set: the next draw skips the batches and renderers before number <c>from</c> (batches first, then renderers)
     /// and stops at the stopwatch time <c>until</c>; <see cref="Reached"/> then tells where to go on. An unseen
     /// warm-up draw is spread over frames this way, each paying the driver's first-use set-up for part of the scene.
+    /// Such a draw culls nothing: what the first seen frame will show is not what the camera sees now (the viewpoint
+    /// tour behind the black screen), so every part is drawn once.
     /// </summary>
     internal (int from, long until)? Slice { get; set; }
 
@@ -247,7 +249,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var bounds = gpu.Bounds;
             for (int i = 0; i < bounds.Count; i++)
             {
-                if (!frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
+                if (!Slice.HasValue && !frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
                 batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
         }
@@ -284,7 +286,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0 || !InSlice(sliceIndex++)) continue;
             var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
-            if (!frustum.MayContain(center, radius)) { Culled++; continue; }
+            if (!Slice.HasValue && !frustum.MayContain(center, radius)) { Culled++; continue; }
             int parts = Math.Max(1, r.SubMeshes.Length);
             for (int p = 0; p < parts; p++)
             {

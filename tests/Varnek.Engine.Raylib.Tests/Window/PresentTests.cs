@@ -207,7 +207,7 @@ public sealed class PresentTests : IDisposable
     }
 
     [WindowFact]
-    public void UnderAnOpaqueFader_AWarmUpSpreadOverFrames_DrawsEveryPartOnce_AsTheFirstSeenFrameDoes()
+    public void UnderAnOpaqueFader_AWarmUpSpreadOverFrames_DrawsEveryPartOnce_InViewOrNot()
     {
         // Static boxes of several materials (batches) and moving ones (drawn one by one): the slices run over both.
         cube.GameObject.IsStatic = true;
@@ -218,6 +218,17 @@ public sealed class PresentTests : IDisposable
             box.Transform.Position = new Vector3(-1.5f + i * 0.6f, i % 2 == 0 ? 0.8f : -0.8f, 0);
             box.Material.Color = new Color(0.2f + i * 0.1f, 0.5f, 1f - i * 0.1f);
             box.GameObject.IsStatic = i < 3;
+        }
+        // Behind the camera, one still and one moving: out of view now, but the first seen frame may look elsewhere
+        // (the viewpoint tour flies the camera about behind the black screen).
+        const int BEHIND = 2;
+        for (int i = 0; i < BEHIND; i++)
+        {
+            var box = new GameObject("Behind " + i).AddComponent<MeshRenderer>();
+            box.Mesh = Shapes.Box(new Vector3(0.3f));
+            box.Transform.Position = new Vector3(i, 0, -8);
+            box.Material.Color = new Color(0.9f, 0.9f, 0.3f * i);
+            box.GameObject.IsStatic = i == 0;
         }
         var fader = new GameObject("Fader", world.Canvases[0].Transform, rect: true);
         fader.RectTransform!.Stretch();
@@ -233,7 +244,7 @@ public sealed class PresentTests : IDisposable
             Assert.Equal(whole.drawCalls, sliced.drawCalls);
             fader.SetActive(false);
             window.Frame(world);
-            Assert.Equal(whole.drawCalls, window.DrawCalls);
+            Assert.Equal(whole.drawCalls, window.DrawCalls + BEHIND);
         }
         finally { window.WarmBudgetMs = 12; }
     }
