@@ -241,6 +241,7 @@ internal sealed partial class SceneRenderer : IDisposable
         // NOTE: only within a batch. The batches keep their order: a plate laid flat on a wall in another
         // material shows because it is drawn after the wall, and ordering by distance would bury it.
         batchDraws.Clear();
+        bool cull = !Slice.HasValue;
         var all = batches.All;
         for (int b = 0; b < all.Count; b++)
         {
@@ -249,7 +250,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var bounds = gpu.Bounds;
             for (int i = 0; i < bounds.Count; i++)
             {
-                if (!Slice.HasValue && !frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
+                if (cull && !frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
                 batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
         }
@@ -280,13 +281,14 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
     {
         transparent.Clear();
+        bool cull = !Slice.HasValue;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh == null || batches.Contains(r) || mesh.Triangles.Length == 0 || !InSlice(sliceIndex++)) continue;
             var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
-            if (!Slice.HasValue && !frustum.MayContain(center, radius)) { Culled++; continue; }
+            if (cull && !frustum.MayContain(center, radius)) { Culled++; continue; }
             int parts = Math.Max(1, r.SubMeshes.Length);
             for (int p = 0; p < parts; p++)
             {

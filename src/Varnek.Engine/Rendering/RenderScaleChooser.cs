@@ -45,15 +45,8 @@ public sealed class RenderScaleChooser
     /// <summary>The scale the scene is drawn at now.</summary>
     public float Scale => ScaleAt(steps);
 
-    private static int MaxSteps
-    {
-        get
-        {
-            int k = 0;
-            while (ScaleAt(k) > MIN_SCALE) k++;
-            return k;
-        }
-    }
+    // Steps down to the smallest scale.
+    private static readonly int MaxSteps = (int)MathF.Ceiling(MathF.Log(MIN_SCALE) / MathF.Log(STEP));
 
     private static float ScaleAt(int k) => Math.Max(MIN_SCALE, MathF.Pow(STEP, k));
 
