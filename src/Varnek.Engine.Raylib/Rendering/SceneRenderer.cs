@@ -14,7 +14,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly StaticBatches batches;
     private readonly LightSet lights = new();
     private readonly LightSet objectLights = new();
-    private readonly LightSet uploadedLights = new();
     private IReadOnlyList<Light> worldLights = Array.Empty<Light>();
 
     /// <summary>
@@ -187,7 +186,6 @@ internal sealed partial class SceneRenderer : IDisposable
             Lights = lights,
         };
         shader.SetFrame(frame);
-        uploadedLights.CopyFrom(lights);
     }
 
     /// <summary>
@@ -198,16 +196,14 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private float faintLight;
 
-    /// <summary>Gives the shader the lights that add to a sphere, uploading only when they differ from the last draw's.</summary>
-    private void UseLightsFor(Vector3 center, float radius, Material m)
+    /// <summary>The lights that add to a sphere of a surface (the shader uploads them only when they differ from its last draw's).</summary>
+    private LightSet LightsFor(Vector3 center, float radius, Material m)
     {
         // A highlight can be brighter than the diffuse light: the shader's peak for the surface's exponent.
         float exponent = LitShader.SpecularExponent(m.Smoothness);
         float gain = exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f;
         objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, gain);
-        if (objectLights.SameAs(uploadedLights)) return;
-        shader.SetLights(objectLights);
-        uploadedLights.CopyFrom(objectLights);
+        return objectLights;
     }
 
     /// <summary>
@@ -317,18 +313,18 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (gpu == null) return;
-        if (r.Visible && !m.Unlit) UseLightsFor(center, radius, m);
+        var use = r.Visible && !m.Unlit ? LightsFor(center, radius, m) : null;
         var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
-        var mat = Prepare(m, !r.Visible);
+        var mat = Prepare(m, !r.Visible, lights: use);
         foreach (var piece in gpu.Parts) Draw(piece, mat, model);
         EndPrepared(m);
     }
 
-    private Rl.Material Prepare(Material m, bool forceUnlit, bool baked = false)
+    private Rl.Material Prepare(Material m, bool forceUnlit, bool baked = false, LightSet? lights = null)
     {
         var tex = m.MainTexture != null ? cache.Get(m.MainTexture) : shader.WhiteTexture;
         if (m.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
-        return shader.Apply(m, forceUnlit, tex, baked);
+        return shader.Apply(m, forceUnlit, tex, baked, lights ?? this.lights);
     }
 
     private static void EndPrepared(Material m)
