@@ -103,9 +103,11 @@ internal sealed partial class SceneRenderer : IDisposable
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
         Rl.Rlgl.DisableColorBlend();
+        transparent.Clear();
         var frustum = patch is { } p
             ? ViewFrustum.Of(cam, aspect, 2f * p.X0 / width - 1f, 2f * p.Y0 / height - 1f, 2f * p.X1 / width - 1f, 2f * p.Y1 / height - 1f)
             : ViewFrustum.Of(cam, aspect);
+        pieceFrustum = frustum;
         DrawBatches(frustum, cam.Transform.Position);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();
@@ -115,6 +117,9 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private bool recordingDone;
+
+    // The frame's view, for culling the pieces of see-through batches when they are drawn.
+    private ViewFrustum pieceFrustum;
 
 
     private int prepareNext;
@@ -243,6 +248,7 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var gpu = all[b].Gpu;
             if (gpu == null || !InSlice(sliceIndex++)) continue;
+            if (all[b].SeeThrough) { AddSeeThrough(all[b], frustum, camPos); continue; }
             var bounds = gpu.Bounds;
             for (int i = 0; i < bounds.Count; i++)
             {
@@ -274,9 +280,18 @@ internal sealed partial class SceneRenderer : IDisposable
     // Made once, as the see-through order is: an IComparer would be wrapped in a new delegate at every sort.
     private static readonly Comparison<BatchDraw> NearFirst = (a, b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Distance.CompareTo(b.Distance);
 
+    // A see-through part's own batch is drawn among the see-through parts, ordered by the part's own bounds as when drawn alone.
+    private void AddSeeThrough(StaticBatches.Batch batch, in ViewFrustum frustum, Vector3 camPos)
+    {
+        var r = batch.Owner!;
+        if (r.Mesh is not { } mesh) return;
+        var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
+        if (!Slice.HasValue && !frustum.MayContain(center, radius)) { Culled++; return; }
+        transparent.Add(new TransparentDraw(r, batch.Part, Vector3.DistanceSquared(center, camPos), center, radius, batch));
+    }
+
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
     {
-        transparent.Clear();
         bool cull = !Slice.HasValue;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -304,7 +319,8 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var t in transparent)
         {
             var m = t.Renderer.SharedMaterials[Math.Min(t.Part, t.Renderer.SharedMaterials.Length - 1)];
-            DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m, t.Center, t.Radius);
+            if (t.Batch is { } batch) DrawSeeThroughBatch(batch, m);
+            else DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m, t.Center, t.Radius);
         }
         Rl.Rlgl.EnableDepthMask();
     }
@@ -318,6 +334,23 @@ internal sealed partial class SceneRenderer : IDisposable
         var mat = Prepare(m, !r.Visible, lights: use);
         foreach (var piece in gpu.Parts) Draw(piece, mat, model);
         EndPrepared(m);
+    }
+
+    // Baked, or lit per pixel by the lights of each piece until its bake is ready.
+    private void DrawSeeThroughBatch(StaticBatches.Batch batch, Material m)
+    {
+        var gpu = batch.Gpu!;
+        var model = GlSpace.ForRaylib(GlSpace.Mirror);
+        var mat = batch.Baked ? Prepare(m, false, baked: true) : default;
+        for (int i = 0; i < gpu.Parts.Count; i++)
+        {
+            var (center, radius) = gpu.Bounds[i];
+            if (!Slice.HasValue && !pieceFrustum.MayContain(center, radius)) { Culled++; continue; }
+            if (!batch.Baked) mat = Prepare(m, false, lights: LightsFor(center, radius, m));
+            Draw(gpu.Parts[i], mat, model);
+            if (!batch.Baked) EndPrepared(m);
+        }
+        if (batch.Baked) EndPrepared(m);
     }
 
     private Rl.Material Prepare(Material m, bool forceUnlit, bool baked = false, LightSet? lights = null)
@@ -354,7 +387,7 @@ internal sealed partial class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared, Vector3 Center, float Radius);
+    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared, Vector3 Center, float Radius, StaticBatches.Batch? Batch = null);
 
     private static readonly Comparison<TransparentDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
