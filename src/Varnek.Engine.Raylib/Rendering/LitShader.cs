@@ -21,6 +21,9 @@ internal sealed unsafe partial class LitShader : IDisposable
         public readonly LightSet Uploaded = new();
         public int UploadedFrame = -1;
 
+        /// <summary>Draws set up with this program (for tools).</summary>
+        public long Draws;
+
         public Program(Mode mode, int lights = 0, bool glossy = false)
         {
             string header = "#version 330\n#define MODE " + (int)mode + "\n#define LIGHTS " + lights + "\n#define GLOSSY " + (glossy ? 1 : 0) + "\n";
@@ -76,8 +79,12 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// <summary>raylib's 1x1 white texture, used where a material has none.</summary>
     public Rl.Texture2D WhiteTexture { get; }
 
-    /// <summary>Per-pixel programs made so far (each a program of its own for the driver).</summary>
-    internal int PerPixelPrograms { get; private set; }
+    /// <summary>The per-pixel programs made so far (each a program of its own for the driver): lights, glossy, and draws since made.</summary>
+    internal IEnumerable<(int lights, bool glossy, long draws)> PerPixelPrograms()
+    {
+        for (int key = 0; key < perPixel.Length; key++)
+            if (perPixel[key] is { } p) yield return (key / 2, key % 2 == 1, p.Draws);
+    }
 
     /// <summary>Sets what is the same for every mesh of a frame; its lights light the per-pixel draws given none of their own.</summary>
     public void SetFrame(in FrameLighting f)
@@ -105,7 +112,6 @@ internal sealed unsafe partial class LitShader : IDisposable
         var p = new Program(Mode.PerPixel, lightCount, glossy);
         perPixel[key] = p;
         programs.Add(p);
-        PerPixelPrograms++;
         SetFrameValues(p);
         return p;
     }
@@ -137,6 +143,7 @@ internal sealed unsafe partial class LitShader : IDisposable
             var use = lights ?? frame.Lights ?? noLights;
             p = PerPixelFor(use.Count, IsGlossy(m));
             UseLights(p, use);
+            p.Draws++;
         }
         var c = m.Color;
         var e = m.EffectiveEmission;

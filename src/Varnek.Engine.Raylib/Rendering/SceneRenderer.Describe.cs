@@ -49,6 +49,8 @@ internal sealed partial class SceneRenderer
         lines.Add($"lit per pixel in view: {perPixel.Count} parts, largest on screen first (radius, lights)");
         foreach (var s in perPixel.Take(rows))
             lines.Add($"  {s.px,8:F0} px {s.lights} lights {(s.glossy ? "glossy" : "      ")}  {s.name}");
+        lines.Add("per-pixel programs made (lights, g: glossy, draws set up since): "
+            + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}{(p.glossy ? "g" : "")} {p.draws}")));
         return lines;
     }
 }
