@@ -133,11 +133,13 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// Sets the surface of the next draws and returns the raylib material to draw with. A per-pixel lit surface is
     /// lit by <paramref name="lights"/>, or by the frame's lights when none are given.
     /// </summary>
-    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false, LightSet? lights = null)
+    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false, LightSet? lights = null, int warmLights = -1)
     {
         Program p;
         if (m.Unlit || forceUnlit) p = unlit;
         else if (baked) p = this.baked;
+        // A warm-up draw only needs the program: its lights keep whatever they were (they light nothing seen).
+        else if (warmLights >= 0) p = PerPixelFor(Math.Min(warmLights, MAX_LIGHTS), IsGlossy(m));
         else
         {
             var use = lights ?? frame.Lights ?? noLights;
