@@ -16,7 +16,7 @@ internal sealed class Pixmap
     {
         Width = width;
         Height = height;
-        pixels = PixelBuffers.Rent(width * height);
+        pixels = ReusedArrays<Vector4>.Rent(width * height);
     }
 
     public int Width { get; }
@@ -64,7 +64,7 @@ internal sealed class Pixmap
         }
         t.MarkChanged();
         pixels = null;
-        PixelBuffers.Return(source);
+        ReusedArrays<Vector4>.Return(source);
         return t;
     }
 }

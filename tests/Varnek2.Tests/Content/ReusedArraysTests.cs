@@ -4,7 +4,7 @@ using Varnek2.Content;
 
 namespace Varnek2.Tests.Content;
 
-public class PixelBuffersTests
+public class ReusedArraysTests
 {
     [Fact]
     public void APictureMadeAfterAnother_StartsTransparentInTheOthersBuffer_AndTheFirstCannotBeUsedAgain()
