@@ -163,6 +163,8 @@ public sealed partial class RaylibWindow
         {
             wholeRun = 0;
             if (warm) DrawUnseen(world, width, height);
+            // The unseen warm-up counts as the frame's scene step.
+            Phase(FramePhase.Scene, sync: false);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         else if (windowMultisampled) scene.Draw(world);
