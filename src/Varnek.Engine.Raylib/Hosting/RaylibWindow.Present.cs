@@ -243,11 +243,15 @@ public sealed partial class RaylibWindow
             warmStep = scene.Reached >= 0 ? scene.Reached : int.MaxValue;
             return;
         }
-        warmStep = -1;
-        if (windowMultisampled) return;
         var (w, h) = ScaledSize(width, height);
-        MakeSceneTarget(w, h);
-        if (!sceneTargetValid) return;
+        // Making the off-screen picture (the driver clears its memory) is a step of its own before the copy.
+        if (!windowMultisampled && MakeSceneTarget(w, h) && sceneTargetValid)
+        {
+            sceneChanges.Forget();
+            return;
+        }
+        warmStep = -1;
+        if (windowMultisampled || !sceneTargetValid) return;
         CopyUp(w, h, width, height, new PixelRect(0, 0, 1, 1));
         // The picture holds no drawn state: the first seen frame draws it whole.
         sceneChanges.Forget();
