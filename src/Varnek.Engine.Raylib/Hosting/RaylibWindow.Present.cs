@@ -244,9 +244,13 @@ public sealed partial class RaylibWindow
             return;
         }
         var (w, h) = ScaledSize(width, height);
-        // Making the off-screen picture (the driver clears its memory) is a step of its own before the copy.
+        // Making the off-screen picture is a step of its own before the copy, and it is cleared at once: the first
+        // writes into its colour and depth memory are paid here, not by the first seen frame.
         if (!windowMultisampled && MakeSceneTarget(w, h) && sceneTargetValid)
         {
+            Rl.Raylib.BeginTextureMode(sceneTarget);
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+            Rl.Raylib.EndTextureMode();
             sceneChanges.Forget();
             return;
         }
