@@ -8,10 +8,17 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private readonly List<Rl.Mesh> parts = new();
 
-    /// <summary>Uploads the chunks; with a bake slot each part also gets a light-per-vertex buffer (see <see cref="SetBakedLight"/>).</summary>
-    public GpuMesh(List<MeshData> chunks, bool bakeSlot = false)
+    // Vertex positions of each part, kept for merged static geometry so its triangles can be hidden in place.
+    private readonly List<System.Numerics.Vector3[]>? positions;
+
+    /// <summary>
+    /// Uploads the chunks; with a bake slot each part also gets a light-per-vertex buffer (see <see cref="SetBakedLight"/>).
+    /// Merged static geometry (a bake slot, or <paramref name="hideable"/>) keeps its positions for <see cref="Hide"/>.
+    /// </summary>
+    public GpuMesh(List<MeshData> chunks, bool bakeSlot = false, bool? hideable = null)
     {
-        foreach (var c in chunks) parts.Add(Upload(c, bakeSlot));
+        if (hideable ?? bakeSlot) positions = new();
+        foreach (var c in chunks) { parts.Add(Upload(c, bakeSlot)); positions?.Add(c.Positions.ToArray()); }
         foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; Bounds.Add(BoundsOf(c)); }
     }
 
@@ -41,6 +48,35 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         var m = parts[part];
         fixed (float* data = light) Rl.Raylib.UpdateMeshBuffer(m, BAKE_BUFFER, data, Math.Min(light.Length, m.VertexCount * 4) * sizeof(float), 0);
+    }
+
+    /// <summary>
+    /// Turns every triangle whose centre <paramref name="covered"/> accepts into a point (all three indices alike),
+    /// in the GPU's index buffer, so it draws nothing from the next draw on. Returns the triangles hidden.
+    /// </summary>
+    public int Hide(Func<System.Numerics.Vector3, bool> covered)
+    {
+        if (positions == null) return 0;
+        int hidden = 0;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var m = parts[p];
+            var pos = positions[p];
+            int n = m.TriangleCount * 3, lo = int.MaxValue, hi = -1;
+            for (int i = 0; i + 2 < n; i += 3)
+            {
+                ushort a = m.Indices[i], b = m.Indices[i + 1], c = m.Indices[i + 2];
+                if (a == b && b == c) continue;
+                if (!covered((pos[a] + pos[b] + pos[c]) / 3f)) continue;
+                m.Indices[i + 1] = a; m.Indices[i + 2] = a;
+                lo = Math.Min(lo, i); hi = i + 3;
+                hidden++;
+            }
+            if (hi < 0) continue;
+            // NOTE: through the array-buffer binding, which leaves the element binding of a bound vertex array alone.
+            Rl.Rlgl.UpdateVertexBuffer(m.VboId[Rl.Mesh.VboIdIndexIndices], m.Indices + lo, (hi - lo) * sizeof(ushort), lo * sizeof(ushort));
+        }
+        return hidden;
     }
 
     private static Rl.Mesh Upload(MeshData d, bool bakeSlot)

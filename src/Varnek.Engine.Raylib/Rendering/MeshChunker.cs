@@ -16,6 +16,17 @@ internal sealed class MeshData
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>A copy without the indices [start, start + count); the vertices stay (unreferenced ones are harmless).</summary>
+    public MeshData Without(int start, int count)
+    {
+        var d = new MeshData { HasColors = HasColors };
+        d.Positions.AddRange(Positions); d.Normals.AddRange(Normals); d.Uvs.AddRange(Uvs); d.Colors.AddRange(Colors);
+        d.Indices.Capacity = Indices.Count - count;
+        for (int i = 0; i < start; i++) d.Indices.Add(Indices[i]);
+        for (int i = start + count; i < Indices.Count; i++) d.Indices.Add(Indices[i]);
+        return d;
+    }
 }
 
 /// <summary>
@@ -38,8 +49,11 @@ internal sealed class MeshChunker
     /// <summary>Triangles that were dropped because an index pointed outside the vertex array.</summary>
     public int DroppedTriangles { get; private set; }
 
-    /// <summary>Adds the triangles of the index range [start, start + count) of a mesh, transformed when a matrix is given.</summary>
-    public void Add(Mesh mesh, int start, int count, Matrix4x4? toWorld = null)
+    /// <summary>
+    /// Adds the triangles of the index range [start, start + count) of a mesh, transformed when a matrix is given.
+    /// With a list, the index ranges the triangles took in the chunks are added to it.
+    /// </summary>
+    public void Add(Mesh mesh, int start, int count, Matrix4x4? toWorld = null, List<(MeshData chunk, int start, int count)>? spans = null)
     {
         var tri = mesh.Triangles;
         int end = Math.Min(tri.Length, start + count);
@@ -59,6 +73,10 @@ internal sealed class MeshChunker
             chunk.Indices.Add(Vertex(mesh, a, toWorld, normalMatrix));
             chunk.Indices.Add(Vertex(mesh, c, toWorld, normalMatrix));
             chunk.Indices.Add(Vertex(mesh, b, toWorld, normalMatrix));
+            if (spans == null) continue;
+            if (spans.Count > 0 && ReferenceEquals(spans[^1].chunk, chunk) && spans[^1].start + spans[^1].count == chunk.Indices.Count - 3)
+                spans[^1] = (chunk, spans[^1].start, spans[^1].count + 3);
+            else spans.Add((chunk, chunk.Indices.Count - 3, 3));
         }
     }
 

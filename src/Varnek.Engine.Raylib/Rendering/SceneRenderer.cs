@@ -102,6 +102,7 @@ internal sealed partial class SceneRenderer : IDisposable
         SetFrameUniforms(world, cam, settings, width, height);
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
+        batches.HideGone();
         Rl.Rlgl.DisableColorBlend();
         transparent.Clear();
         var frustum = patch is { } p
@@ -135,6 +136,7 @@ internal sealed partial class SceneRenderer : IDisposable
         cache.BeginFrame();
         batches.Sync(world.Renderers, deadline);
         baked.Update(batches, world);
+        batches.HideGone();
         foreach (var b in batches.All)
         {
             if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return false;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Varnek.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// A static see-through part that gets no highlight (a layer of grime, a fogged pane) gets a batch of its own,
 /// so its light is baked like the room's; it is drawn with its current material, so a fade through the colour's
 /// alpha, which gives the part a material of its own, keeps its batch and its baked light.
+/// In play (a sync with no deadline) a built batch is never merged again inside a frame: a part that leaves it
+/// (picked up, hidden, moved) has its triangles hidden in place, and a part that would join it is drawn on its own.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -31,6 +35,18 @@ internal sealed class StaticBatches : IDisposable
         public readonly Renderer? Owner;
         public readonly int Part;
 
+        /// <summary>Where each member's triangles went in <see cref="Whole"/>.</summary>
+        public readonly Dictionary<(Renderer renderer, int part), List<(MeshData chunk, int start, int count)>> Spans = new();
+
+        /// <summary>World triangles of the members that left since the merge: hidden in whatever mesh the batch draws.</summary>
+        public readonly List<GoneParts> Gone = new();
+
+        /// <summary>Where the members that left during this sync were in <see cref="Whole"/>.</summary>
+        public readonly List<(MeshData chunk, int start, int count)> Leaving = new();
+
+        /// <summary>The mesh <see cref="Gone"/> was last hidden in (the bake swaps in a mesh of its own).</summary>
+        public GpuMesh? HiddenIn;
+
         public Batch(Material material, Renderer? owner = null, int part = 0) { Material = material; Owner = owner; Part = part; }
 
         /// <summary>True for a see-through part's own batch: drawn blended, with the see-through parts.</summary>
@@ -38,6 +54,33 @@ internal sealed class StaticBatches : IDisposable
 
         /// <summary>The material to draw with now.</summary>
         public Material DrawMaterial => Owner is { } r ? r.SharedMaterials[Math.Min(Part, r.SharedMaterials.Length - 1)] : Material;
+    }
+
+    /// <summary>The world triangles of the parts that left a batch in one sync, and the box around them.</summary>
+    internal sealed class GoneParts
+    {
+        public readonly List<(Vector3 a, Vector3 b, Vector3 c)> Triangles = new();
+        public Vector3 Lo = new(float.PositiveInfinity), Hi = new(float.NegativeInfinity);
+        public float Eps;
+
+        public void Close()
+        {
+            float size = 0f;
+            foreach (var (p, q, t) in Triangles)
+            {
+                Lo = Vector3.Min(Lo, Vector3.Min(p, Vector3.Min(q, t))); Hi = Vector3.Max(Hi, Vector3.Max(p, Vector3.Max(q, t)));
+                size = MathF.Max(size, MathF.Max((q - p).Length(), MathF.Max((t - q).Length(), (p - t).Length())));
+            }
+            Eps = 1e-4f * size + 1e-6f;
+            Lo -= new Vector3(Eps); Hi += new Vector3(Eps);
+        }
+
+        public bool Covers(Vector3 c)
+        {
+            if (c.X < Lo.X || c.Y < Lo.Y || c.Z < Lo.Z || c.X > Hi.X || c.Y > Hi.Y || c.Z > Hi.Z) return false;
+            foreach (var (p, q, t) in Triangles) if (OnTriangle(c, p, q, t, Eps)) return true;
+            return false;
+        }
     }
 
     private sealed class Entry
@@ -61,6 +104,8 @@ internal sealed class StaticBatches : IDisposable
     private readonly HashSet<Renderer> evicted = new(ReferenceEqualityComparer.Instance);
     private readonly Action<string> logError;
     private int frame;
+    // True while a sync with no deadline runs (a frame that shows the scene).
+    private bool inPlay;
 
     public StaticBatches(Action<string> logError) { this.logError = logError; }
 
@@ -91,6 +136,7 @@ internal sealed class StaticBatches : IDisposable
     public void Sync(IReadOnlyList<Renderer> renderers, long deadline = long.MaxValue)
     {
         frame++;
+        inPlay = deadline == long.MaxValue;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -109,6 +155,16 @@ internal sealed class StaticBatches : IDisposable
         foreach (var (r, e) in entries) if (e.SeenFrame != frame) gone.Add(r);
         foreach (var r in gone) Remove(r);
         gone.Clear();
+        foreach (var b in batchList)
+        {
+            if (b.Leaving.Count == 0) continue;
+            int triangles = 0;
+            foreach (var span in b.Leaving) triangles += span.count / 3;
+            // An emptied batch goes at once; many parts leaving at once are a change of room, not a pick-up.
+            if (b.Dirty || b.Members.Count == 0 || triangles > MAX_HIDDEN_TRIANGLES) b.Dirty = true;
+            else Hide(b, b.Leaving);
+            b.Leaving.Clear();
+        }
         // Backwards: an emptied batch removes itself from the list.
         for (int i = batchList.Count - 1; i >= 0; i--)
         {
@@ -116,7 +172,21 @@ internal sealed class StaticBatches : IDisposable
             if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return;
             Rebuild(batchList[i]);
         }
+        HideGone();
     }
+
+    /// <summary>Members that left stay hidden in a mesh the bake swapped in since (call after the bake's update).</summary>
+    public void HideGone()
+    {
+        foreach (var b in batchList)
+            if (b.Gone.Count > 0 && b.Gpu != null && !ReferenceEquals(b.Gpu, b.HiddenIn)) HideIn(b, b.Gone);
+    }
+
+    /// <summary>Above this many triangles leaving one batch in one frame the batch is merged again instead.</summary>
+    internal const int MAX_HIDDEN_TRIANGLES = 4096;
+
+    /// <summary>Triangles hidden in place since the start (members that left a built batch).</summary>
+    public int Hidden { get; private set; }
 
     private static bool IsBatchable(Renderer r)
     {
@@ -153,6 +223,7 @@ internal sealed class StaticBatches : IDisposable
 
     private void Add(Renderer r)
     {
+        if (inPlay && JoinsBuilt(r)) { evicted.Add(r); return; }
         var e = new Entry
         {
             Materials = (Material[])r.SharedMaterials.Clone(), Mesh = r.Mesh, MeshVersion = r.Mesh!.Version,
@@ -181,6 +252,17 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
+    // A part that would join a batch already built (shown after the room stands): merging it again would
+    // take the frame, so it is drawn on its own, lit per pixel like a moved part, and never joins.
+    private bool JoinsBuilt(Renderer r)
+    {
+        if (IsBakedSeeThrough(r)) return false;
+        var ms = r.SharedMaterials;
+        for (int p = 0; p < Math.Max(1, r.SubMeshes.Length); p++)
+            if (batches.TryGetValue(ms[Math.Min(p, ms.Length - 1)], out var b) && b.Gpu != null && !b.Dirty) return true;
+        return false;
+    }
+
     private void Remove(Renderer r)
     {
         if (!entries.Remove(r, out var e)) return;
@@ -192,8 +274,73 @@ internal sealed class StaticBatches : IDisposable
         foreach (var m in e.Materials)
         {
             if (!batches.TryGetValue(m, out var b)) continue;
-            if (b.Members.RemoveAll(x => x.renderer == r) > 0) b.Dirty = true;
+            bool built = b.Gpu != null && !b.Dirty;
+            for (int i = b.Members.Count - 1; i >= 0; i--)
+            {
+                if (b.Members[i].renderer != r) continue;
+                var member = b.Members[i];
+                b.Members.RemoveAt(i);
+                if (inPlay && built && b.Spans.Remove(member, out var spans)) b.Leaving.AddRange(spans);
+                else b.Dirty = true;
+            }
         }
+    }
+
+    // The member's triangles leave the merged triangles (the next bake and its shadows go without them) and
+    // are hidden in the mesh on the GPU, which keeps its baked light.
+    private void Hide(Batch b, List<(MeshData chunk, int start, int count)> spans)
+    {
+        // Last span first: a later range in the same chunk would move when an earlier one is cut out.
+        spans.Sort(static (x, y) => y.start.CompareTo(x.start));
+        // NOTE: a bake on a worker may still read the old chunks, so the cut chunk and the list are copies.
+        var whole = new List<MeshData>(b.Whole);
+        var parts = new GoneParts();
+        for (int k = 0; k < spans.Count; k++)
+        {
+            var (chunk, start, count) = spans[k];
+            int at = whole.IndexOf(chunk);
+            if (at < 0) continue;
+            for (int i = start; i + 2 < start + count; i += 3)
+                parts.Triangles.Add((chunk.Positions[chunk.Indices[i]], chunk.Positions[chunk.Indices[i + 1]], chunk.Positions[chunk.Indices[i + 2]]));
+            var cut = chunk.Without(start, count);
+            whole[at] = cut;
+            foreach (var other in b.Spans.Values)
+                for (int j = 0; j < other.Count; j++)
+                    if (ReferenceEquals(other[j].chunk, chunk))
+                        other[j] = (cut, other[j].start > start ? other[j].start - count : other[j].start, other[j].count);
+            for (int j = k + 1; j < spans.Count; j++)
+                if (ReferenceEquals(spans[j].chunk, chunk)) spans[j] = (cut, spans[j].start, spans[j].count);
+        }
+        b.Whole = whole;
+        parts.Close();
+        b.Gone.Add(parts);
+        // The mesh already has the older ones hidden; a mesh swapped in since gets them all.
+        HideIn(b, ReferenceEquals(b.Gpu, b.HiddenIn) ? [parts] : b.Gone);
+    }
+
+    // The bake cuts and folds the merged triangles, so a mesh is searched by where a triangle lies: one whose
+    // centre lies on a triangle that left is hidden.
+    private void HideIn(Batch b, List<GoneParts> gone)
+    {
+        Hidden += b.Gpu!.Hide(c =>
+        {
+            foreach (var g in gone) if (g.Covers(c)) return true;
+            return false;
+        });
+        b.HiddenIn = b.Gpu;
+    }
+
+    internal static bool OnTriangle(Vector3 x, Vector3 a, Vector3 b, Vector3 c, float eps)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        float len = n.Length();
+        if (len < 1e-12f) return false;
+        n /= len;
+        if (MathF.Abs(Vector3.Dot(x - a, n)) > eps) return false;
+        // Inside all three edges, with a margin of eps.
+        return Vector3.Dot(Vector3.Cross(b - a, x - a), n) >= -eps * (b - a).Length()
+            && Vector3.Dot(Vector3.Cross(c - b, x - b), n) >= -eps * (c - b).Length()
+            && Vector3.Dot(Vector3.Cross(a - c, x - c), n) >= -eps * (a - c).Length();
     }
 
     private void Rebuild(Batch b)
@@ -203,6 +350,10 @@ internal sealed class StaticBatches : IDisposable
         b.Dirty = false;
         b.Baked = false;
         b.Build++;
+        b.Spans.Clear();
+        b.Gone.Clear();
+        b.Leaving.Clear();
+        b.HiddenIn = null;
         if (b.Members.Count == 0)
         {
             if (batches.TryGetValue(b.Material, out var keyed) && ReferenceEquals(keyed, b)) batches.Remove(b.Material);
@@ -214,12 +365,14 @@ internal sealed class StaticBatches : IDisposable
         {
             var mesh = r.Mesh!;
             var (start, count) = r.SubMeshes.Length == 0 ? (0, mesh.Triangles.Length) : r.SubMeshes[part];
-            chunker.Add(mesh, start, count, r.Transform.LocalToWorldMatrix);
+            var spans = new List<(MeshData chunk, int start, int count)>();
+            chunker.Add(mesh, start, count, r.Transform.LocalToWorldMatrix, spans);
+            b.Spans[(r, part)] = spans;
         }
         if (chunker.DroppedTriangles > 0)
             logError($"static batch {b.Material.Name}: {chunker.DroppedTriangles} broken triangles left out");
         b.Whole = chunker.Finish();
-        b.Gpu = new GpuMesh(b.Whole);
+        b.Gpu = new GpuMesh(b.Whole, hideable: true);
         Rebuilds++;
     }
 

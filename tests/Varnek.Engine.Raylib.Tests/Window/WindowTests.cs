@@ -165,8 +165,8 @@ public sealed class WindowTests : IDisposable
             Frame();
         }
 
-        // One rebuild of the twin's batch when the mover leaves it, none per frame of motion after that.
-        Assert.Equal(rebuildsBefore + 1, window.BatchRebuilds);
+        // The mover is hidden in its batch where it stood: the twin's batch is not merged again, then or later.
+        Assert.Equal(rebuildsBefore, window.BatchRebuilds);
         Assert.Equal(2, window.DrawCalls);
         var at = ScreenOf("Left");
         var frame = Frame();
