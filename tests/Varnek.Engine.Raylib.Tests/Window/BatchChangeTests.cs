@@ -112,6 +112,25 @@ public sealed class BatchChangeTests : IDisposable
         Assert.True(IsBox(At(frame, boxes[0])) && IsBox(At(frame, boxes[2])), "the twins still show once the bake lands");
     }
 
+    [WindowFact]
+    public void PartsLeavingOneAfterAnother_EachVanish_AndTheOneLeftStays()
+    {
+        // The first leaver's triangles lie before the others' in the merged chunk: the later ones must still be found.
+        var boxes = Row();
+        Frame();
+        AwaitBake();
+        int rebuilds = window.BatchRebuilds;
+
+        boxes[0].SetActive(false);
+        Frame();
+        boxes[2].SetActive(false);
+        var frame = Frame();
+
+        Assert.True(IsSky(At(frame, boxes[0])) && IsSky(At(frame, boxes[2])), $"both leavers are gone: {At(frame, boxes[0])} / {At(frame, boxes[2])}");
+        Assert.True(IsBox(At(frame, boxes[1])), $"the middle box stays: {At(frame, boxes[1])}");
+        Assert.Equal(rebuilds, window.BatchRebuilds);
+    }
+
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
