@@ -82,6 +82,8 @@ public sealed partial class RaylibWindow
         Rl.Raylib.UnloadRenderTexture(target);
         // The scene also goes straight into the window while the view moves (see STRAIGHT_AFTER).
         for (int i = 0; i < SceneRenderer.WarmKindCount && keepWarming(); i++) Timed(drawn, () => scene.WarmKind(i));
+        // Last: the per-pixel programs for other numbers of lights than the kinds' own, the rarer the later.
+        for (int i = 0; i < SceneRenderer.WarmProgramCount && keepWarming(); i++) Timed(drawn, () => scene.WarmProgram(i));
         scene.EndWarmKinds();
     }
 

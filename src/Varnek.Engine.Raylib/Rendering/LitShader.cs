@@ -105,6 +105,21 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// <summary>True when a surface gets a highlight: the per-pixel programs for it sum one per light.</summary>
     internal static bool IsGlossy(Material m) => SpecularExponent(m.Smoothness) >= 8f;
 
+    /// <summary>
+    /// Makes one per-pixel program not made yet (the commonest numbers of lights first); false once all are made.
+    /// Frames that show no room call it, so a frame in play does not stop to make one at its first use.
+    /// </summary>
+    internal bool MakeNextProgram()
+    {
+        for (int key = 0; key < perPixel.Length; key++)
+        {
+            if (perPixel[key] != null) continue;
+            PerPixelFor(key / 2, key % 2 == 1);
+            return true;
+        }
+        return false;
+    }
+
     private Program PerPixelFor(int lightCount, bool glossy)
     {
         int key = lightCount * 2 + (glossy ? 1 : 0);

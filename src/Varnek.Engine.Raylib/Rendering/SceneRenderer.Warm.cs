@@ -46,12 +46,23 @@ internal sealed partial class SceneRenderer
     /// of the scene's own off-screen one): a software rasteriser builds its drawing code for each kind at its first
     /// draw, tens of milliseconds each, which the first frames that show a room would otherwise pay.
     /// </summary>
-    internal void WarmKind(int index)
+    internal void WarmKind(int index) => WarmKind(index, WARM_LIGHTS, glossy: false);
+
+    /// <summary>Per-pixel programs the warm-up makes and draws with: one for each number of lights, matt and glossy.</summary>
+    internal static int WarmProgramCount => (LitShader.MAX_LIGHTS + 1) * 2;
+
+    /// <summary>
+    /// Makes one per-pixel program and draws the small triangle with it: a program is made at its first use, and
+    /// making it (and the driver's drawing code for it) on a frame that shows the room takes that frame.
+    /// </summary>
+    internal void WarmProgram(int index) => WarmKind(1, index / 2, glossy: index % 2 == 1);
+
+    private void WarmKind(int index, int lights, bool glossy)
     {
         var k = WarmKinds[index];
         if (!warmMeshes.TryGetValue((k.Baked, k.Colours), out var mesh))
             warmMeshes[(k.Baked, k.Colours)] = mesh = new GpuMesh([Triangle(k.Colours)], bakeSlot: k.Baked);
-        var material = new Material("warm-up") { Unlit = k.Unlit, Transparent = k.SeeThrough };
+        var material = new Material("warm-up") { Unlit = k.Unlit, Transparent = k.SeeThrough, Smoothness = glossy ? 1f : 0f };
         if (k.SeeThrough) material.Color = new Color(1, 1, 1, 0.5f);
         Rl.Texture2D texture = shader.WhiteTexture;
         if (k.Textured)
@@ -65,7 +76,7 @@ internal sealed partial class SceneRenderer
         shader.SetFrame(new FrameLighting { Ambient = Vector3.One, Screen = new Vector4(1f / 16, 0.05f, 0.3f, 0), Lights = warmLights });
         if (k.SeeThrough) Rl.Rlgl.DisableDepthMask();
         else Rl.Rlgl.DisableColorBlend();
-        var mat = shader.Apply(material, false, texture, k.Baked, warmLights: WARM_LIGHTS);
+        var mat = shader.Apply(material, false, texture, k.Baked, warmLights: lights);
         Rl.Raylib.DrawMesh(mesh.Parts[0], mat, Matrix4x4.Identity);
         Rl.Rlgl.DrawRenderBatchActive();
         if (k.SeeThrough) Rl.Rlgl.EnableDepthMask();

@@ -124,6 +124,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
 
     private int prepareNext;
+    private bool programsMade;
 
     /// <summary>
     /// Gets the scene ready to draw without drawing it: merges the static batches and uploads the meshes and
@@ -142,6 +143,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (System.Diagnostics.Stopwatch.GetTimestamp() > deadline) return false;
             if (b.Material.MainTexture is { } tex) cache.Get(tex);
         }
+        while (!programsMade && System.Diagnostics.Stopwatch.GetTimestamp() < deadline) programsMade = !shader.MakeNextProgram();
         var renderers = world.Renderers;
         if (prepareNext >= renderers.Count) prepareNext = 0;
         int n = 0;
