@@ -23,8 +23,8 @@ internal sealed class Simplifier
 
     /// <summary>
     /// How much openness counts beside a light's share: the room's sky light is faint beside a lamp. Openness may
-    /// then be off by 0.05 (plus its part), less than one occlusion ray changes it (0.8 / 12), so the rays' own
-    /// speckle folds away where the light is otherwise even.
+    /// then be off by 0.05 plus its 2 %, about what one of the occlusion rays changes (0.8 / 12 = 0.067): the rays'
+    /// own speckle, no detail of the room, no longer holds the triangles small where the light is otherwise even.
     /// </summary>
     public const float SKY_WEIGHT = 0.02f;
 
