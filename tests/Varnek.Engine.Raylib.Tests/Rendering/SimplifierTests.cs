@@ -46,8 +46,8 @@ public class SimplifierTests
     public static TheoryData<string, string> Surfaces => new()
     {
         { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" }, { "wall", "spark" }, { "wall", "top lamp" },
-        // Its sides are cut along their height; only what lies on one flat facet may fold.
-        { "cylinder", "even" },
+        // Its sides are cut along their height: a vertex folds within a facet or along a crease between two.
+        { "cylinder", "even" }, { "cylinder", "lamp" },
     };
 
     private static Mesh Surface(string name) => name == "wall" ? Shapes.Box(new Vector3(600f, 300f, 20f)) : Shapes.Cylinder(100f, 100f, 600f, 16, caps: false);
@@ -117,6 +117,21 @@ public class SimplifierTests
         // No folded triangle grows past the limit that keeps fog and culling fine-grained.
         foreach (var (a, b, c) in Triangles(coarse))
             Assert.True(MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))) <= CELL * Simplifier.MAX_EDGE_CELLS + 1e-2f);
+    }
+
+    // A pipe's facets meet along straight creases; the cut's vertices on them fold along the crease where the light
+    // runs on evenly (before, every crease kept a vertex per cell), and the round stays as round: the area and the
+    // facets' planes stay (the theory above checks every cut point against the triangle now over it).
+    [Fact]
+    public void Simplify_FoldsAlongTheCreasesOfAPipe()
+    {
+        var (fine, _, coarse, _) = Run(Shapes.Cylinder(100f, 100f, 600f, 16, caps: false), "even");
+
+        // On a crease a point stands at the full radius; inside a facet (the cut's other vertices) nearer the axis.
+        static bool OnCrease(Vector3 p) => MathF.Abs(MathF.Sqrt(p.X * p.X + p.Z * p.Z) - 100f) < 1e-2f;
+        int fineCrease = fine.Positions.Count(OnCrease), coarseCrease = coarse.Positions.Count(OnCrease);
+        Assert.True(coarseCrease * 3 <= fineCrease, $"{fineCrease} -> {coarseCrease} vertices on the creases");
+        Assert.Equal(Area(fine), Area(coarse), Area(fine) * 1e-4f);
     }
 
     // The faces of a box meet along seams, each with vertices of its own: a seam vertex folds only along a straight

@@ -274,7 +274,7 @@ internal sealed class Simplifier
             }
         }
         if (points > MAX_POINTS) return false;
-        return TryFoldInto(u, v, ring[..rn], plane, sides: 1, commit);
+        return TryFoldInto(u, v, ring[..rn], plane, plane, sides: 1, commit);
     }
 
     private Vector3 FaceNormal(int a, int b, int c) => Vector3.Cross(P(b) - P(a), P(c) - P(a));
@@ -286,15 +286,24 @@ internal sealed class Simplifier
         var fan = vertexTris[u];
         var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
         if (!float.IsFinite(plane.X)) return false;
+        // A fan flat on one plane, or on two meeting along a crease through u (the facets of a pipe along its length).
+        var crease = plane;
         int points = 1;
         foreach (int t in fan)
         {
             var f = FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2]);
             float len = f.Length();
-            if (len < 1e-12f || Vector3.Dot(f / len, plane) < FLAT) return false;
+            if (len < 1e-12f) return false;
+            f /= len;
+            if (Vector3.Dot(f, plane) < FLAT)
+            {
+                if (crease == plane) crease = f;
+                else if (Vector3.Dot(f, crease) < FLAT) return false;
+            }
             points += carried[t]?.Count ?? 0;
         }
         if (points > MAX_POINTS) return false;
+        if (crease != plane) return TryFoldAlongCrease(u, plane, crease, out into);
         // Neighbours of u, each once.
         Span<int> ring = stackalloc int[32];
         int rn = 0;
@@ -314,12 +323,53 @@ internal sealed class Simplifier
         for (int i = 1; i < rn; i++)
             for (int j = i; j > 0 && len2[order[j]] < len2[order[j - 1]]; j--) (order[j], order[j - 1]) = (order[j - 1], order[j]);
         for (int i = 0; i < rn; i++)
-            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane, sides: 2, commit: true)) { into = ring[order[i]]; return true; }
+            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane, plane, sides: 2, commit: true)) { into = ring[order[i]]; return true; }
         return false;
     }
 
-    // sides: the triangles beside the edge u-v (two inside a sheet, one on its border).
-    private bool TryFoldInto(int u, int v, ReadOnlySpan<int> ring, Vector3 plane, int sides, bool commit)
+    // u on a straight crease between two flat sides folds into one of its two neighbours on the crease: the sides
+    // keep their planes and the crease its line, so the surface is the same surface.
+    private bool TryFoldAlongCrease(int u, Vector3 plane, Vector3 crease, out int into)
+    {
+        into = -1;
+        var fan = vertexTris[u];
+        Span<int> ring = stackalloc int[32];
+        Span<int> sideMask = stackalloc int[32];
+        int rn = 0;
+        foreach (int t in fan)
+        {
+            int side = Vector3.Dot(Vector3.Normalize(FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2])), plane) >= FLAT ? 1 : 2;
+            for (int k = 0; k < 3; k++)
+            {
+                int w = tri[3 * t + k];
+                if (w == u) continue;
+                int at = ring[..rn].IndexOf(w);
+                if (at < 0) { if (rn == ring.Length) return false; at = rn++; ring[at] = w; sideMask[at] = 0; }
+                sideMask[at] |= side;
+            }
+        }
+        // The neighbours on the crease belong to triangles of both sides.
+        int a = -1, b = -1;
+        for (int i = 0; i < rn; i++)
+        {
+            if (sideMask[i] != 3) continue;
+            if (a < 0) a = ring[i];
+            else if (b < 0) b = ring[i];
+            else return false;
+        }
+        if (b < 0) return false;
+        Vector3 da = P(a) - P(u), db = P(b) - P(u);
+        float la = da.Length(), lb = db.Length();
+        if (la < 1e-12f || lb < 1e-12f || Vector3.Dot(da, db) > -la * lb * FLAT) return false;
+        if (lb < la) (a, b) = (b, a);
+        if (TryFoldInto(u, a, ring[..rn], plane, crease, sides: 2, commit: true)) { into = a; return true; }
+        if (TryFoldInto(u, b, ring[..rn], plane, crease, sides: 2, commit: true)) { into = b; return true; }
+        return false;
+    }
+
+    // sides: the triangles beside the edge u-v (two inside a sheet, one on its border). Each of u's triangles lies on
+    // plane or on crease (the same plane unless u stands on a crease), and so does each triangle made from it.
+    private bool TryFoldInto(int u, int v, ReadOnlySpan<int> ring, Vector3 plane, Vector3 crease, int sides, bool commit)
     {
         var fan = vertexTris[u];
         // The fold keeps the surface a simple sheet only when u and v share exactly the far corners of the triangles beside their edge.
@@ -336,16 +386,19 @@ internal sealed class Simplifier
         if (common != sides) return false;
         // The triangles after the fold: each of u's that does not hold v, with v in u's place.
         Span<int> next = stackalloc int[fan.Count * 3];
+        Span<Vector3> onPlane = stackalloc Vector3[fan.Count];
         int nn = 0;
         foreach (int t in fan)
         {
             int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
             if (a == v || b == v || c == v) continue;
+            var own = SideOf(t, plane, crease);
             if (a == u) a = v; else if (b == u) b = v; else c = v;
             var f = FaceNormal(a, b, c);
             float len = f.Length();
-            // No triangle may turn over or shrink to nothing, nor grow an edge past the limit.
-            if (len < 1e-10f || Vector3.Dot(f, plane) < len * FLAT) return false;
+            // No triangle may turn over or shrink to nothing, leave its side's plane, nor grow an edge past the limit.
+            if (len < 1e-10f || Vector3.Dot(f, own) < len * FLAT) return false;
+            onPlane[nn / 3] = own;
             if (Vector3.DistanceSquared(P(a), P(b)) > maxEdge2 || Vector3.DistanceSquared(P(b), P(c)) > maxEdge2 || Vector3.DistanceSquared(P(c), P(a)) > maxEdge2) return false;
             next[nn++] = a; next[nn++] = b; next[nn++] = c;
         }
@@ -353,11 +406,14 @@ internal sealed class Simplifier
         // Every vertex the fan covered, u included, must get its values back from the triangle now over it.
         Span<int> home = stackalloc int[1 + MAX_POINTS];
         int hn = 0;
-        if (!Covered(u, next[..nn], plane, out home[hn++])) return false;
+        if (!Covered(u, next[..nn], onPlane, plane, out home[hn++])) return false;
         foreach (int t in fan)
             if (carried[t] is { } list)
+            {
+                var own = SideOf(t, plane, crease);
                 foreach (int p in list)
-                    if (!Covered(p, next[..nn], plane, out home[hn++])) return false;
+                    if (!Covered(p, next[..nn], onPlane, own, out home[hn++])) return false;
+            }
         if (!commit) return true;
         // Done: retire u's triangles, make the new ones, hand the covered vertices over.
         var made = new int[newCount];
@@ -390,14 +446,18 @@ internal sealed class Simplifier
         return true;
     }
 
-    // The triangle (of the candidates) that covers vertex p, and whether its values there are p's own.
-    private bool Covered(int p, ReadOnlySpan<int> candidates, Vector3 plane, out int which)
+    private Vector3 SideOf(int t, Vector3 plane, Vector3 crease) =>
+        crease == plane || Vector3.Dot(Vector3.Normalize(FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2])), plane) >= FLAT ? plane : crease;
+
+    // The triangle (of the candidates on p's plane) that covers vertex p, and whether its values there are p's own.
+    private bool Covered(int p, ReadOnlySpan<int> candidates, ReadOnlySpan<Vector3> onPlane, Vector3 plane, out int which)
     {
         which = -1;
         float best = float.NegativeInfinity;
         float w0 = 0, w1 = 0, w2 = 0;
         for (int i = 0; i * 3 < candidates.Length; i++)
         {
+            if (Vector3.Dot(onPlane[i], plane) < FLAT) continue;
             int a = candidates[3 * i], b = candidates[3 * i + 1], c = candidates[3 * i + 2];
             var (x, y, z) = Barycentric(P(p), P(a), P(b), P(c), plane);
             float m = MathF.Min(x, MathF.Min(y, z));
