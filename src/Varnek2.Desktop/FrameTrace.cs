@@ -27,7 +27,7 @@ internal sealed class FrameTrace
     }
 
     private readonly record struct Counters(int Textures, int Meshes, int Batches, long Drawn, long Reused, long Patched,
-        int Gen0, int Gen1, int Gen2, TimeSpan Pause, TimeSpan Jit, long Methods, long Allocated)
+        int Gen0, int Gen1, int Gen2, TimeSpan Pause, TimeSpan Jit, long Methods, long Allocated, (long Steps, long DrawCalls, bool Going) WarmUp)
     {
         public static Counters Read(RaylibWindow w)
         {
@@ -35,7 +35,7 @@ internal sealed class FrameTrace
             return new Counters(textures, meshes, w.BatchRebuilds, w.FramesDrawn, w.ScenesReused, w.ScenesPatched,
                 GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(),
                 System.Runtime.JitInfo.GetCompilationTime(currentThread: true), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
-                GC.GetAllocatedBytesForCurrentThread());
+                GC.GetAllocatedBytesForCurrentThread(), w.WarmUpProgress);
         }
     }
 
@@ -55,6 +55,8 @@ internal sealed class FrameTrace
         string kind = now.Drawn == b.Drawn ? "not drawn" : now.Patched != b.Patched ? "scene patch" : now.Reused != b.Reused ? "scene copied" : "drawn";
         var extra = new List<string>();
         if (now.Textures != b.Textures || now.Meshes != b.Meshes) extra.Add($"uploads {now.Textures - b.Textures} textures, {now.Meshes - b.Meshes} meshes");
+        if (now.WarmUp.Steps != b.WarmUp.Steps) extra.Add($"unseen warm-up step: {now.WarmUp.DrawCalls - b.WarmUp.DrawCalls} mesh draws");
+        else if (b.WarmUp.Going && !now.WarmUp.Going) extra.Add("unseen warm-up's copy into the window");
         if (now.Batches != b.Batches) extra.Add($"{now.Batches - b.Batches} batches merged");
         if (now.Gen0 != b.Gen0) extra.Add($"collections gen0 +{now.Gen0 - b.Gen0} gen1 +{now.Gen1 - b.Gen1} gen2 +{now.Gen2 - b.Gen2}, paused {(now.Pause - b.Pause).TotalMilliseconds:F0} ms");
         if (now.Methods != b.Methods) extra.Add($"compiled {now.Methods - b.Methods} methods in {(now.Jit - b.Jit).TotalMilliseconds:F0} ms");

@@ -209,7 +209,8 @@ internal static class Windowed
             {
                 startLogged = true;
                 CompileAhead.End();
-                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB");
+                world.App.Log($"start tap accepted after {SinceProcessStart():F0} ms; {MemoryFigures()}, textures {window.TextureBytes / (1024.0 * 1024.0):F0} MB; "
+                    + $"collections so far gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             }
             if (last)
             {

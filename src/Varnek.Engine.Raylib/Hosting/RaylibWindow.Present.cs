@@ -163,6 +163,8 @@ public sealed partial class RaylibWindow
         {
             wholeRun = 0;
             if (warm) DrawUnseen(world, width, height);
+            // The unseen warm-up counts as the frame's scene step.
+            Phase(FramePhase.Scene, sync: false);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
         }
         else if (windowMultisampled) scene.Draw(world);
@@ -241,11 +243,19 @@ public sealed partial class RaylibWindow
             warmStep = scene.Reached >= 0 ? scene.Reached : int.MaxValue;
             return;
         }
-        warmStep = -1;
-        if (windowMultisampled) return;
         var (w, h) = ScaledSize(width, height);
-        MakeSceneTarget(w, h);
-        if (!sceneTargetValid) return;
+        // Making the off-screen picture is a step of its own before the copy, and it is cleared at once: the first
+        // writes into its colour and depth memory are paid here, not by the first seen frame.
+        if (!windowMultisampled && MakeSceneTarget(w, h) && sceneTargetValid)
+        {
+            Rl.Raylib.BeginTextureMode(sceneTarget);
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+            Rl.Raylib.EndTextureMode();
+            sceneChanges.Forget();
+            return;
+        }
+        warmStep = -1;
+        if (windowMultisampled || !sceneTargetValid) return;
         CopyUp(w, h, width, height, new PixelRect(0, 0, 1, 1));
         // The picture holds no drawn state: the first seen frame draws it whole.
         sceneChanges.Forget();

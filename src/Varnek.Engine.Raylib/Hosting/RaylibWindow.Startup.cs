@@ -117,4 +117,7 @@ public sealed partial class RaylibWindow
     /// <summary>How far the unseen warm-up under the black screen went, for the log: draws begun, steps, mesh draws, and whether one is still going on.</summary>
     public string DescribeWarmUp() =>
         $"unseen warm-up: {UnseenDraws} begun, {UnseenParts.steps} steps, {UnseenParts.drawCalls} mesh draws{(WarmingUp ? ", one unfinished" : "")}";
+
+    /// <summary>The unseen warm-up so far, for a frame's account: its drawing steps, their mesh draws, and whether one is going on.</summary>
+    public (long Steps, long DrawCalls, bool Going) WarmUpProgress => (UnseenParts.steps, UnseenParts.drawCalls, WarmingUp);
 }

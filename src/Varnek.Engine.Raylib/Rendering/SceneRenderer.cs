@@ -236,6 +236,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawBatches(in ViewFrustum frustum, Vector3 camPos)
     {
         var model = GlSpace.ForRaylib(GlSpace.Mirror);
+        if (Slice.HasValue) { DrawBatchesSliced(model); return; }
         // A batch holds one material's parts wherever they stand in the room: parts out of view are skipped, and
         // the rest are drawn from near to far, so the depth test throws away hidden pixels before they are shaded.
         // NOTE: only within a batch. The batches keep their order: a plate laid flat on a wall in another

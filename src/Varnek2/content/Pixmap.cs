@@ -4,31 +4,37 @@ using Varnek.Engine;
 
 namespace Varnek2.Content;
 
-/// <summary>A floating-point RGBA drawing surface that the texture generators paint on before it becomes a texture.</summary>
+/// <summary>
+/// A floating-point RGBA drawing surface that the texture generators paint on before it becomes a texture. It
+/// starts transparent black; its pixels are a shared buffer that goes back to the painting when it becomes a texture.
+/// </summary>
 internal sealed class Pixmap
 {
+    private Vector4[]? pixels;
+
     public Pixmap(int width, int height)
     {
         Width = width;
         Height = height;
-        Pixels = new Vector4[width * height];
+        pixels = ReusedArrays<Vector4>.Rent(width * height);
     }
 
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>Straight (not premultiplied) RGBA, row 0 at the top.</summary>
-    public Vector4[] Pixels { get; }
+    public Vector4[] Pixels => pixels ?? throw new ObjectDisposedException(nameof(Pixmap), "this picture has already become a texture");
 
     /// <summary>Sets every pixel from a function of its centre in 0..1 texture space (rows in parallel).</summary>
     public void Fill(Func<float, float, Vector4> shade)
     {
         float sx = 1f / Width, sy = 1f / Height;
+        var target = Pixels;
         // Compiled optimised at once: at start-up the tiering would leave the pixel loop unoptimised throughout.
         Parallel.For(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             int row = y * Width;
-            for (int x = 0; x < Width; x++) Pixels[row + x] = shade((x + 0.5f) * sx, (y + 0.5f) * sy);
+            for (int x = 0; x < Width; x++) target[row + x] = shade((x + 0.5f) * sx, (y + 0.5f) * sy);
         });
     }
 
@@ -42,19 +48,23 @@ internal sealed class Pixmap
         dst = new Vector4(rgb, a);
     }
 
+    /// <summary>The picture as a texture; its pixel buffer goes back for the next picture, so this is its last use.</summary>
     public Texture2D ToTexture(string name, bool repeat = true)
     {
+        var source = Pixels;
         var t = new Texture2D(name, Width, Height) { Repeat = repeat };
         var bytes = t.Pixels;
-        for (int i = 0; i < Pixels.Length; i++)
+        for (int i = 0; i < source.Length; i++)
         {
-            var p = Vector4.Clamp(Pixels[i], Vector4.Zero, Vector4.One) * 255f;
+            var p = Vector4.Clamp(source[i], Vector4.Zero, Vector4.One) * 255f;
             bytes[i * 4] = (byte)(p.X + 0.5f);
             bytes[i * 4 + 1] = (byte)(p.Y + 0.5f);
             bytes[i * 4 + 2] = (byte)(p.Z + 0.5f);
             bytes[i * 4 + 3] = (byte)(p.W + 0.5f);
         }
         t.MarkChanged();
+        pixels = null;
+        ReusedArrays<Vector4>.Return(source);
         return t;
     }
 }

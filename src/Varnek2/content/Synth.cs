@@ -103,16 +103,18 @@ internal static class Synth
     /// <summary>One-pole high-pass in place (takes out rumble and offset).</summary>
     public static void HighPass(float[] b, float cutoff, bool circular = false)
     {
-        var low = (float[])b.Clone();
-        LowPass(low, cutoff, circular);
-        for (int i = 0; i < b.Length; i++) b[i] -= low[i];
+        // The low-passed signal is taken out as it is made (each sample is read before it is written).
+        float a = 1 - MathF.Exp(-2 * MathF.PI * cutoff / RATE);
+        float y = 0;
+        if (circular) foreach (var x in b) y += a * (x - y);
+        for (int i = 0; i < b.Length; i++) { y += a * (b[i] - y); b[i] -= y; }
     }
 
     /// <summary>A resonant band-pass (biquad) whose centre may follow time in seconds; q sets the sharpness.</summary>
     public static void BandPass(float[] b, Func<float, float> centre, float q, bool circular = false)
     {
         float x1 = 0, x2 = 0, y1 = 0, y2 = 0, b0 = 0, a1 = 0, a2 = 0;
-        var output = new float[b.Length];
+        // In place: the filter's memory is its four last values, and a circular buffer's first pass only warms it.
         for (int pass = circular ? 0 : 1; pass < 2; pass++)
         {
             for (int i = 0; i < b.Length; i++)
@@ -127,10 +129,9 @@ internal static class Synth
                 float x = b[i];
                 float y = b0 * (x - x2) - a1 * y1 - a2 * y2;
                 x2 = x1; x1 = x; y2 = y1; y1 = y;
-                output[i] = y;
+                if (pass == 1) b[i] = y;
             }
         }
-        Array.Copy(output, b, b.Length);
     }
 
     /// <summary>
@@ -154,14 +155,13 @@ internal static class Synth
         for (int i = 0; i < b.Length; i++) b[i] *= gain;
         if (loop) return b;
         int fadeIn = Math.Min(b.Length / 2, (int)(fadeInSeconds * RATE)), fadeOut = Math.Min(b.Length / 2, (int)(fadeOutSeconds * RATE));
-        var envelope = new float[b.Length];
-        for (int i = 0; i < b.Length; i++)
-            envelope[i] = MathF.Min(1, MathF.Min(fadeIn > 0 ? (float)i / fadeIn : 1, fadeOut > 0 ? (float)(b.Length - 1 - i) / fadeOut : 1));
+        int length = b.Length;
+        float Envelope(int i) => MathF.Min(1, MathF.Min(fadeIn > 0 ? (float)i / fadeIn : 1, fadeOut > 0 ? (float)(length - 1 - i) / fadeOut : 1));
         // Fading shifts the mean a little; taking it out in proportion to the fade keeps the ends at zero and the offset at zero.
         double sum = 0, sumEnv = 0;
-        for (int i = 0; i < b.Length; i++) { b[i] *= envelope[i]; sum += b[i]; sumEnv += envelope[i]; }
+        for (int i = 0; i < b.Length; i++) { float e = Envelope(i); b[i] *= e; sum += b[i]; sumEnv += e; }
         float shift = sumEnv > 0 ? (float)(sum / sumEnv) : 0;
-        for (int i = 0; i < b.Length; i++) b[i] -= shift * envelope[i];
+        for (int i = 0; i < b.Length; i++) b[i] -= shift * Envelope(i);
         return b;
     }
 }
