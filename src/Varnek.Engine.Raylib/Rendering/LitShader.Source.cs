@@ -72,8 +72,11 @@ internal sealed partial class LitShader
 
     // The lighting is chosen per program (MODE: 0 per pixel, 1 unlit, 2 baked), not by a uniform: a software
     // rasteriser runs every branch of a shader for every pixel, so one program holding all three paid for all three.
+    // A per-pixel program is also made for its number of lights (LIGHTS) and for glossy surfaces or rough ones
+    // (GLOSSY): a loop to a count in a uniform, and a light skipped where it does not reach, cost a software
+    // rasteriser its masks and exit checks on every pixel, so each light is summed in full, adding nothing where
+    // it is out of reach or behind the surface.
     private const string FRAGMENT = """
-        #define MAX_LIGHTS 8
         in vec2 fragTexCoord;
         in vec4 fragTint;
         in vec3 fragAdd;
@@ -86,10 +89,11 @@ internal sealed partial class LitShader
         uniform vec3 surface;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec4 lightPos[MAX_LIGHTS];    // xyz, w: 0 point, 1 directional, 2 spot
-        uniform vec4 lightDir[MAX_LIGHTS];    // xyz direction, w: cosine of the spot's half angle
-        uniform vec4 lightColor[MAX_LIGHTS];  // rgb times intensity, w: range
+        #if LIGHTS > 0
+        uniform vec4 lightPos[LIGHTS];        // xyz, w: 0 point, 1 directional, 2 spot
+        uniform vec4 lightDir[LIGHTS];        // xyz direction, w: cosine of the spot's half angle
+        uniform vec4 lightColor[LIGHTS];      // rgb times intensity, w: range
+        #endif
         #endif
         uniform sampler2D texture0;
         uniform vec4 screen;                  // 1/width, 0.8/height (the vignette's oval), vignette strength, unused
@@ -108,18 +112,18 @@ internal sealed partial class LitShader
                 vec3 albedo = texel.rgb * texel.rgb * fragTint.rgb;
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 v = normalize(viewPos - fragPosition);
-                float shininess = surface.y;
-                vec3 f0 = mix(vec3(0.04), albedo, surface.x);
                 vec3 diffuseAlbedo = albedo * (1.0 - 0.85 * surface.x);
                 // A little sky from above and bounce from below keeps shadowed sides readable.
                 float hemi = 0.75 + 0.25 * n.y;
                 vec3 lit = ambient * ambient * hemi * diffuseAlbedo;
-                // Rough surfaces get no highlight: a branch on a uniform, so whole draws skip the work.
-                bool glossy = shininess >= 8.0;
-                for (int i = 0; i < MAX_LIGHTS; i++)
+        #if LIGHTS > 0
+        #if GLOSSY
+                vec3 v = normalize(viewPos - fragPosition);
+                float shininess = surface.y;
+                vec3 f0 = mix(vec3(0.04), albedo, surface.x);
+        #endif
+                for (int i = 0; i < LIGHTS; i++)
                 {
-                    if (i >= lightCount) break;
                     vec3 l;
                     float att = 1.0;
                     if (lightPos[i].w == 1.0)
@@ -131,9 +135,8 @@ internal sealed partial class LitShader
                         vec3 d = lightPos[i].xyz - fragPosition;
                         float d2 = dot(d, d);
                         float r2 = max(lightColor[i].w * lightColor[i].w, 1e-6);
-                        // Out of reach: neighbouring pixels agree, so this skips whole blocks.
-                        if (d2 >= r2) continue;
-                        float k = 1.0 - d2 / r2;
+                        // Out of reach: 0.
+                        float k = max(1.0 - d2 / r2, 0.0);
                         att = k * k / (1.0 + 25.0 * d2 / r2);
                         l = d * inversesqrt(max(d2, 1e-8));
                         if (lightPos[i].w == 2.0)
@@ -142,19 +145,21 @@ internal sealed partial class LitShader
                             att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.25), c);
                         }
                     }
-                    float ndl = dot(n, l);
-                    if (ndl <= 0.0) continue;
+                    // Behind the surface: 0.
+                    float ndl = max(dot(n, l), 0.0);
                     vec3 term = diffuseAlbedo;
-                    if (glossy)
-                    {
-                        vec3 h = normalize(l + v);
-                        float specular = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
-                        float m = 1.0 - max(dot(h, v), 0.0);
-                        float m2 = m * m;
-                        term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * specular;
-                    }
-                    lit += term * ndl * att * lightColor[i].rgb;
+        #if GLOSSY
+                    // The half vector of a light straight behind the eye has no length: kept finite, as its light is 0.
+                    vec3 lv = l + v;
+                    vec3 h = lv * inversesqrt(max(dot(lv, lv), 1e-12));
+                    float specular = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+                    float m = 1.0 - max(dot(h, v), 0.0);
+                    float m2 = m * m;
+                    term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * specular;
+        #endif
+                    lit += term * (ndl * att) * lightColor[i].rgb;
                 }
+        #endif
                 color = lit * fragKeep + fragAdd;
             }
         #endif

@@ -14,12 +14,19 @@ internal sealed unsafe partial class LitShader : IDisposable
     {
         public readonly Rl.Shader Shader;
         public readonly int BaseColor, Emission, Surface, UvTransform, ViewPos, Ambient;
-        public readonly int LightCount, LightPos, LightDir, LightColor, Fog, Screen;
+        public readonly int LightPos, LightDir, LightColor, Fog, Screen;
         public Rl.Material Material;
 
-        public Program(Mode mode)
+        /// <summary>The lights this program was last given, and the frame it was given them in.</summary>
+        public readonly LightSet Uploaded = new();
+        public int UploadedFrame = -1;
+
+        /// <summary>Draws set up with this program (for tools).</summary>
+        public long Draws;
+
+        public Program(Mode mode, int lights = 0, bool glossy = false)
         {
-            string header = "#version 330\n#define MODE " + (int)mode + "\n";
+            string header = "#version 330\n#define MODE " + (int)mode + "\n#define LIGHTS " + lights + "\n#define GLOSSY " + (glossy ? 1 : 0) + "\n";
             Shader = Rl.Raylib.LoadShaderFromMemory(header + VERTEX, header + FRAGMENT);
             if (!Rl.Raylib.IsShaderValid(Shader) || Shader.Id == Rl.Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("the scene shader did not compile");
@@ -29,7 +36,6 @@ internal sealed unsafe partial class LitShader : IDisposable
             UvTransform = Loc("uvTransform");
             ViewPos = Loc("viewPos");
             Ambient = Loc("ambient");
-            LightCount = Loc("lightCount");
             LightPos = Loc("lightPos");
             LightDir = Loc("lightDir");
             LightColor = Loc("lightColor");
@@ -51,42 +57,71 @@ internal sealed unsafe partial class LitShader : IDisposable
         }
     }
 
-    private readonly Program perPixel, unlit, baked;
-    private readonly Program[] programs;
+    private readonly Program unlit, baked;
+    // Per-pixel programs by number of lights and glossiness, made at their first use.
+    private readonly Program?[] perPixel = new Program?[(MAX_LIGHTS + 1) * 2];
+    private readonly List<Program> programs = new();
+    private FrameLighting frame;
+    private int frameNumber;
     private readonly Vector4[] lightPos = new Vector4[MAX_LIGHTS];
     private readonly Vector4[] lightDir = new Vector4[MAX_LIGHTS];
     private readonly Vector4[] lightColor = new Vector4[MAX_LIGHTS];
 
     public LitShader()
     {
-        perPixel = new Program(Mode.PerPixel);
         unlit = new Program(Mode.Unlit);
         baked = new Program(Mode.Baked);
-        programs = new[] { perPixel, unlit, baked };
+        programs.Add(unlit);
+        programs.Add(baked);
         WhiteTexture = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>raylib's 1x1 white texture, used where a material has none.</summary>
     public Rl.Texture2D WhiteTexture { get; }
 
-    /// <summary>Sets what is the same for every mesh of a frame.</summary>
-    public void SetFrame(in FrameLighting f)
+    /// <summary>The per-pixel programs made so far (each a program of its own for the driver): lights, glossy, and draws since made.</summary>
+    internal IEnumerable<(int lights, bool glossy, long draws)> PerPixelPrograms()
     {
-        foreach (var p in programs)
-        {
-            Rl.Raylib.SetShaderValue(p.Shader, p.ViewPos, f.ViewPosition, Rl.ShaderUniformDataType.Vec3);
-            Rl.Raylib.SetShaderValue(p.Shader, p.Ambient, f.Ambient, Rl.ShaderUniformDataType.Vec3);
-            Rl.Raylib.SetShaderValue(p.Shader, p.Fog, f.Fog, Rl.ShaderUniformDataType.Vec4);
-            Rl.Raylib.SetShaderValue(p.Shader, p.Screen, f.Screen, Rl.ShaderUniformDataType.Vec4);
-        }
-        SetLights(f.Lights);
+        for (int key = 0; key < perPixel.Length; key++)
+            if (perPixel[key] is { } p) yield return (key / 2, key % 2 == 1, p.Draws);
     }
 
-    /// <summary>Sets the lights of the next per-pixel lit draws (the other programs use none).</summary>
-    public void SetLights(LightSet lights)
+    /// <summary>Sets what is the same for every mesh of a frame; its lights light the per-pixel draws given none of their own.</summary>
+    public void SetFrame(in FrameLighting f)
     {
-        var p = perPixel;
-        Rl.Raylib.SetShaderValue(p.Shader, p.LightCount, lights.Count, Rl.ShaderUniformDataType.Int);
+        frame = f;
+        frameNumber++;
+        foreach (var p in programs) SetFrameValues(p);
+    }
+
+    private void SetFrameValues(Program p)
+    {
+        Rl.Raylib.SetShaderValue(p.Shader, p.ViewPos, frame.ViewPosition, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(p.Shader, p.Ambient, frame.Ambient, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(p.Shader, p.Fog, frame.Fog, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(p.Shader, p.Screen, frame.Screen, Rl.ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>True when a surface gets a highlight: the per-pixel programs for it sum one per light.</summary>
+    internal static bool IsGlossy(Material m) => SpecularExponent(m.Smoothness) >= 8f;
+
+    private Program PerPixelFor(int lightCount, bool glossy)
+    {
+        int key = lightCount * 2 + (glossy ? 1 : 0);
+        if (perPixel[key] is { } made) return made;
+        var p = new Program(Mode.PerPixel, lightCount, glossy);
+        perPixel[key] = p;
+        programs.Add(p);
+        SetFrameValues(p);
+        return p;
+    }
+
+    // Light values are given once a frame to each program that draws with them (a light may have changed since).
+    private void UseLights(Program p, LightSet lights)
+    {
+        if (p.UploadedFrame == frameNumber && p.Uploaded.SameAs(lights)) return;
+        p.UploadedFrame = frameNumber;
+        p.Uploaded.CopyFrom(lights);
         if (lights.Count == 0) return;
         lights.CopyTo(lightPos, lightDir, lightColor);
         Rl.Raylib.SetShaderValueV(p.Shader, p.LightPos, lightPos, Rl.ShaderUniformDataType.Vec4, lights.Count);
@@ -94,10 +129,24 @@ internal sealed unsafe partial class LitShader : IDisposable
         Rl.Raylib.SetShaderValueV(p.Shader, p.LightColor, lightColor, Rl.ShaderUniformDataType.Vec4, lights.Count);
     }
 
-    /// <summary>Sets the surface of the next draws and returns the raylib material to draw with.</summary>
-    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false)
+    /// <summary>
+    /// Sets the surface of the next draws and returns the raylib material to draw with. A per-pixel lit surface is
+    /// lit by <paramref name="lights"/>, or by the frame's lights when none are given.
+    /// </summary>
+    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false, LightSet? lights = null, int warmLights = -1)
     {
-        var p = m.Unlit || forceUnlit ? unlit : baked ? this.baked : perPixel;
+        Program p;
+        if (m.Unlit || forceUnlit) p = unlit;
+        else if (baked) p = this.baked;
+        // A warm-up draw only needs the program: its lights keep whatever they were (they light nothing seen).
+        else if (warmLights >= 0) p = PerPixelFor(Math.Min(warmLights, MAX_LIGHTS), IsGlossy(m));
+        else
+        {
+            var use = lights ?? frame.Lights ?? noLights;
+            p = PerPixelFor(use.Count, IsGlossy(m));
+            UseLights(p, use);
+            p.Draws++;
+        }
         var c = m.Color;
         var e = m.EffectiveEmission;
         var scale = m.MainTextureScale;
@@ -109,6 +158,8 @@ internal sealed unsafe partial class LitShader : IDisposable
         p.Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         return p.Material;
     }
+
+    private readonly LightSet noLights = new();
 
     /// <summary>Blinn-Phong exponent of a smoothness: 2 for rough, 1024 for polished.</summary>
     internal static float SpecularExponent(float smoothness) => MathF.Pow(2f, 9f * Math.Clamp(smoothness, 0f, 1f) + 1f);

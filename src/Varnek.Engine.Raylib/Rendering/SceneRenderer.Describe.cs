@@ -18,6 +18,7 @@ internal sealed partial class SceneRenderer
         var camPos = cam.Transform.Position;
         float pxPerUnit = screenHeight * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
         var seen = new List<(string name, int tris, bool batched, bool see, float px)>();
+        var perPixel = new List<(string name, float px, int lights, bool glossy)>();
         int total = 0, outside = 0;
         foreach (var r in world.Renderers)
         {
@@ -28,13 +29,28 @@ internal sealed partial class SceneRenderer
             float d = MathF.Max(0.01f, Vector3.Distance(center, camPos) - radius);
             bool see = false;
             foreach (var m in r.SharedMaterials) see |= IsTransparent(m);
-            seen.Add((r.GameObject.Name + " / " + mesh.Name, tris, batches.Contains(r), see, radius * pxPerUnit / d));
+            string name = r.GameObject.Name + " / " + mesh.Name;
+            seen.Add((name, tris, batches.Contains(r), see, radius * pxPerUnit / d));
+            if (!batches.Contains(r) && r.Visible)
+                foreach (var m in r.SharedMaterials)
+                {
+                    if (m.Unlit) continue;
+                    float exponent = LitShader.SpecularExponent(m.Smoothness);
+                    objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f);
+                    perPixel.Add((name + " / " + m.Name, radius * pxPerUnit / d, objectLights.Count, exponent >= 8f));
+                }
             total += tris;
         }
         seen.Sort((a, b) => b.tris.CompareTo(a.tris));
         lines.Add($"in view {seen.Count} meshes, {total} triangles ({outside} outside the view)");
         foreach (var s in seen.Take(rows))
             lines.Add($"  {s.tris,7} {(s.batched ? "batch" : "alone"),5} {(s.see ? "see" : "   ")} {s.px,8:F0} px  {s.name}");
+        perPixel.Sort((a, b) => b.px.CompareTo(a.px));
+        lines.Add($"lit per pixel in view: {perPixel.Count} parts, largest on screen first (radius, lights)");
+        foreach (var s in perPixel.Take(rows))
+            lines.Add($"  {s.px,8:F0} px {s.lights} lights {(s.glossy ? "glossy" : "      ")}  {s.name}");
+        lines.Add("per-pixel programs made (lights, g: glossy, draws set up since): "
+            + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}{(p.glossy ? "g" : "")} {p.draws}")));
         return lines;
     }
 }

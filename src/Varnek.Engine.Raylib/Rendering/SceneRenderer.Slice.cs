@@ -13,6 +13,8 @@ internal sealed partial class SceneRenderer
             var batch = all[b];
             var gpu = batch.Gpu;
             if (gpu == null || !InSlice(sliceIndex++)) continue;
+            // See-through ones with the see-through parts, blended as a seen frame draws them.
+            if (batch.SeeThrough) { AddSeeThrough(batch, pieceFrustum, System.Numerics.Vector3.Zero); continue; }
             var mat = Prepare(batch.Material, false, batch.Baked);
             for (int i = 0; i < gpu.Bounds.Count; i++) Draw(gpu.Parts[i], mat, model);
             EndPrepared(batch.Material);

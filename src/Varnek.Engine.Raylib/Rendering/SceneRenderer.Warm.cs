@@ -28,6 +28,12 @@ internal sealed partial class SceneRenderer
         new(Baked: false, Unlit: true, Textured: true, Smooth: true, Repeat: false, SeeThrough: false),
     ];
 
+    /// <summary>
+    /// The number of lights of the per-pixel program the warm-up draws with: each number has a program of its own,
+    /// and two lights on a glossy part is the commonest in both levels' views.
+    /// </summary>
+    private const int WARM_LIGHTS = 2;
+
     /// <summary>Kinds of scene drawing <see cref="WarmKind"/> draws.</summary>
     internal static int WarmKindCount => WarmKinds.Length;
 
@@ -59,7 +65,7 @@ internal sealed partial class SceneRenderer
         shader.SetFrame(new FrameLighting { Ambient = Vector3.One, Screen = new Vector4(1f / 16, 0.05f, 0.3f, 0), Lights = warmLights });
         if (k.SeeThrough) Rl.Rlgl.DisableDepthMask();
         else Rl.Rlgl.DisableColorBlend();
-        var mat = shader.Apply(material, false, texture, k.Baked);
+        var mat = shader.Apply(material, false, texture, k.Baked, warmLights: WARM_LIGHTS);
         Rl.Raylib.DrawMesh(mesh.Parts[0], mat, Matrix4x4.Identity);
         Rl.Rlgl.DrawRenderBatchActive();
         if (k.SeeThrough) Rl.Rlgl.EnableDepthMask();

@@ -14,7 +14,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly StaticBatches batches;
     private readonly LightSet lights = new();
     private readonly LightSet objectLights = new();
-    private readonly LightSet uploadedLights = new();
     private IReadOnlyList<Light> worldLights = Array.Empty<Light>();
 
     /// <summary>
@@ -104,9 +103,11 @@ internal sealed partial class SceneRenderer : IDisposable
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
         Rl.Rlgl.DisableColorBlend();
+        transparent.Clear();
         var frustum = patch is { } p
             ? ViewFrustum.Of(cam, aspect, 2f * p.X0 / width - 1f, 2f * p.Y0 / height - 1f, 2f * p.X1 / width - 1f, 2f * p.Y1 / height - 1f)
             : ViewFrustum.Of(cam, aspect);
+        pieceFrustum = frustum;
         DrawBatches(frustum, cam.Transform.Position);
         DrawDynamic(world.Renderers, frustum, cam.Transform.Position);
         Rl.Rlgl.EnableColorBlend();
@@ -116,6 +117,9 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private bool recordingDone;
+
+    // The frame's view, for culling the pieces of see-through batches when they are drawn.
+    private ViewFrustum pieceFrustum;
 
 
     private int prepareNext;
@@ -187,7 +191,6 @@ internal sealed partial class SceneRenderer : IDisposable
             Lights = lights,
         };
         shader.SetFrame(frame);
-        uploadedLights.CopyFrom(lights);
     }
 
     /// <summary>
@@ -198,16 +201,14 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private float faintLight;
 
-    /// <summary>Gives the shader the lights that add to a sphere, uploading only when they differ from the last draw's.</summary>
-    private void UseLightsFor(Vector3 center, float radius, Material m)
+    /// <summary>The lights that add to a sphere of a surface (the shader uploads them only when they differ from its last draw's).</summary>
+    private LightSet LightsFor(Vector3 center, float radius, Material m)
     {
         // A highlight can be brighter than the diffuse light: the shader's peak for the surface's exponent.
         float exponent = LitShader.SpecularExponent(m.Smoothness);
         float gain = exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f;
         objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, gain);
-        if (objectLights.SameAs(uploadedLights)) return;
-        shader.SetLights(objectLights);
-        uploadedLights.CopyFrom(objectLights);
+        return objectLights;
     }
 
     /// <summary>
@@ -248,6 +249,7 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var gpu = all[b].Gpu;
             if (gpu == null || !InSlice(sliceIndex++)) continue;
+            if (all[b].SeeThrough) { AddSeeThrough(all[b], frustum, camPos); continue; }
             var bounds = gpu.Bounds;
             for (int i = 0; i < bounds.Count; i++)
             {
@@ -279,9 +281,18 @@ internal sealed partial class SceneRenderer : IDisposable
     // Made once, as the see-through order is: an IComparer would be wrapped in a new delegate at every sort.
     private static readonly Comparison<BatchDraw> NearFirst = (a, b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Distance.CompareTo(b.Distance);
 
+    // A see-through part's own batch is drawn among the see-through parts, ordered by the part's own bounds as when drawn alone.
+    private void AddSeeThrough(StaticBatches.Batch batch, in ViewFrustum frustum, Vector3 camPos)
+    {
+        var r = batch.Owner!;
+        if (r.Mesh is not { } mesh) return;
+        var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
+        if (!Slice.HasValue && !frustum.MayContain(center, radius)) { Culled++; return; }
+        transparent.Add(new TransparentDraw(r, batch.Part, Vector3.DistanceSquared(center, camPos), center, radius, batch));
+    }
+
     private void DrawDynamic(IReadOnlyList<Renderer> renderers, in ViewFrustum frustum, Vector3 camPos)
     {
-        transparent.Clear();
         bool cull = !Slice.HasValue;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -309,7 +320,8 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var t in transparent)
         {
             var m = t.Renderer.SharedMaterials[Math.Min(t.Part, t.Renderer.SharedMaterials.Length - 1)];
-            DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m, t.Center, t.Radius);
+            if (t.Batch is { } batch) DrawSeeThroughBatch(batch, m);
+            else DrawPart(t.Renderer, t.Renderer.Mesh!, t.Part, m, t.Center, t.Radius);
         }
         Rl.Rlgl.EnableDepthMask();
     }
@@ -318,18 +330,35 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (gpu == null) return;
-        if (r.Visible && !m.Unlit) UseLightsFor(center, radius, m);
+        var use = r.Visible && !m.Unlit ? LightsFor(center, radius, m) : null;
         var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
-        var mat = Prepare(m, !r.Visible);
+        var mat = Prepare(m, !r.Visible, lights: use);
         foreach (var piece in gpu.Parts) Draw(piece, mat, model);
         EndPrepared(m);
     }
 
-    private Rl.Material Prepare(Material m, bool forceUnlit, bool baked = false)
+    // Baked, or lit per pixel by the lights of each piece until its bake is ready.
+    private void DrawSeeThroughBatch(StaticBatches.Batch batch, Material m)
+    {
+        var gpu = batch.Gpu!;
+        var model = GlSpace.ForRaylib(GlSpace.Mirror);
+        var mat = batch.Baked ? Prepare(m, false, baked: true) : default;
+        for (int i = 0; i < gpu.Parts.Count; i++)
+        {
+            var (center, radius) = gpu.Bounds[i];
+            if (!Slice.HasValue && !pieceFrustum.MayContain(center, radius)) { Culled++; continue; }
+            if (!batch.Baked) mat = Prepare(m, false, lights: LightsFor(center, radius, m));
+            Draw(gpu.Parts[i], mat, model);
+            if (!batch.Baked) EndPrepared(m);
+        }
+        if (batch.Baked) EndPrepared(m);
+    }
+
+    private Rl.Material Prepare(Material m, bool forceUnlit, bool baked = false, LightSet? lights = null)
     {
         var tex = m.MainTexture != null ? cache.Get(m.MainTexture) : shader.WhiteTexture;
         if (m.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
-        return shader.Apply(m, forceUnlit, tex, baked);
+        return shader.Apply(m, forceUnlit, tex, baked, lights ?? this.lights);
     }
 
     private static void EndPrepared(Material m)
@@ -359,7 +388,7 @@ internal sealed partial class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared, Vector3 Center, float Radius);
+    private readonly record struct TransparentDraw(Renderer Renderer, int Part, float DistanceSquared, Vector3 Center, float Radius, StaticBatches.Batch? Batch = null);
 
     private static readonly Comparison<TransparentDraw> FarToNear = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 

@@ -4,6 +4,9 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// Static geometry merged per material into world-space meshes, so a room of many parts costs a few draw calls.
 /// A static renderer stays in its batch while its mesh, materials and transform stay as they were; when one
 /// changes (a part gets its own material, moves or hides) only the batches it touched are rebuilt.
+/// A static see-through part that gets no highlight (a layer of grime, a fogged pane) gets a batch of its own,
+/// so its light is baked like the room's; it is drawn with its current material, so a fade through the colour's
+/// alpha, which gives the part a material of its own, keeps its batch and its baked light.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -24,7 +27,17 @@ internal sealed class StaticBatches : IDisposable
         /// <summary>Counts the rebuilds of this batch, so a bake made for an older build is not applied.</summary>
         public int Build;
 
-        public Batch(Material material) { Material = material; }
+        /// <summary>The see-through part this batch holds alone, drawn with its material of the moment; null for a batch of one opaque material.</summary>
+        public readonly Renderer? Owner;
+        public readonly int Part;
+
+        public Batch(Material material, Renderer? owner = null, int part = 0) { Material = material; Owner = owner; Part = part; }
+
+        /// <summary>True for a see-through part's own batch: drawn blended, with the see-through parts.</summary>
+        public bool SeeThrough => Owner != null;
+
+        /// <summary>The material to draw with now.</summary>
+        public Material DrawMaterial => Owner is { } r ? r.SharedMaterials[Math.Min(Part, r.SharedMaterials.Length - 1)] : Material;
     }
 
     private sealed class Entry
@@ -35,6 +48,8 @@ internal sealed class StaticBatches : IDisposable
         public int TransformVersion;
         public (int, int)[] SubMeshes = Array.Empty<(int, int)>();
         public int SeenFrame;
+        // A see-through part's own batches, one per part; null for a part in the opaque batches.
+        public Batch[]? Own;
     }
 
     private readonly Dictionary<Renderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -107,13 +122,27 @@ internal sealed class StaticBatches : IDisposable
     {
         if (!r.GameObject.IsStatic || r.Mesh == null) return false;
         // A part fading through its colour's alpha must blend, so it leaves the opaque batch while it fades.
-        foreach (var m in r.SharedMaterials) if (SceneRenderer.IsTransparent(m)) return false;
+        foreach (var m in r.SharedMaterials) if (SceneRenderer.IsTransparent(m)) return IsBakedSeeThrough(r);
+        return true;
+    }
+
+    /// <summary>
+    /// A static part all of whose materials are see-through, lit and rough: its light can be baked. A glossy one
+    /// keeps its light per pixel for its highlight, which the bake does not hold.
+    /// </summary>
+    internal static bool IsBakedSeeThrough(Renderer r)
+    {
+        if (!r.Visible) return false;
+        foreach (var m in r.SharedMaterials)
+            if (!SceneRenderer.IsTransparent(m) || m.Unlit || LitShader.IsGlossy(m)) return false;
         return true;
     }
 
     private static bool IsUnchanged(Renderer r, Entry e) =>
         ReferenceEquals(e.Mesh, r.Mesh) && e.MeshVersion == r.Mesh!.Version && e.TransformVersion == r.Transform.Version
-        && ReferenceEquals(e.SubMeshes, r.SubMeshes) && SameMaterials(e.Materials, r.SharedMaterials);
+        && ReferenceEquals(e.SubMeshes, r.SubMeshes)
+        // A see-through part keeps its batch through a material of its own (a fade) while it stays see-through and rough.
+        && (e.Own != null ? e.Materials.Length == r.SharedMaterials.Length && IsBakedSeeThrough(r) : SameMaterials(e.Materials, r.SharedMaterials));
 
     private static bool SameMaterials(Material[] a, Material[] b)
     {
@@ -131,6 +160,18 @@ internal sealed class StaticBatches : IDisposable
         };
         entries[r] = e;
         int parts = Math.Max(1, r.SubMeshes.Length);
+        if (IsBakedSeeThrough(r))
+        {
+            e.Own = new Batch[parts];
+            for (int p = 0; p < parts; p++)
+            {
+                var b = new Batch(e.Materials[Math.Min(p, e.Materials.Length - 1)], r, p);
+                b.Members.Add((r, p));
+                e.Own[p] = b;
+                batchList.Add(b);
+            }
+            return;
+        }
         for (int p = 0; p < parts; p++)
         {
             var m = e.Materials[Math.Min(p, e.Materials.Length - 1)];
@@ -143,6 +184,11 @@ internal sealed class StaticBatches : IDisposable
     private void Remove(Renderer r)
     {
         if (!entries.Remove(r, out var e)) return;
+        if (e.Own != null)
+        {
+            foreach (var b in e.Own) { b.Members.Clear(); b.Dirty = true; }
+            return;
+        }
         foreach (var m in e.Materials)
         {
             if (!batches.TryGetValue(m, out var b)) continue;
@@ -159,7 +205,7 @@ internal sealed class StaticBatches : IDisposable
         b.Build++;
         if (b.Members.Count == 0)
         {
-            batches.Remove(b.Material);
+            if (batches.TryGetValue(b.Material, out var keyed) && ReferenceEquals(keyed, b)) batches.Remove(b.Material);
             batchList.Remove(b);
             return;
         }
