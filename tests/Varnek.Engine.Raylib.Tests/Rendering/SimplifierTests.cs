@@ -20,8 +20,10 @@ public class SimplifierTests
     // Light fields over a room-sized surface (centimetres): openness then two lights' shares at a point.
     public static TheoryData<string> Fields => new() { "even", "lamp", "shadow", "beside", "spark" };
 
-    private static float[] Light(string field, Vector3 p) => field switch
+    private static float[] Light(string field, Vector3 p, Vector3 n) => field switch
     {
+        // A lamp close over the top face only; the sides are lit evenly: the faces of each top seam disagree.
+        "top lamp" => n.Y > 0.5f ? new[] { 0.8f, 1f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 150, 30)) / 4000f), 0f } : new[] { 0.8f, 0.3f, 0f },
         "even" => new[] { 0.8f, 0.2f + p.X / 2000f, 0.1f },
         // A lamp close to the wall: light falling off steeply round one spot.
         "lamp" => new[] { 0.8f, 1f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f), 0f },
@@ -33,19 +35,19 @@ public class SimplifierTests
         _ => new[] { 0.8f, 0.9f, 0.04f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f) },
     };
 
-    private static (MeshData fine, float[] light, MeshData coarse, int[] source) Run(Mesh mesh, string field)
+    private static (MeshData fine, float[] light, MeshData coarse, int[] source) Run(Mesh mesh, string field, Func<Vector3, bool>? pinned = null)
     {
         var fine = Cut(mesh);
-        var light = fine.Positions.SelectMany(p => Light(field, p)).ToArray();
-        var (coarse, source) = Simplifier.Simplify(fine, light, 3, CELL);
+        var light = fine.Positions.SelectMany((p, i) => Light(field, p, fine.Normals[i])).ToArray();
+        var (coarse, source) = Simplifier.Simplify(fine, light, 3, CELL, pinned == null ? null : fine.Positions.Where(pinned).ToHashSet());
         return (fine, light, coarse, source);
     }
 
     public static TheoryData<string, string> Surfaces => new()
     {
-        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" }, { "wall", "spark" },
-        // Its sides are cut along their height; only what lies on one flat facet may fold.
-        { "cylinder", "even" },
+        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" }, { "wall", "spark" }, { "wall", "top lamp" },
+        // Its sides are cut along their height: a vertex folds within a facet or along a crease between two.
+        { "cylinder", "even" }, { "cylinder", "lamp" },
     };
 
     private static Mesh Surface(string name) => name == "wall" ? Shapes.Box(new Vector3(600f, 300f, 20f)) : Shapes.Cylinder(100f, 100f, 600f, 16, caps: false);
@@ -117,10 +119,31 @@ public class SimplifierTests
             Assert.True(MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))) <= CELL * Simplifier.MAX_EDGE_CELLS + 1e-2f);
     }
 
+    // A pipe's facets meet along straight creases; the cut's vertices on them fold along the crease where the light
+    // runs on evenly (before, every crease kept a vertex per cell), and the round stays as round: the area and the
+    // facets' planes stay (the theory above checks every cut point against the triangle now over it).
     [Fact]
-    public void Simplify_LeavesNoCrack_EveryEdgeOfAClosedBoxStaysSharedByTwoTriangles()
+    public void Simplify_FoldsAlongTheCreasesOfAPipe()
     {
-        var (_, _, coarse, _) = Run(Shapes.Box(new Vector3(600f, 300f, 130f)), "lamp");
+        var (fine, _, coarse, _) = Run(Shapes.Cylinder(100f, 100f, 600f, 16, caps: false), "even");
+
+        // On a crease a point stands at the full radius; inside a facet (the cut's other vertices) nearer the axis.
+        static bool OnCrease(Vector3 p) => MathF.Abs(MathF.Sqrt(p.X * p.X + p.Z * p.Z) - 100f) < 1e-2f;
+        int fineCrease = fine.Positions.Count(OnCrease), coarseCrease = coarse.Positions.Count(OnCrease);
+        Assert.True(coarseCrease * 3 <= fineCrease, $"{fineCrease} -> {coarseCrease} vertices on the creases");
+        Assert.Equal(Area(fine), Area(coarse), Area(fine) * 1e-4f);
+    }
+
+    // The faces of a box meet along seams, each with vertices of its own: a seam vertex folds only along a straight
+    // seam and with its twin on the other face, so both faces keep meeting vertex to vertex (with the top lamp the
+    // top face keeps its seam vertices where the lamp shapes its light, and the sides must keep theirs there too).
+    [Theory]
+    [InlineData("lamp")]
+    [InlineData("even")]
+    [InlineData("top lamp")]
+    public void Simplify_LeavesNoCrack_EveryEdgeOfAClosedBoxStaysSharedByTwoTriangles(string field)
+    {
+        var (_, _, coarse, _) = Run(Shapes.Box(new Vector3(600f, 300f, 130f)), field);
         var edges = new Dictionary<(Vector3, Vector3), int>();
         foreach (var (a, b, c) in Triangles(coarse))
             foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
@@ -129,6 +152,26 @@ public class SimplifierTests
                 edges[key] = edges.GetValueOrDefault(key) + 1;
             }
         Assert.All(edges, e => Assert.Equal(2, e.Value));
+    }
+
+    // Under even light the seams fold too (a seam that stayed cut kept a strip of small triangles along every
+    // box edge), the corners stay; a seam at a place another chunk shares (pinned) keeps every vertex.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Simplify_FoldsAlongStraightSeams_UnlessTheirPlacesAreShared(bool pinned)
+    {
+        var box = Shapes.Box(new Vector3(600f, 300f, 130f));
+        var (fine, _, coarse, _) = Run(box, "even", pinned ? OnEdge : null);
+
+        int fineSeam = fine.Positions.Count(OnEdge), coarseSeam = coarse.Positions.Count(OnEdge);
+        Assert.Equal(fine.Positions.Count(IsCorner), coarse.Positions.Count(IsCorner));
+        if (pinned) Assert.Equal(fineSeam, coarseSeam);
+        else Assert.True(coarseSeam * 4 <= fineSeam, $"{fineSeam} -> {coarseSeam} seam vertices");
+
+        static bool OnEdge(Vector3 p) => (Out(p.X, 300f) ? 1 : 0) + (Out(p.Y, 150f) ? 1 : 0) + (Out(p.Z, 65f) ? 1 : 0) >= 2;
+        static bool IsCorner(Vector3 p) => Out(p.X, 300f) && Out(p.Y, 150f) && Out(p.Z, 65f);
+        static bool Out(float v, float half) => MathF.Abs(MathF.Abs(v) - half) < 1e-3f;
     }
 
     private static IEnumerable<(Vector3, Vector3, Vector3)> Triangles(MeshData d)

@@ -160,10 +160,11 @@ internal sealed class BakedLighting
         }
         long foldStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var folded = new (MeshData mesh, ChunkLight light)[baked.Count];
+        var pinned = SharedPlaces(baked.ConvertAll(b => b.fine));
         Parallel.For(0, baked.Count, i =>
         {
             var (_, fine, chunk, cell) = baked[i];
-            var (coarse, source) = Simplifier.Simplify(fine, Interleave(chunk), 1 + chunk.Shares.Count(s => s != null), cell);
+            var (coarse, source) = Simplifier.Simplify(fine, Interleave(chunk), 1 + chunk.Shares.Count(s => s != null), cell, pinned);
             folded[i] = (coarse, Gather(chunk, source));
         });
         result.FoldSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(foldStart).TotalSeconds;
@@ -185,6 +186,17 @@ internal sealed class BakedLighting
         }
         result.Seconds = watch.Elapsed.TotalSeconds;
         return result;
+    }
+
+    // Places with a vertex in more than one chunk (of any batch): a seam there is folded by no chunk, as neither sees the other side.
+    private static HashSet<Vector3> SharedPlaces(List<MeshData> chunks)
+    {
+        var first = new Dictionary<Vector3, int>();
+        var shared = new HashSet<Vector3>();
+        for (int c = 0; c < chunks.Count; c++)
+            foreach (var p in chunks[c].Positions)
+                if (!first.TryAdd(p, c) && first[p] != c) shared.Add(p);
+        return shared;
     }
 
     // Openness, then the share of each light that reaches the chunk, vertex after vertex.

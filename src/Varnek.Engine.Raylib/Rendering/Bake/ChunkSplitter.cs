@@ -10,8 +10,11 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 /// </summary>
 internal static class ChunkSplitter
 {
-    /// <summary>Most triangles a piece keeps: small enough to cull a wall by parts, big enough to keep draw calls few.</summary>
-    public const int MAX_TRIANGLES = 3072;
+    /// <summary>
+    /// Most triangles a piece keeps: small enough to cull a wall by parts, big enough to keep draw calls few. A folded
+    /// piece covers much more room than a cut one of as many triangles, so pieces are kept small.
+    /// </summary>
+    public const int MAX_TRIANGLES = 1024;
 
     /// <summary>The chunks, each larger one split into pieces of at most <paramref name="maxTriangles"/> triangles.</summary>
     public static List<MeshData> Split(List<MeshData> chunks, int maxTriangles = MAX_TRIANGLES) =>

@@ -6,9 +6,11 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 /// Takes back the cuts of baked geometry where they bought nothing: on a flat stretch where the baked light
 /// (and texture coordinates, colour and normal) runs on evenly, a cut vertex is folded into a neighbour, as
 /// long as every vertex removed so far still gets its own values back from the triangles that now cover it,
-/// within a small tolerance. Only vertices inside a flat, closed stretch of one chunk move; vertices on a
-/// border, a seam or a crease stay where they are, so the chunk meets its neighbours exactly as before (no
-/// cracks). The light keeps its detail where shadows and lamps shape it and the triangles grow where it is
+/// within a small tolerance. Vertices inside a flat stretch fold into any neighbour; a vertex on a straight
+/// border moves along it only, together with the vertices at its place on the seam's other side (the next face
+/// of a box), so the faces still meet vertex to vertex (no cracks). Corners and creases stay, and so do
+/// seams at places another chunk shares, whose other side this chunk cannot see. The light keeps its detail
+/// where shadows and lamps shape it and the triangles grow where it is
 /// smooth, which is what a far wall costs the vertex stage.
 /// </summary>
 internal sealed class Simplifier
@@ -19,8 +21,12 @@ internal sealed class Simplifier
     /// <summary>... plus this much (ambient openness weighted by <see cref="SKY_WEIGHT"/>).</summary>
     public const float ABSOLUTE = 0.001f;
 
-    /// <summary>How much openness counts beside a light's share: the room's sky light is faint beside a lamp.</summary>
-    public const float SKY_WEIGHT = 0.05f;
+    /// <summary>
+    /// How much openness counts beside a light's share: the room's sky light is faint beside a lamp. Openness may
+    /// then be off by 0.05 plus its 2 %, about what one of the occlusion rays changes (0.8 / 12 = 0.067): the rays'
+    /// own speckle, no detail of the room, no longer holds the triangles small where the light is otherwise even.
+    /// </summary>
+    public const float SKY_WEIGHT = 0.02f;
 
     /// <summary>Longest edge a folded triangle may get, in cells of the cut: fog and culling stay fine-grained.</summary>
     public const int MAX_EDGE_CELLS = 8;
@@ -42,9 +48,11 @@ internal sealed class Simplifier
     private readonly bool[] triAlive;
     private readonly List<int>[] vertexTris;
     private readonly List<int>?[] carried;
-    private readonly bool[] fixedVertex, dead;
+    private readonly bool[] fixedVertex, border, dead;
+    // The vertices standing at each place: the faces of one solid meet along seams with a vertex of their own each.
+    private readonly Dictionary<Vector3, List<int>> samePlace = new();
 
-    private Simplifier(MeshData mesh, float[] vertexLight, int stride, float maxEdge)
+    private Simplifier(MeshData mesh, float[] vertexLight, int stride, float maxEdge, IReadOnlySet<Vector3>? pinned)
     {
         this.mesh = mesh;
         this.stride = stride;
@@ -65,7 +73,9 @@ internal sealed class Simplifier
             for (int k = 0; k < 3; k++) vertexTris[tri[3 * i + k]].Add(i);
         dead = new bool[n];
         fixedVertex = new bool[n];
-        // A vertex on an edge with other than two triangles lies on a border or seam: it stays.
+        border = new bool[n];
+        // A vertex on an edge of one triangle lies on a border or seam: it moves only along a straight border,
+        // together with every vertex at its place (see TryFoldBorder). On an edge of three or more it stays.
         var edges = new Dictionary<long, int>();
         for (int i = 0; i < t; i++)
             for (int k = 0; k < 3; k++)
@@ -76,10 +86,18 @@ internal sealed class Simplifier
         foreach (var (key, count) in edges)
         {
             if (count == 2) continue;
-            fixedVertex[(int)(key >> 16)] = true;
-            fixedVertex[(int)(key & 0xffff)] = true;
+            var ends = count == 1 ? border : fixedVertex;
+            ends[(int)(key >> 16)] = true;
+            ends[(int)(key & 0xffff)] = true;
         }
-        for (int v = 0; v < n; v++) if (vertexTris[v].Count == 0) fixedVertex[v] = true;
+        for (int v = 0; v < n; v++)
+        {
+            if (vertexTris[v].Count == 0) fixedVertex[v] = true;
+            // A border vertex at a place another chunk shares cannot agree its fold with that chunk's vertex there.
+            if (border[v] && pinned != null && pinned.Contains(mesh.Positions[v])) fixedVertex[v] = true;
+            if (!samePlace.TryGetValue(mesh.Positions[v], out var list)) samePlace[mesh.Positions[v]] = list = new List<int>(2);
+            list.Add(v);
+        }
         // The middle of every edge is checked too: a fold that only matched the vertices could still move the light
         // between them (a lit vertex beside a dark stretch would shine further into it).
         light = new float[(n + edges.Count) * stride];
@@ -108,9 +126,9 @@ internal sealed class Simplifier
     /// first, then each light's share). Returns the new chunk and, for each of its vertices, the index of the
     /// vertex of the old chunk it is (so the light can be taken over); a chunk with nothing to fold comes back as it was.
     /// </summary>
-    public static (MeshData mesh, int[] source) Simplify(MeshData mesh, float[] light, int stride, float cell)
+    public static (MeshData mesh, int[] source) Simplify(MeshData mesh, float[] light, int stride, float cell, IReadOnlySet<Vector3>? pinned = null)
     {
-        var s = new Simplifier(mesh, light, stride, cell * MAX_EDGE_CELLS);
+        var s = new Simplifier(mesh, light, stride, cell * MAX_EDGE_CELLS, pinned);
         // A vertex whose neighbourhood did not change since it last failed to fold is not tried again.
         var tryNow = new bool[mesh.VertexCount];
         Array.Fill(tryNow, true);
@@ -121,10 +139,16 @@ internal sealed class Simplifier
             {
                 if (!tryNow[v] || s.fixedVertex[v] || s.dead[v]) continue;
                 tryNow[v] = false;
-                if (!s.TryFold(v, out int into)) continue;
+                if (s.border[v])
+                {
+                    if (!s.TryFoldBorder(v, s.moved)) continue;
+                }
+                else if (!s.TryFold(v, out int into)) continue;
+                else { s.moved.Clear(); s.moved.Add(into); }
                 folded++;
-                foreach (int t in s.vertexTris[into])
-                    for (int k = 0; k < 3; k++) tryNow[s.tri[3 * t + k]] = true;
+                foreach (int w in s.moved)
+                    foreach (int t in s.vertexTris[w])
+                        for (int k = 0; k < 3; k++) tryNow[s.tri[3 * t + k]] = true;
             }
             if (folded == 0) break;
         }
@@ -135,7 +159,123 @@ internal sealed class Simplifier
     // itself (a long's hash folds its halves together, which makes near neighbours collide).
     private static long EdgeKey(int a, int b) => a < b ? ((long)a << 16) | (uint)b : ((long)b << 16) | (uint)a;
 
+    private readonly List<int> moved = new();
+
     private Vector3 P(int v) => positions[v];
+
+    // Folds a vertex on a straight border into one of its two border neighbours, and with it every other vertex at
+    // the same place (the seam's other side), each into its neighbour at the same place: the faces then still meet
+    // vertex to vertex, with no T-junction to crack. All of them must pass the checks of an inner fold, or none moves.
+    private bool TryFoldBorder(int u, List<int> into)
+    {
+        into.Clear();
+        var group = samePlace[mesh.Positions[u]];
+        Span<int> alive = stackalloc int[8];
+        int an = 0;
+        foreach (int m in group)
+        {
+            if (dead[m]) continue;
+            if (!border[m] || fixedVertex[m] || an == alive.Length) return false;
+            alive[an++] = m;
+        }
+        Span<int> ends = stackalloc int[2 * an];
+        for (int i = 0; i < an; i++)
+            if (!StraightBorder(alive[i], out ends[2 * i], out ends[2 * i + 1])) return false;
+        // Every side runs between the same two places, and no two sides touch (each fold then leaves the others' checks as they were).
+        for (int i = 1; i < an; i++)
+        {
+            Vector3 a = P(ends[2 * i]), b = P(ends[2 * i + 1]), a0 = P(ends[0]), b0 = P(ends[1]);
+            if (a == b0 && b == a0) (ends[2 * i], ends[2 * i + 1]) = (ends[2 * i + 1], ends[2 * i]);
+            else if (a != a0 || b != b0) return false;
+        }
+        if (an > 1 && !Apart(alive[..an])) return false;
+        bool aFirst = Vector3.DistanceSquared(P(u), P(ends[0])) <= Vector3.DistanceSquared(P(u), P(ends[1]));
+        for (int pick = 0; pick < 2; pick++)
+        {
+            int side = (pick == 0) == aFirst ? 0 : 1;
+            bool all = true;
+            for (int i = 0; i < an && all; i++) all = Fold(alive[i], ends[2 * i + side], commit: false);
+            if (!all) continue;
+            for (int i = 0; i < an; i++)
+            {
+                Fold(alive[i], ends[2 * i + side], commit: true);
+                into.Add(ends[2 * i + side]);
+            }
+            return true;
+        }
+        return false;
+    }
+
+    // The two border neighbours of u, when u has exactly two and stands on the straight line between them (an early
+    // out: a corner moved would lie outside the triangles after the fold, which the fold's own check refuses).
+    private bool StraightBorder(int u, out int a, out int b)
+    {
+        a = b = -1;
+        Span<int> seen = stackalloc int[64];
+        Span<int> times = stackalloc int[64];
+        int sn = 0;
+        foreach (int t in vertexTris[u])
+            for (int k = 0; k < 3; k++)
+            {
+                int w = tri[3 * t + k];
+                if (w == u) continue;
+                int at = seen[..sn].IndexOf(w);
+                if (at < 0) { if (sn == seen.Length) return false; at = sn++; seen[at] = w; times[at] = 0; }
+                times[at]++;
+            }
+        for (int i = 0; i < sn; i++)
+        {
+            if (times[i] != 1) continue;
+            if (a < 0) a = seen[i];
+            else if (b < 0) b = seen[i];
+            else return false;
+        }
+        if (b < 0) return false;
+        Vector3 da = P(a) - P(u), db = P(b) - P(u);
+        float la = da.Length(), lb = db.Length();
+        if (la < 1e-12f || lb < 1e-12f) return false;
+        return Vector3.Dot(da, db) < -la * lb * FLAT;
+    }
+
+    private bool Apart(ReadOnlySpan<int> members)
+    {
+        var seen = new HashSet<int>();
+        foreach (int m in members)
+        {
+            var own = new HashSet<int>();
+            foreach (int t in vertexTris[m])
+                for (int k = 0; k < 3; k++) own.Add(tri[3 * t + k]);
+            foreach (int w in own) if (!seen.Add(w)) return false;
+        }
+        return true;
+    }
+
+    // Folds u into v (a border neighbour) after the inner fold's checks, or only checks it.
+    private bool Fold(int u, int v, bool commit)
+    {
+        var fan = vertexTris[u];
+        var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
+        if (!float.IsFinite(plane.X)) return false;
+        int points = 1;
+        Span<int> ring = stackalloc int[32];
+        int rn = 0;
+        foreach (int t in fan)
+        {
+            var f = FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2]);
+            float len = f.Length();
+            if (len < 1e-12f || Vector3.Dot(f / len, plane) < FLAT) return false;
+            points += carried[t]?.Count ?? 0;
+            for (int k = 0; k < 3; k++)
+            {
+                int w = tri[3 * t + k];
+                if (w == u || ring[..rn].Contains(w)) continue;
+                if (rn == ring.Length) return false;
+                ring[rn++] = w;
+            }
+        }
+        if (points > MAX_POINTS) return false;
+        return TryFoldInto(u, v, ring[..rn], plane, plane, sides: 1, commit);
+    }
 
     private Vector3 FaceNormal(int a, int b, int c) => Vector3.Cross(P(b) - P(a), P(c) - P(a));
 
@@ -146,15 +286,24 @@ internal sealed class Simplifier
         var fan = vertexTris[u];
         var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
         if (!float.IsFinite(plane.X)) return false;
+        // A fan flat on one plane, or on two meeting along a crease through u (the facets of a pipe along its length).
+        var crease = plane;
         int points = 1;
         foreach (int t in fan)
         {
             var f = FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2]);
             float len = f.Length();
-            if (len < 1e-12f || Vector3.Dot(f / len, plane) < FLAT) return false;
+            if (len < 1e-12f) return false;
+            f /= len;
+            if (Vector3.Dot(f, plane) < FLAT)
+            {
+                if (crease == plane) crease = f;
+                else if (Vector3.Dot(f, crease) < FLAT) return false;
+            }
             points += carried[t]?.Count ?? 0;
         }
         if (points > MAX_POINTS) return false;
+        if (crease != plane) return TryFoldAlongCrease(u, plane, crease, out into);
         // Neighbours of u, each once.
         Span<int> ring = stackalloc int[32];
         int rn = 0;
@@ -174,37 +323,82 @@ internal sealed class Simplifier
         for (int i = 1; i < rn; i++)
             for (int j = i; j > 0 && len2[order[j]] < len2[order[j - 1]]; j--) (order[j], order[j - 1]) = (order[j - 1], order[j]);
         for (int i = 0; i < rn; i++)
-            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane)) { into = ring[order[i]]; return true; }
+            if (TryFoldInto(u, ring[order[i]], ring[..rn], plane, plane, sides: 2, commit: true)) { into = ring[order[i]]; return true; }
         return false;
     }
 
-    private bool TryFoldInto(int u, int v, ReadOnlySpan<int> ring, Vector3 plane)
+    // u on a straight crease between two flat sides folds into one of its two neighbours on the crease: the sides
+    // keep their planes and the crease its line, so the surface is the same surface.
+    private bool TryFoldAlongCrease(int u, Vector3 plane, Vector3 crease, out int into)
+    {
+        into = -1;
+        var fan = vertexTris[u];
+        Span<int> ring = stackalloc int[32];
+        Span<int> sideMask = stackalloc int[32];
+        int rn = 0;
+        foreach (int t in fan)
+        {
+            int side = Vector3.Dot(Vector3.Normalize(FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2])), plane) >= FLAT ? 1 : 2;
+            for (int k = 0; k < 3; k++)
+            {
+                int w = tri[3 * t + k];
+                if (w == u) continue;
+                int at = ring[..rn].IndexOf(w);
+                if (at < 0) { if (rn == ring.Length) return false; at = rn++; ring[at] = w; sideMask[at] = 0; }
+                sideMask[at] |= side;
+            }
+        }
+        // The neighbours on the crease belong to triangles of both sides.
+        int a = -1, b = -1;
+        for (int i = 0; i < rn; i++)
+        {
+            if (sideMask[i] != 3) continue;
+            if (a < 0) a = ring[i];
+            else if (b < 0) b = ring[i];
+            else return false;
+        }
+        if (b < 0) return false;
+        Vector3 da = P(a) - P(u), db = P(b) - P(u);
+        float la = da.Length(), lb = db.Length();
+        if (la < 1e-12f || lb < 1e-12f || Vector3.Dot(da, db) > -la * lb * FLAT) return false;
+        if (lb < la) (a, b) = (b, a);
+        if (TryFoldInto(u, a, ring[..rn], plane, crease, sides: 2, commit: true)) { into = a; return true; }
+        if (TryFoldInto(u, b, ring[..rn], plane, crease, sides: 2, commit: true)) { into = b; return true; }
+        return false;
+    }
+
+    // sides: the triangles beside the edge u-v (two inside a sheet, one on its border). Each of u's triangles lies on
+    // plane or on crease (the same plane unless u stands on a crease), and so does each triangle made from it.
+    private bool TryFoldInto(int u, int v, ReadOnlySpan<int> ring, Vector3 plane, Vector3 crease, int sides, bool commit)
     {
         var fan = vertexTris[u];
-        // The fold keeps the surface a simple sheet only when u and v share exactly the two triangles' far corners.
+        // The fold keeps the surface a simple sheet only when u and v share exactly the far corners of the triangles beside their edge.
         int shared = 0, common = 0;
         foreach (int t in fan)
             if (tri[3 * t] == v || tri[3 * t + 1] == v || tri[3 * t + 2] == v) shared++;
-        if (shared != 2) return false;
+        if (shared != sides) return false;
         foreach (int w in ring)
         {
             if (w == v) continue;
             foreach (int t in vertexTris[v])
                 if (tri[3 * t] == w || tri[3 * t + 1] == w || tri[3 * t + 2] == w) { common++; break; }
         }
-        if (common != 2) return false;
+        if (common != sides) return false;
         // The triangles after the fold: each of u's that does not hold v, with v in u's place.
         Span<int> next = stackalloc int[fan.Count * 3];
+        Span<Vector3> onPlane = stackalloc Vector3[fan.Count];
         int nn = 0;
         foreach (int t in fan)
         {
             int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
             if (a == v || b == v || c == v) continue;
+            var own = SideOf(t, plane, crease);
             if (a == u) a = v; else if (b == u) b = v; else c = v;
             var f = FaceNormal(a, b, c);
             float len = f.Length();
-            // No triangle may turn over or shrink to nothing, nor grow an edge past the limit.
-            if (len < 1e-10f || Vector3.Dot(f, plane) < len * FLAT) return false;
+            // No triangle may turn over or shrink to nothing, leave its side's plane, nor grow an edge past the limit.
+            if (len < 1e-10f || Vector3.Dot(f, own) < len * FLAT) return false;
+            onPlane[nn / 3] = own;
             if (Vector3.DistanceSquared(P(a), P(b)) > maxEdge2 || Vector3.DistanceSquared(P(b), P(c)) > maxEdge2 || Vector3.DistanceSquared(P(c), P(a)) > maxEdge2) return false;
             next[nn++] = a; next[nn++] = b; next[nn++] = c;
         }
@@ -212,11 +406,15 @@ internal sealed class Simplifier
         // Every vertex the fan covered, u included, must get its values back from the triangle now over it.
         Span<int> home = stackalloc int[1 + MAX_POINTS];
         int hn = 0;
-        if (!Covered(u, next[..nn], plane, out home[hn++])) return false;
+        if (!Covered(u, next[..nn], onPlane, plane, out home[hn++])) return false;
         foreach (int t in fan)
             if (carried[t] is { } list)
+            {
+                var own = SideOf(t, plane, crease);
                 foreach (int p in list)
-                    if (!Covered(p, next[..nn], plane, out home[hn++])) return false;
+                    if (!Covered(p, next[..nn], onPlane, own, out home[hn++])) return false;
+            }
+        if (!commit) return true;
         // Done: retire u's triangles, make the new ones, hand the covered vertices over.
         var made = new int[newCount];
         for (int i = 0; i < newCount; i++) made[i] = -1;
@@ -248,14 +446,18 @@ internal sealed class Simplifier
         return true;
     }
 
-    // The triangle (of the candidates) that covers vertex p, and whether its values there are p's own.
-    private bool Covered(int p, ReadOnlySpan<int> candidates, Vector3 plane, out int which)
+    private Vector3 SideOf(int t, Vector3 plane, Vector3 crease) =>
+        crease == plane || Vector3.Dot(Vector3.Normalize(FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2])), plane) >= FLAT ? plane : crease;
+
+    // The triangle (of the candidates on p's plane) that covers vertex p, and whether its values there are p's own.
+    private bool Covered(int p, ReadOnlySpan<int> candidates, ReadOnlySpan<Vector3> onPlane, Vector3 plane, out int which)
     {
         which = -1;
         float best = float.NegativeInfinity;
         float w0 = 0, w1 = 0, w2 = 0;
         for (int i = 0; i * 3 < candidates.Length; i++)
         {
+            if (Vector3.Dot(onPlane[i], plane) < FLAT) continue;
             int a = candidates[3 * i], b = candidates[3 * i + 1], c = candidates[3 * i + 2];
             var (x, y, z) = Barycentric(P(p), P(a), P(b), P(c), plane);
             float m = MathF.Min(x, MathF.Min(y, z));
