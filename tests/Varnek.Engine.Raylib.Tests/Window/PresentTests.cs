@@ -330,8 +330,10 @@ public sealed class PresentTests : IDisposable
         Assert.Equal(3, window.ShowBlack(() => ++asked <= 3).Count);
         Assert.Empty(window.ShowBlack(() => false));
         var all = window.ShowBlack(() => true);
-        // Every kind of the canvases; off screen also both ways of copying up and each scene kind into both kinds of picture.
-        int kinds = Hosting.RaylibWindow.WarmKinds.Length + (window.DrawsOffScreen ? 2 + 2 * Varnek.Engine.Raylib.Rendering.SceneRenderer.WarmKindCount : 0);
+        // Every kind of the canvases; off screen also both ways of copying up, each scene kind into both kinds of picture
+        // and each per-pixel program.
+        int kinds = Hosting.RaylibWindow.WarmKinds.Length + (window.DrawsOffScreen
+            ? 2 + 2 * Varnek.Engine.Raylib.Rendering.SceneRenderer.WarmKindCount + Varnek.Engine.Raylib.Rendering.SceneRenderer.WarmProgramCount : 0);
         Assert.Equal(kinds, all.Count);
         if (window.DrawsOffScreen)
         {
