@@ -30,6 +30,7 @@ public sealed class CommandLine
           --frames N             frames measured by --bench-render (default 600; 120 per viewpoint with all)
           --bench-view VIEWPOINT with --bench-render game: measure level 1 or 2 played at that viewpoint
           --viewpoints LEVEL DIR write a picture of every viewpoint of level 1 or 2 into DIR and quit
+                                 (each waits until the room's light is baked)
           --monkey SEED          play seeded random taps, drags, keys and resizes for --quit-after seconds
                                  (60 by default) and print what happened; the same seed plays the same run headless
           --save-churn           (crash test) write the save file over and over, printing each value once saved

@@ -60,6 +60,7 @@ internal static class Windowed
         world.Audio = audio ?? RaylibAudioDevice.Open(world.App.Log);
         beside?.LogAudioNotes(world);
         StartupMarks.Mark("audio");
+        world.App.SceneWorkPending = () => window.SceneWorkPending;
         if (bench) return Benchmark(window, world, options);
         var autoplay = options.Autoplay is { } goal ? new WalkRunner(world, goal, Console.WriteLine) : null;
         // The painting of the rest of the kit waits for the first frame: started beside the boot, it took the boot's

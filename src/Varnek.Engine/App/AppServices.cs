@@ -55,6 +55,12 @@ public sealed partial class AppServices : IDisposable
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Set by the window: true while it still prepares the scene's drawing (merging static parts, baking their
+    /// light), when a picture would show the room lit as a stand-in. Null without a window.
+    /// </summary>
+    public Func<bool>? SceneWorkPending { get; set; }
+
     /// <summary>Opens web addresses; the desktop backend sets it. Only http and https reach it.</summary>
     public Action<string>? UrlOpener { get; set; }
 
@@ -205,6 +211,9 @@ public static class Application
 
     /// <summary>Writes the next frame to a PNG file.</summary>
     public static void CaptureScreenshot(string fileName) => World.Current.App.CaptureScreenshot(fileName);
+
+    /// <summary>The window still prepares the scene's drawing (false without a window).</summary>
+    public static bool SceneWorkPending => World.Current.App.SceneWorkPending?.Invoke() == true;
 
     /// <summary>A resource shipped with the game, or null.</summary>
     public static byte[]? LoadResource(string name) => World.Current.App.LoadResource(name);

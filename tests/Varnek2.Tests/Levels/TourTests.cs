@@ -41,6 +41,21 @@ public class TourTests : IDisposable
         Assert.False(Utils.FindGo("Inventory Keton Ball")!.ActiveSelf);
     }
 
+    [Fact]
+    public void ViewpointTour_WaitsForTheWindowsSceneWorkBeforeItsFirstPicture()
+    {
+        bool busy = true;
+        host.World.App.SceneWorkPending = () => busy;
+        Assert.True(ViewpointTour.Begin(host.World, "1", Path.Combine(host.DataPath, "shots")));
+
+        for (int i = 0; i < 30; i++) host.Step();
+        Assert.Empty(host.World.App.PendingCaptures);
+
+        busy = false;
+        for (int i = 0; i < 3 && host.World.App.PendingCaptures.Count == 0; i++) host.Step();
+        Assert.Equal(LevelScenes.Viewpoints(1)[0].Name, Path.GetFileNameWithoutExtension(host.World.App.PendingCaptures.Peek()));
+    }
+
     [Theory]
     [InlineData("3")]
     [InlineData("one")]

@@ -19,6 +19,12 @@ public sealed class ViewpointTour : Behaviour
     private GameObject? shown;
     private int level;
     private bool solved;
+    // Frames waited for the window to finish the scene's merging and light before the next picture.
+    private int waited;
+    private int framesBefore;
+
+    /// <summary>Frames the tour waits at most for the window's scene work before a picture (about 30 s at 60 frames a second).</summary>
+    public const int MAX_WAIT_FRAMES = 1800;
 
     /// <summary>Pictures asked for so far.</summary>
     public int Requested { get; private set; }
@@ -70,6 +76,14 @@ public sealed class ViewpointTour : Behaviour
             Application.Quit();
             return;
         }
+        // The pictures show the room as a player sees it: with its baked light, not the stand-in lit while it bakes.
+        // The window only begins that work when it first draws the level, so the first picture waits for a drawn frame.
+        if ((Application.SceneWorkPending || framesBefore++ < 1) && waited < MAX_WAIT_FRAMES)
+        {
+            if (++waited == MAX_WAIT_FRAMES) Debug.LogWarning("viewpoint tour: the scene's light is still not ready; pictures taken as it is");
+            return;
+        }
+        if (waited < MAX_WAIT_FRAMES) waited = 0;
         var plan = plans[next++];
         var main = MoveCamera.FindMainCamera();
         var viewpoint = Utils.FindGo(plan.Name)?.GetComponent<Camera>();
