@@ -122,6 +122,12 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
+    /// <summary>
+    /// A part left a built batch since the last bake began: the light baked around it (its shadow on the floor
+    /// and the walls) is out of date until the next bake. The bake reads and clears it.
+    /// </summary>
+    public bool ShadowsStale { get; set; }
+
     /// <summary>Batch rebuilds since the start (a steady scene stops adding to it).</summary>
     public int Rebuilds { get; private set; }
 
@@ -312,6 +318,7 @@ internal sealed class StaticBatches : IDisposable
                 if (ReferenceEquals(spans[j].chunk, chunk)) spans[j] = (cut, spans[j].start, spans[j].count);
         }
         b.Whole = whole;
+        ShadowsStale = true;
         parts.Close();
         b.Gone.Add(parts);
         // The mesh already has the older ones hidden; a mesh swapped in since gets them all.

@@ -131,6 +131,32 @@ public sealed class BatchChangeTests : IDisposable
         Assert.Equal(rebuilds, window.BatchRebuilds);
     }
 
+    [WindowFact]
+    public void PartLeavingABuiltBatch_TakesItsBakedShadowAlongOnceTheLightIsBakedAgain()
+    {
+        // A grey wall behind the middle box, the lamp in front: the box's shadow falls on the wall behind it.
+        var boxes = Row();
+        var wall = new GameObject("Wall") { IsStatic = true };
+        wall.Transform.Position = new Vector3(0, 0, 1.2f);
+        var wr = wall.AddComponent<MeshRenderer>();
+        wr.Mesh = Shapes.Box(new Vector3(8, 6, 0.2f));
+        wr.SharedMaterial = new Material("Wall") { Color = new Color(0.7f, 0.7f, 0.7f) };
+        Frame();
+        AwaitBake();
+        Frame();
+        int bakes = window.LightBakes.done;
+
+        boxes[1].SetActive(false);
+        float shadowed = Brightness(At(Frame(), boxes[1]));
+        AwaitBake();
+        float lit = Brightness(At(Frame(), boxes[1]));
+
+        Assert.True(window.LightBakes.done > bakes, "no bake followed the box leaving");
+        Assert.True(lit > shadowed + 0.05f, $"the wall behind the box is still in its shadow: {shadowed:F3} then {lit:F3}");
+    }
+
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]

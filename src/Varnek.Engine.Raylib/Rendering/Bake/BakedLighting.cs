@@ -90,6 +90,8 @@ internal sealed class BakedLighting
     {
         // Wait for the whole merge: a bake of half the batches would be followed by another at once.
         if (batches.HasDirty) return false;
+        // A part picked up or hidden: baked again without it, so its shadow goes too.
+        if (batches.ShadowsStale) { batches.ShadowsStale = false; return true; }
         bool unbaked = false;
         foreach (var b in batches.All)
             if (b.Gpu != null && !b.Baked && b.Whole.Count > 0) { unbaked = true; break; }
