@@ -395,22 +395,7 @@ public sealed class BakedLightTests : IDisposable
         go.AddComponent<MeshRenderer>().Mesh = Shapes.Box(size);
     }
 
-    private float Brightness(Vector3 point)
-    {
-        window.RequestFrameCopy();
-        window.Frame(world);
-        var frame = window.LastFrameCopy!;
-        var s = world.MainCamera!.WorldToScreenPoint(point);
-        int x = (int)s.X, y = frame.Height - 1 - (int)s.Y;
-        float sum = 0;
-        for (int dy = -2; dy <= 2; dy++)
-            for (int dx = -2; dx <= 2; dx++)
-            {
-                var c = frame.GetPixel(Math.Clamp(x + dx, 0, frame.Width - 1), Math.Clamp(y + dy, 0, frame.Height - 1));
-                sum += (c.R + c.G + c.B) / 3f;
-            }
-        return sum / 25f * 255f;
-    }
+    private float Brightness(Vector3 point) => FramePixels.Brightness(window, world, point);
 
     [WindowFact]
     public void StaticFloor_GetsASoftShadowBehindABox_AndALampSwitchedOffDarkensItInTheSameFrame()
