@@ -24,7 +24,7 @@ internal sealed class Simplifier
     /// <summary>
     /// How much openness counts beside a light's share: the room's sky light is faint beside a lamp. Openness may
     /// then be off by 0.05 plus its 2 %, about what one of the occlusion rays changes (0.8 / 12 = 0.067): the rays'
-    /// own speckle, no detail of the room, no longer holds the triangles small where the light is otherwise even.
+    /// own noise, no detail of the room, no longer holds the triangles small where the light is otherwise even.
     /// </summary>
     public const float SKY_WEIGHT = 0.02f;
 
