@@ -244,13 +244,25 @@ internal static class Windowed
         double firstFrame = SinceProcessStart();
         RenderBench.Uncap();
         // The game loads its level behind the title screen over a few frames; measure once it stands.
-        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup: scene == "game" ? 300 : 60);
+        using var self = Process.GetCurrentProcess();
+        // Processor time of every thread (the rasteriser's too) over the measured frames: it moves far less with the
+        // machine's load than the frame's wall time does.
+        var cpu0 = self.TotalProcessorTime;
+        int warmup = scene == "game" ? 300 : 60;
+        var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup);
+        self.Refresh();
+        // (The warm-up frames are frames of the same view, so they count.)
+        double oursCpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / (options.Frames + warmup);
         var sent = window.SentGeometry;
         var inView = window.DescribeView(world, 15);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
+        self.Refresh();
+        cpu0 = self.TotalProcessorTime;
         var replay = RenderBench.MeasureReplay(window, world, options.Frames);
+        self.Refresh();
+        // Its frames: the recorded frame, 30 warm-up frames and the measured ones.
+        double replayCpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / (options.Frames + 31);
         var (phaseTick, phases) = RenderBench.MeasurePhases(window, world, Math.Min(options.Frames, 300));
-        using var self = Process.GetCurrentProcess();
         self.Refresh();
         var (w, h) = window.Size;
         Console.WriteLine($"scene {scene}{(options.BenchView != null ? " at " + options.BenchView : "")} at {w}x{h}, {ours.Frames} frames");
@@ -262,6 +274,7 @@ internal static class Windowed
         Console.WriteLine($"  ratio        {ours.MedianMs / bare.MedianMs:F2} (median over bare median)");
         Console.WriteLine($"  replay       median {replay.MedianMs:F2} ms   p99 {replay.P99Ms:F2} ms: the same {replay.DrawCalls} meshes with raylib's default shader");
         Console.WriteLine($"  ratio        {ours.MedianMs / replay.MedianMs:F2} (median over replay median)");
+        Console.WriteLine($"  processor    {oursCpu:F2} ms a frame, replay {replayCpu:F2} ms (all threads), ratio {oursCpu / replayCpu:F2}");
         Console.WriteLine($"  steps        tick {phaseTick:F2}, " + string.Join(", ", Enum.GetValues<FramePhase>().Select(p => $"{p.ToString().ToLowerInvariant()} {phases[(int)p]:F2}"))
             + " ms (means, the driver finishing each step)");
         Console.WriteLine($"  first frame  {firstFrame:F0} ms after process start");
