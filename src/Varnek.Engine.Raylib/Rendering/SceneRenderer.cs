@@ -263,6 +263,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
         }
         batchDraws.Sort(NearFirst);
+        FinestDraws = (0, 0);
         StaticBatches.Batch? current = null;
         Rl.Material mat = default;
         foreach (var d in batchDraws)
@@ -284,7 +285,7 @@ internal sealed partial class SceneRenderer : IDisposable
     // Radians one pixel of the frame spans at most (at the middle of the view).
     private float pixelAngle;
 
-    /// <summary>Counts of batch draws whose texture was sampled from its full-size level alone, and of all textured ones (for tools).</summary>
+    /// <summary>Batch draws of the last frame whose texture was sampled from its full-size level alone, and all its textured ones (for tools).</summary>
     internal (long finest, long textured) FinestDraws { get; private set; }
 
     // No pixel of the piece can sample the texture coarser than its full-size level.
@@ -294,8 +295,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (LevelsEverywhere || part >= gpu.Footprints.Count || cache.Uploaded(texture) is not { } up) return false;
         var scale = batch.Material.MainTextureScale;
         float texels = MathF.Max(up.Width * MathF.Abs(scale.X), up.Height * MathF.Abs(scale.Y));
-        var (center, radius) = gpu.Bounds[part];
-        bool finest = gpu.Footprints[part].FinestOnly(center, radius, camPos, texels, pixelAngle, batch.Material.DoubleSided);
+        bool finest = gpu.Footprints[part].FinestOnly(camPos, texels, pixelAngle, batch.Material.DoubleSided);
         FinestDraws = (FinestDraws.finest + (finest ? 1 : 0), FinestDraws.textured + 1);
         return finest;
     }

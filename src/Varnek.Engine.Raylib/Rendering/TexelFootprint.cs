@@ -12,7 +12,11 @@ namespace Varnek.Engine.Raylib.Rendering;
 internal sealed class TexelFootprint
 {
     /// <summary>A group of faces: the unit direction they share, the cosine of the widest angle of one from it, texture units per metre at most.</summary>
-    internal readonly record struct Group(Vector3 Normal, float Spread, float UvPerMetre, float Low, float High);
+    internal readonly record struct Group(Vector3 Normal, float Spread, float UvPerMetre, float Low, float High, Vector3 Min, Vector3 Max)
+    {
+        public Vector3 Center => (Min + Max) * 0.5f;
+        public float Radius => (Max - Min).Length() * 0.5f;
+    }
 
     private readonly Group[] groups;
 
@@ -78,20 +82,26 @@ internal sealed class TexelFootprint
         Span<float> low = stackalloc float[6], high = stackalloc float[6];
         low.Fill(float.PositiveInfinity);
         high.Fill(float.NegativeInfinity);
+        Span<Vector3> min = stackalloc Vector3[6], max = stackalloc Vector3[6];
+        min.Fill(new Vector3(float.PositiveInfinity));
+        max.Fill(new Vector3(float.NegativeInfinity));
         for (int i = 0, f = 0; i < n; i += 3, f++)
         {
             int g = groupOf[f];
             if (g < 0) continue;
             for (int k = 0; k < 3; k++)
             {
-                float h = Vector3.Dot(positions[indices[i + k]], axis[g]);
+                var p = positions[indices[i + k]];
+                min[g] = Vector3.Min(min[g], p);
+                max[g] = Vector3.Max(max[g], p);
+                float h = Vector3.Dot(p, axis[g]);
                 low[g] = MathF.Min(low[g], h);
                 high[g] = MathF.Max(high[g], h);
             }
         }
         var list = new List<Group>(6);
         for (int g = 0; g < 6; g++)
-            if (axis[g] != Vector3.Zero) list.Add(new Group(axis[g], spread[g], uvMax[g], low[g], high[g]));
+            if (axis[g] != Vector3.Zero) list.Add(new Group(axis[g], spread[g], uvMax[g], low[g], high[g], min[g], max[g]));
         return new TexelFootprint(list.ToArray());
     }
 
@@ -124,24 +134,25 @@ internal sealed class TexelFootprint
     }
 
     /// <summary>
-    /// True when no pixel of the part, inside the sphere (centre, radius), can sample its texture coarser than
+    /// True when no pixel of the part can sample its texture coarser than
     /// the full-size level: seen from <paramref name="eye"/>, with <paramref name="texels"/> texels per texture
     /// unit at most, where one pixel spans <paramref name="pixelAngle"/> radians at most. Faces turned away are
     /// left out when the part is drawn one-sided (they are culled).
     /// </summary>
-    internal bool FinestOnly(Vector3 center, float radius, Vector3 eye, float texels, float pixelAngle, bool doubleSided)
+    internal bool FinestOnly(Vector3 eye, float texels, float pixelAngle, bool doubleSided)
     {
-        var toEye = eye - center;
-        float distance = toEye.Length();
-        if (!(distance > 0f) || !(texels > 0f) || !float.IsFinite(texels * pixelAngle)) return false;
-        toEye /= distance;
-        bool outside = distance > radius * 1.01f;
-        // Every line of sight to the sphere lies within this angle of the line to its centre.
-        float sinView = outside ? radius / distance : 1f, cosView = MathF.Sqrt(1f - sinView * sinView);
-        float farthest = distance + radius;
-        float far = farthest * pixelAngle * texels;
+        if (!(texels > 0f) || !float.IsFinite(texels * pixelAngle)) return false;
         foreach (var g in groups)
         {
+            var toEye = eye - g.Center;
+            float distance = toEye.Length(), radius = g.Radius;
+            if (!(distance > 0f)) return false;
+            toEye /= distance;
+            bool outside = distance > radius * 1.01f;
+            // Every line of sight to the group's sphere lies within this angle of the line to its centre.
+            float sinView = outside ? radius / distance : 1f, cosView = MathF.Sqrt(1f - sinView * sinView);
+            // The farthest corner of the group's box.
+            float farthest = Vector3.Max(Vector3.Abs(eye - g.Min), Vector3.Abs(eye - g.Max)).Length();
             float cosToEye = Vector3.Dot(g.Normal, toEye);
             if (doubleSided) cosToEye = MathF.Abs(cosToEye);
             // Turned away for certain: culled, never sampled (all its faces face away from every line of sight).
@@ -161,7 +172,7 @@ internal sealed class TexelFootprint
             }
             if (cos < GRAZING_COS) return false;
             // Level of detail: log2 of the texels one pixel covers along the face, at its farthest and most slanted.
-            if (MathF.Log2(far * g.UvPerMetre / cos) >= FINEST_LOD) return false;
+            if (MathF.Log2(farthest * pixelAngle * texels * g.UvPerMetre / cos) >= FINEST_LOD) return false;
         }
         return true;
     }
