@@ -9,7 +9,7 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class GpuCache : IDisposable
 {
-    private const int GL_TEXTURE_MIN_FILTER = 0x2801, GL_LINEAR_MIPMAP_NEAREST = 0x2701, GL_LINEAR = 0x2601;
+    private const int GL_TEXTURE_MIN_FILTER = 0x2801, GL_LINEAR_MIPMAP_NEAREST = 0x2701;
 
     private sealed class MeshEntry
     {
@@ -39,8 +39,6 @@ internal sealed class GpuCache : IDisposable
         public int Skipped, SizedFor;
         // Drawn flat on the screen too (the interface): always the whole picture.
         public bool Whole;
-        // Sampled from its full-size level alone for now (see SampleFinestOnly).
-        public bool FinestOnly;
     }
 
     private readonly ConditionalWeakTable<Mesh, MeshEntry> meshes = new();
@@ -164,42 +162,11 @@ internal sealed class GpuCache : IDisposable
             e.Texture = Rl.Raylib.LoadTextureFromImage(image);
         }
         SetSampling(e.Texture, texture.Smooth, texture.Repeat);
-        e.FinestOnly = false;
         e.Uploaded = true;
         e.Version = texture.Version;
         TextureUploads++;
         if (!KeepTexturePixels) Release(texture, e);
         return e.Texture;
-    }
-
-    private readonly List<TextureEntry> finestOnly = new();
-
-    /// <summary>The uploaded copy of a texture when there is one (its size is that of the finest level kept).</summary>
-    public Rl.Texture2D? Uploaded(Texture2D texture) => textures.TryGetValue(texture, out var e) && e.Uploaded ? e.Texture : null;
-
-    /// <summary>
-    /// Samples a smooth texture from its full-size level alone (the next draws see no pixel coarser than that level,
-    /// so the picture is the same and the rasteriser skips choosing a level per pixel), or through its mip chain
-    /// again. <see cref="EndFinestOnly"/> puts every texture back on its chain.
-    /// </summary>
-    public void SampleFinestOnly(Texture2D texture, bool finest)
-    {
-        if (!texture.Smooth || !textures.TryGetValue(texture, out var e) || !e.Uploaded || e.FinestOnly == finest) return;
-        e.FinestOnly = finest;
-        Rl.Rlgl.TextureParameters(e.Texture.Id, GL_TEXTURE_MIN_FILTER, finest ? GL_LINEAR : GL_LINEAR_MIPMAP_NEAREST);
-        if (finest) finestOnly.Add(e);
-    }
-
-    /// <summary>Every texture sampled from its full-size level alone goes back on its mip chain (the interface may draw it small).</summary>
-    public void EndFinestOnly()
-    {
-        foreach (var e in finestOnly)
-        {
-            if (!e.FinestOnly || !e.Uploaded) continue;
-            e.FinestOnly = false;
-            Rl.Rlgl.TextureParameters(e.Texture.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_NEAREST);
-        }
-        finestOnly.Clear();
     }
 
     // A copy kept smaller than the picture goes up again when it is now drawn flat, or the screen grew past it.

@@ -20,11 +20,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (hideable ?? bakeSlot) positions = new();
         foreach (var c in chunks) { parts.Add(Upload(c, bakeSlot)); positions?.Add(c.Positions.ToArray()); }
         foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; Bounds.Add(BoundsOf(c)); }
-        if (hideable ?? bakeSlot) foreach (var c in chunks) Footprints.Add(TexelFootprint.Of(c.Positions, c.Normals, c.Uvs, c.Indices));
     }
-
-    /// <summary>How finely each part's texture can be seen (merged static geometry only, whose parts are in world space).</summary>
-    public List<TexelFootprint> Footprints { get; } = new();
 
     /// <summary>Bounding sphere of each part in the space its vertices are in (world space for merged static geometry).</summary>
     public List<(System.Numerics.Vector3 center, float radius)> Bounds { get; } = new();

@@ -51,7 +51,6 @@ internal sealed partial class SceneRenderer
             lines.Add($"  {s.px,8:F0} px {s.lights} lights {(s.glossy ? "glossy" : "      ")}  {s.name}");
         lines.Add("per-pixel programs made (lights, g: glossy, draws set up since): "
             + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}{(p.glossy ? "g" : "")} {p.draws}")));
-        lines.Add($"textured batch draws sampled from the full-size level alone (no mip chain) in the last frame: {FinestDraws.finest} of {FinestDraws.textured}");
         return lines;
     }
 }

@@ -100,7 +100,6 @@ internal sealed partial class SceneRenderer : IDisposable
         RecordedCamera = ToRlCamera(cam);
         Rl.Raylib.BeginMode3D(RecordedCamera);
         SetFrameUniforms(world, cam, settings, width, height);
-        pixelAngle = 2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f) / Math.Max(1, height);
         batches.Sync(world.Renderers);
         baked.Update(batches, world);
         batches.HideGone();
@@ -263,7 +262,6 @@ internal sealed partial class SceneRenderer : IDisposable
             }
         }
         batchDraws.Sort(NearFirst);
-        FinestDraws = (0, 0);
         StaticBatches.Batch? current = null;
         Rl.Material mat = default;
         foreach (var d in batchDraws)
@@ -275,33 +273,10 @@ internal sealed partial class SceneRenderer : IDisposable
                 current = batch;
                 mat = Prepare(batch.Material, false, batch.Baked);
             }
-            if (batch.Material.MainTexture is { } texture) cache.SampleFinestOnly(texture, FinestOnly(batch, d.Part, texture, camPos));
             Draw(batch.Gpu!.Parts[d.Part], mat, model);
         }
         if (current != null) EndPrepared(current.Material);
-        cache.EndFinestOnly();
     }
-
-    // Radians one pixel of the frame spans at most (at the middle of the view).
-    private float pixelAngle;
-
-    /// <summary>Batch draws of the last frame whose texture was sampled from its full-size level alone, and all its textured ones (for tools).</summary>
-    internal (long finest, long textured) FinestDraws { get; private set; }
-
-    // No pixel of the piece can sample the texture coarser than its full-size level.
-    private bool FinestOnly(StaticBatches.Batch batch, int part, Texture2D texture, Vector3 camPos)
-    {
-        var gpu = batch.Gpu!;
-        if (LevelsEverywhere || part >= gpu.Footprints.Count || cache.Uploaded(texture) is not { } up) return false;
-        var scale = batch.Material.MainTextureScale;
-        float texels = MathF.Max(up.Width * MathF.Abs(scale.X), up.Height * MathF.Abs(scale.Y));
-        bool finest = gpu.Footprints[part].FinestOnly(camPos, texels, pixelAngle, batch.Material.DoubleSided);
-        FinestDraws = (FinestDraws.finest + (finest ? 1 : 0), FinestDraws.textured + 1);
-        return finest;
-    }
-
-    /// <summary>Every textured draw samples through the mip chain (for comparing pictures and costs).</summary>
-    internal bool LevelsEverywhere { get; set; }
 
     private readonly List<BatchDraw> batchDraws = new();
 
