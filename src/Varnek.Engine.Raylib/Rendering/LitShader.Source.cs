@@ -165,15 +165,11 @@ internal sealed partial class LitShader
         #endif
             // Compact filmic curve: keeps blacks deep and rolls bright lamps off softly (the light is never negative).
             color = min((color * (2.51 * color + 0.03)) / (color * (2.43 * color + 0.59) + 0.14), 1.0);
-            // The vignette darkens towards the corners of the oval: a rise in the squared distance from the middle,
-            // starting at a quarter of the way out (within 0.05 of a smoothstep over 0.25-0.75 of the distance itself,
-            // and no square root per pixel).
             vec2 edge = gl_FragCoord.xy * screen.xy - vec2(0.5, 0.4);
-            float out2 = max(dot(edge, edge) - 0.0625, 0.0);
-            color *= 1.0 - screen.z * (out2 * (2.32 + 0.9 * out2));
+            color *= 1.0 - screen.z * smoothstep(0.25, 0.75, length(edge));
             color = sqrt(color);
-            // Dither away the banding of dark gradients: half a level of noise that differs from pixel to pixel.
-            float noise = fract(dot(gl_FragCoord.xy, vec2(0.7548777, 0.5698403)));
+            // Dither away the banding of dark gradients.
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             finalColor = vec4(color + (noise - 0.5) / 255.0, texel.a * fragTint.a);
         }
         """;
