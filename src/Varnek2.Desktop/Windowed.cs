@@ -245,13 +245,12 @@ internal static class Windowed
         RenderBench.Uncap();
         // The game loads its level behind the title screen over a few frames; measure once it stands.
         using var self = Process.GetCurrentProcess();
-        // Processor time of every thread (the rasteriser's too) over the measured frames: it moves far less with the
-        // machine's load than the frame's wall time does.
+        // Processor time of every thread (the rasteriser's too) over the warm-up and measured frames of the view: it
+        // moves far less with the machine's load than the frame's wall time does.
         var cpu0 = self.TotalProcessorTime;
         int warmup = scene == "game" ? 300 : 60;
         var ours = RenderBench.MeasureWorld(window, world, options.Frames, warmup);
         self.Refresh();
-        // (The warm-up frames are frames of the same view, so they count.)
         double oursCpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / (options.Frames + warmup);
         var sent = window.SentGeometry;
         var inView = window.DescribeView(world, 15);
