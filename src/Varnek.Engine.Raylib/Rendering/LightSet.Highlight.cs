@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Varnek.Engine.Raylib.Rendering;
+
+/// <summary>What the light bound needs to know of a part's surface as seen from the eye (engine space).</summary>
+internal ref struct LitSurface
+{
+    public Vector3 Eye;
+    /// <summary>The cones that hold the part's normals (world directions, half angles in radians).</summary>
+    public ReadOnlySpan<Vector3> Axes;
+    public ReadOnlySpan<float> Angles;
+    /// <summary>The normals could face any way (no cones known).</summary>
+    public bool AnyWay;
+    /// <summary>Faces seen from behind are lit with the normal turned over.</summary>
+    public bool TwoSided;
+    /// <summary>The most the diffuse light is multiplied by (the brightest channel of the albedo, less what metal takes).</summary>
+    public float Diffuse;
+    /// <summary>The most reflectance head-on (0.04 for glass, up to the albedo for metal).</summary>
+    public float Reflectance;
+    /// <summary>The highlight's exponent; 0 for a rough surface, which has none.</summary>
+    public float Exponent;
+    /// <summary>How much of the part's own light shows over what is behind it: its alpha when see-through, else 1.</summary>
+    public float Share;
+}
+
+internal sealed partial class LightSet
+{
+    /// <summary>Every light chosen may show a highlight.</summary>
+    private const int MAX_HIGHLIGHTS = int.MaxValue;
+
+    private int highlights = MAX_HIGHLIGHTS;
+    private readonly bool[] shines = new bool[LitShader.MAX_LIGHTS];
+    private readonly Light[] reorder = new Light[LitShader.MAX_LIGHTS];
+    private readonly float[] rescore = new float[LitShader.MAX_LIGHTS];
+
+    /// <summary>How many of the chosen lights, from the first, get a highlight; the rest light the surface's diffuse share only.</summary>
+    public int Highlights { get => Math.Min(highlights, Count); private set => highlights = value; }
+
+    /// <summary>
+    /// Chooses the lights for a part as <see cref="SelectFor"/> does, keeping only those that can show on it from
+    /// where the eye is: a light whose diffuse light and highlight together stay under <paramref name="addsAtLeast"/>
+    /// everywhere on the part is left out, and of the rest only those whose highlight can reach it come first and
+    /// get one (<see cref="Highlights"/>). The bound takes the light's falloff at the sphere's nearest point, the
+    /// directions from the sphere to the light and to the eye (each widened by the sphere's angular size), and the
+    /// part's normals: a highlight shows where a normal meets the half vector, so a pane facing away from that
+    /// direction, or a cylinder whose ring of normals it lies far off, shows none.
+    /// </summary>
+    public void SelectLit(IReadOnlyList<Light> lights, Vector3 center, float radius, int max, float addsAtLeast, in LitSurface s)
+    {
+        Count = 0;
+        limit = Math.Clamp(max, 0, chosen.Length);
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Intensity <= 0f) continue;
+            float score;
+            float peak;
+            if (l.Type == LightType.Directional)
+            {
+                score = float.NegativeInfinity;
+                peak = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+            }
+            else
+            {
+                score = Vector3.Distance(l.Transform.Position, center) - l.Range;
+                if (score >= radius) continue;
+                peak = MostAdded(l, center, radius);
+            }
+            var (diffuse, highlight) = Bound(l, center, radius, s);
+            peak *= s.Share;
+            bool shows = s.Exponent > 0f && (addsAtLeast <= 0f || peak * highlight >= addsAtLeast);
+            if (l.Type != LightType.Directional && addsAtLeast > 0f && peak * (diffuse + highlight) < addsAtLeast) continue;
+            InsertShining(l, score, shows);
+        }
+        limit = chosen.Length;
+        // The lights with a highlight go first, each side keeping its order.
+        int n = 0;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < Count; i++)
+                if (shines[i] == (pass == 0)) { reorder[n] = chosen[i]; rescore[n] = score[i]; n++; }
+        int lit = 0;
+        for (int i = 0; i < Count; i++) if (shines[i]) lit++;
+        for (int i = 0; i < Count; i++) { chosen[i] = reorder[i]; score[i] = rescore[i]; shines[i] = i < lit; }
+        Highlights = lit;
+    }
+
+    private void InsertShining(Light l, float s, bool shows)
+    {
+        int at = Count;
+        while (at > 0 && score[at - 1] > s) at--;
+        if (at >= limit) return;
+        int last = Math.Min(Count, limit - 1);
+        for (int i = last; i > at; i--) shines[i] = shines[i - 1];
+        shines[at] = shows;
+        Insert(l, s);
+    }
+
+    /// <summary>
+    /// The most a light with a peak of 1 adds anywhere on a part through its diffuse share and through its
+    /// highlight (the shader's terms, each times n·l), over the normals the part can have and every point of its
+    /// sphere: n·l and n·v at most the cosine of their axes' angle less the cones' widths, and n·h = n·(l + v) / |l + v|
+    /// at most their sum over the shortest |l + v| the widened angle between light and eye allows.
+    /// </summary>
+    internal static (float diffuse, float highlight) Bound(Light l, Vector3 center, float radius, in LitSurface s)
+    {
+        Vector3 toLight;
+        float lightWidth;
+        if (l.Type == LightType.Directional)
+        {
+            toLight = -l.Direction;
+            lightWidth = 0f;
+            if (toLight.LengthSquared() < 1e-12f) return (s.Diffuse, Highlight(s, MathF.PI, 1f, 1f));
+            toLight = Vector3.Normalize(toLight);
+        }
+        else (toLight, lightWidth) = Towards(l.Transform.Position, center, radius);
+        var (toEye, eyeWidth) = Towards(s.Eye, center, radius);
+        float apart = MathF.Min(MathF.PI, NormalCones.Angle(toLight, toEye) + lightWidth + eyeWidth);
+        if (s.AnyWay) return (s.Diffuse, Highlight(s, apart, 1f, 2f));
+        float diffuse = 0f, highlight = 0f;
+        for (int side = 0; side < (s.TwoSided ? 2 : 1); side++)
+            for (int c = 0; c < s.Axes.Length; c++)
+            {
+                var axis = side == 0 ? s.Axes[c] : -s.Axes[c];
+                float width = s.Angles[c];
+                float nl = MathF.Cos(MathF.Max(0f, NormalCones.Angle(axis, toLight) - lightWidth - width));
+                if (nl <= 0f) continue;
+                float nv = MathF.Cos(MathF.Max(0f, NormalCones.Angle(axis, toEye) - eyeWidth - width));
+                diffuse = MathF.Max(diffuse, s.Diffuse * nl);
+                highlight = MathF.Max(highlight, Highlight(s, apart, nl, nl + nv));
+            }
+        return (diffuse, highlight);
+    }
+
+    // The highlight term times n·l for the widest angle between light and eye, n·l and the most n·(l + v).
+    private static float Highlight(in LitSurface s, float apart, float nl, float sum)
+    {
+        if (s.Exponent <= 0f || sum <= 0f) return 0f;
+        float half = MathF.Cos(apart * 0.5f);
+        float nh = half > 1e-4f ? MathF.Min(1f, sum / (2f * half)) : 1f;
+        float m = 1f - half;
+        float fresnel = s.Reflectance + (1f - s.Reflectance) * m * m * m * m * m;
+        return fresnel * MathF.Pow(nh, s.Exponent) * (s.Exponent + 8f) / 25f * nl;
+    }
+
+    // The direction from a sphere's centre to a point, and how far from it the direction from any point of the sphere can turn.
+    private static (Vector3 dir, float width) Towards(Vector3 point, Vector3 center, float radius)
+    {
+        var d = point - center;
+        float distance = d.Length();
+        if (distance <= radius || distance < 1e-6f) return (distance < 1e-6f ? Vector3.UnitY : d / distance, MathF.PI);
+        return (d / distance, MathF.Asin(Math.Clamp(radius / distance, 0f, 1f)));
+    }
+}
