@@ -99,7 +99,9 @@ internal sealed partial class LightSet
     /// The most a light with a peak of 1 adds anywhere on a part through its diffuse share and through its
     /// highlight (the shader's terms, each times n·l), over the normals the part can have and every point of its
     /// sphere: n·l and n·v at most the cosine of their axes' angle less the cones' widths, and n·h = n·(l + v) / |l + v|
-    /// at most their sum over the shortest |l + v| the widened angle between light and eye allows.
+    /// at most their sum over the shortest |l + v| the widened angle between light and eye allows, and at most the
+    /// cosine of the angle between the cone and the half vector from the centre, less how far the half vector can
+    /// turn: |(l + v) - (l0 + v0)| is at most the sum of the widths, against |l0 + v0| = 2 cos(half their angle).
     /// </summary>
     internal static (float diffuse, float highlight) Bound(Light l, Vector3 center, float radius, in LitSurface s)
     {
@@ -114,8 +116,17 @@ internal sealed partial class LightSet
         }
         else (toLight, lightWidth) = Towards(l.Transform.Position, center, radius);
         var (toEye, eyeWidth) = Towards(s.Eye, center, radius);
-        float apart = MathF.Min(MathF.PI, NormalCones.Angle(toLight, toEye) + lightWidth + eyeWidth);
-        if (s.AnyWay) return (s.Diffuse, Highlight(s, apart, 1f, 2f));
+        float between = NormalCones.Angle(toLight, toEye);
+        float apart = MathF.Min(MathF.PI, between + lightWidth + eyeWidth);
+        if (s.AnyWay) return (s.Diffuse, Highlight(s, apart, 1f, 1f));
+        var half0 = toLight + toEye;
+        float turn = MathF.PI;
+        float length0 = 2f * MathF.Cos(between * 0.5f);
+        if (lightWidth + eyeWidth < length0 && half0.LengthSquared() > 1e-12f)
+        {
+            turn = MathF.Asin((lightWidth + eyeWidth) / length0);
+            half0 = Vector3.Normalize(half0);
+        }
         float diffuse = 0f, highlight = 0f;
         for (int side = 0; side < (s.TwoSided ? 2 : 1); side++)
             for (int c = 0; c < s.Axes.Length; c++)
@@ -125,18 +136,27 @@ internal sealed partial class LightSet
                 float nl = MathF.Cos(MathF.Max(0f, NormalCones.Angle(axis, toLight) - lightWidth - width));
                 if (nl <= 0f) continue;
                 float nv = MathF.Cos(MathF.Max(0f, NormalCones.Angle(axis, toEye) - eyeWidth - width));
+                float nh = Halfway(apart, nl + nv);
+                if (turn < MathF.PI) nh = MathF.Min(nh, MathF.Cos(MathF.Max(0f, NormalCones.Angle(axis, half0) - turn - width)));
                 diffuse = MathF.Max(diffuse, s.Diffuse * nl);
-                highlight = MathF.Max(highlight, Highlight(s, apart, nl, nl + nv));
+                highlight = MathF.Max(highlight, Highlight(s, apart, nl, nh));
             }
         return (diffuse, highlight);
     }
 
-    // The highlight term times n·l for the widest angle between light and eye, n·l and the most n·(l + v).
-    private static float Highlight(in LitSurface s, float apart, float nl, float sum)
+    // The most n·h from the most n·(l + v), over the shortest |l + v| at the widest angle between light and eye.
+    private static float Halfway(float apart, float sum)
     {
-        if (s.Exponent <= 0f || sum <= 0f) return 0f;
+        if (sum <= 0f) return 0f;
         float half = MathF.Cos(apart * 0.5f);
-        float nh = half > 1e-4f ? MathF.Min(1f, sum / (2f * half)) : 1f;
+        return half > 1e-4f ? MathF.Min(1f, sum / (2f * half)) : 1f;
+    }
+
+    // The highlight term times n·l for the widest angle between light and eye (its Fresnel share), n·l and n·h.
+    private static float Highlight(in LitSurface s, float apart, float nl, float nh)
+    {
+        if (s.Exponent <= 0f || nh <= 0f) return 0f;
+        float half = MathF.Cos(apart * 0.5f);
         float m = 1f - half;
         float fresnel = s.Reflectance + (1f - s.Reflectance) * m * m * m * m * m;
         return fresnel * MathF.Pow(nh, s.Exponent) * (s.Exponent + 8f) / 25f * nl;

@@ -11,9 +11,13 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class NormalCones
 {
-    // Triangles are sorted into cells by their cone's axis (6 cube faces x 6 x 6, some 15 degrees across); each
-    // cell keeps one cone that holds its triangles' cones.
-    private const int SIDE = 6;
+    // Triangles are sorted into cells by their cone's axis (6 cube faces x 16 x 16, some 6 degrees across); each
+    // cell keeps one cone that holds its triangles' cones. A part facing more ways than MAX cells is sorted again
+    // into coarser cells (some 15 degrees), so the bound's work per light stays small.
+    private const int FINE = 16, COARSE = 6;
+
+    /// <summary>Most cones a part keeps in fine cells.</summary>
+    public const int MAX = 96;
 
     // Each cone is a little wider than its normals: for rounding, and for a part scaled up to 1 % unevenly, which
     // turns its normals by a fraction of a degree.
@@ -44,11 +48,17 @@ internal sealed class NormalCones
     /// <summary>The cones of the triangles of a mesh from index <paramref name="start"/>, <paramref name="count"/> indices (all when count is 0 or less).</summary>
     public static NormalCones Of(Mesh mesh, int start = 0, int count = 0)
     {
+        var fine = Of(mesh, start, count, FINE);
+        return fine.Count <= MAX ? fine : Of(mesh, start, count, COARSE);
+    }
+
+    private static NormalCones Of(Mesh mesh, int start, int count, int side)
+    {
         var normals = mesh.Normals;
         var tris = mesh.Triangles;
         if (count <= 0) { start = 0; count = tris.Length; }
         if (normals.Length != mesh.Vertices.Length || normals.Length == 0 || start < 0 || start + count > tris.Length || count < 3) return anyWay;
-        const int cells = 6 * SIDE * SIDE;
+        int cells = 6 * side * side;
         var sum = new Vector3[cells];
         var used = new bool[cells];
         var spread = new float[cells];
@@ -66,7 +76,7 @@ internal sealed class NormalCones
                 if (c.LengthSquared() < 0.25f) return anyWay;
                 c = Vector3.Normalize(c);
                 float r = MathF.Max(Angle(c, n0), MathF.Max(Angle(c, n1), Angle(c, n2)));
-                int cell = Cell(c);
+                int cell = Cell(c, side);
                 if (pass == 0) { sum[cell] += c; used[cell] = true; continue; }
                 float a = Angle(sum[cell], c) + r;
                 if (a > spread[cell]) spread[cell] = a;
@@ -98,16 +108,16 @@ internal sealed class NormalCones
 
     internal static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
 
-    private static int Cell(Vector3 c)
+    private static int Cell(Vector3 c, int side)
     {
         var abs = Vector3.Abs(c);
         int face; float u, v, m;
         if (abs.X >= abs.Y && abs.X >= abs.Z) { face = c.X > 0 ? 0 : 1; m = abs.X; u = c.Y; v = c.Z; }
         else if (abs.Y >= abs.Z) { face = c.Y > 0 ? 2 : 3; m = abs.Y; u = c.X; v = c.Z; }
         else { face = c.Z > 0 ? 4 : 5; m = abs.Z; u = c.X; v = c.Y; }
-        int iu = Math.Clamp((int)((u / m + 1f) * 0.5f * SIDE), 0, SIDE - 1);
-        int iv = Math.Clamp((int)((v / m + 1f) * 0.5f * SIDE), 0, SIDE - 1);
-        return (face * SIDE + iu) * SIDE + iv;
+        int iu = Math.Clamp((int)((u / m + 1f) * 0.5f * side), 0, side - 1);
+        int iv = Math.Clamp((int)((v / m + 1f) * 0.5f * side), 0, side - 1);
+        return (face * side + iu) * side + iv;
     }
 
     private sealed class Entry

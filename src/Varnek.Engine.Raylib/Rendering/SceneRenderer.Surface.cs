@@ -6,6 +6,12 @@ internal sealed partial class SceneRenderer
 {
     private Vector3 eye;
 
+    /// <summary>
+    /// True (the default): a per-pixel lit part leaves out the lights and highlights that cannot show on it from
+    /// the eye. False: only lights too faint at their brightest highlight are left out (for comparing pictures).
+    /// </summary>
+    internal bool LightBound { get; set; } = true;
+
     // The part's normal cones turned into the world, kept from draw to draw.
     private Vector3[] worldAxes = new Vector3[16];
 

@@ -213,6 +213,13 @@ internal sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private LightSet LightsFor(Vector3 center, float radius, Material m, Renderer? r = null, Mesh? mesh = null, int part = 0)
     {
+        if (!LightBound)
+        {
+            // Each light's highlight taken at its peak, whatever the part's normals and the eye.
+            float exponent = LitShader.SpecularExponent(m.Smoothness);
+            objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f);
+            return objectLights;
+        }
         var surface = SurfaceOf(m, r, mesh, part);
         objectLights.SelectLit(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, surface);
         return objectLights;
