@@ -66,11 +66,16 @@ internal sealed partial class LightSet
                 if (score >= radius) continue;
                 peak = MostAdded(l, center, radius);
             }
-            var (diffuse, highlight) = Bound(l, center, radius, s);
+            bool glossy = s.Exponent > 0f;
+            if (addsAtLeast <= 0f) { InsertShining(l, score, glossy); continue; }
             peak *= s.Share;
-            bool shows = s.Exponent > 0f && (addsAtLeast <= 0f || peak * highlight >= addsAtLeast);
-            if (l.Type != LightType.Directional && addsAtLeast > 0f && peak * (diffuse + highlight) < addsAtLeast) continue;
-            InsertShining(l, score, shows);
+            bool directional = l.Type == LightType.Directional;
+            // First at its brightest anywhere, whatever the normals: most lights pass or fail here.
+            if (!directional && peak * (s.Diffuse + Highlight(s, MathF.PI, 1f, 1f)) < addsAtLeast) continue;
+            if (!glossy) { InsertShining(l, score, false); continue; }
+            var (diffuse, highlight) = Bound(l, center, radius, s, addsAtLeast / MathF.Max(peak, 1e-30f));
+            if (!directional && peak * (diffuse + highlight) < addsAtLeast) continue;
+            InsertShining(l, score, peak * highlight >= addsAtLeast);
         }
         limit = chosen.Length;
         // The lights with a highlight go first, each side keeping its order.
@@ -103,7 +108,8 @@ internal sealed partial class LightSet
     /// cosine of the angle between the cone and the half vector from the centre, less how far the half vector can
     /// turn: |(l + v) - (l0 + v0)| is at most the sum of the widths, against |l0 + v0| = 2 cos(half their angle).
     /// </summary>
-    internal static (float diffuse, float highlight) Bound(Light l, Vector3 center, float radius, in LitSurface s)
+    /// <remarks>It stops as soon as the highlight reaches <paramref name="enough"/>.</remarks>
+    internal static (float diffuse, float highlight) Bound(Light l, Vector3 center, float radius, in LitSurface s, float enough = float.PositiveInfinity)
     {
         Vector3 toLight;
         float lightWidth;
@@ -140,6 +146,7 @@ internal sealed partial class LightSet
                 if (turn < MathF.PI) nh = MathF.Min(nh, MathF.Cos(MathF.Max(0f, NormalCones.Angle(axis, half0) - turn - width)));
                 diffuse = MathF.Max(diffuse, s.Diffuse * nl);
                 highlight = MathF.Max(highlight, Highlight(s, apart, nl, nh));
+                if (highlight >= enough) return (diffuse, highlight);
             }
         return (diffuse, highlight);
     }
