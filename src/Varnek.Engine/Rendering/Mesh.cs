@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Varnek.Engine;
 
 /// <summary>Triangle mesh data: positions, normals, texture coordinates and indices (three per triangle).</summary>
-public sealed partial class Mesh
+public sealed class Mesh
 {
     private Vector3 boundsMin, boundsMax;
     private bool boundsDirty = true;

@@ -10,7 +10,7 @@ public static partial class Primitives
     {
         var mesh = Bend(Length(majorRadius, "torus radius"), Length(minorRadius, "torus thickness"), 360f, majorSegments, minorSegments, false);
         mesh.Name = "Torus";
-        return Named(mesh, "Torus");
+        return mesh;
     }
 
     /// <summary>
@@ -22,27 +22,13 @@ public static partial class Primitives
         float angle = float.IsFinite(angleDegrees) ? Math.Clamp(angleDegrees, 1f, 360f) : 90f;
         var mesh = Bend(Length(bendRadius, "bend radius"), Length(pipeRadius, "pipe radius"), angle, segments, sides, caps);
         mesh.Name = "PipeBend";
-        return Named(mesh, "PipeBend");
+        return mesh;
     }
 
     private static Mesh Bend(float major, float minor, float angleDegrees, int segments, int sides, bool caps)
     {
         segments = Segments(segments, 3);
         sides = Segments(sides, 3);
-        var mesh = BuildBend(major, minor, angleDegrees, segments, sides, caps);
-        mesh.Detail = ppu =>
-        {
-            // Along the bend the outer rim sweeps the widest arc; around the pipe its own radius counts.
-            float sweep = angleDegrees / 360f;
-            int along = (int)MathF.Ceiling(CircleSegments((int)MathF.Ceiling(segments / sweep), (major + minor) * ppu) * sweep);
-            var coarse = BuildBend(major, minor, angleDegrees, Math.Clamp(along, Math.Min(3, segments), segments), CircleSegments(sides, minor * ppu), caps);
-            return coarse;
-        };
-        return mesh;
-    }
-
-    private static Mesh BuildBend(float major, float minor, float angleDegrees, int segments, int sides, bool caps)
-    {
         float sweep = angleDegrees / 360f;
         var b = new MeshBuilder();
         b.AddGrid(segments, sides, (u, v) =>

@@ -13,24 +13,16 @@ public static partial class Primitives
         radius = Math.Min(radius, Math.Min(size.X, Math.Min(size.Y, size.Z)) / 2);
         if (radius <= 0) return Box(size, tileSize);
         segments = Segments(segments, 1);
-        var mesh = Build(segments);
-        // The segments here cover a quarter turn; a bevel too small to see may keep one.
-        mesh.Detail = ppu => Build((CircleSegments(4 * segments, radius * ppu, 4) + 3) / 4);
-        return mesh;
-
-        Mesh Build(int segments)
-        {
-            var b = new MeshBuilder();
-            var half = size / 2;
-            var x = Vector3.UnitX; var y = Vector3.UnitY; var z = Vector3.UnitZ;
-            AddRoundedFace(b, z, -x, y, half, radius, segments, tileSize);
-            AddRoundedFace(b, -z, x, y, half, radius, segments, tileSize);
-            AddRoundedFace(b, x, z, y, half, radius, segments, tileSize);
-            AddRoundedFace(b, -x, -z, y, half, radius, segments, tileSize);
-            AddRoundedFace(b, y, x, z, half, radius, segments, tileSize);
-            AddRoundedFace(b, -y, x, -z, half, radius, segments, tileSize);
-            return b.Build("RoundedBox");
-        }
+        var b = new MeshBuilder();
+        var half = size / 2;
+        var x = Vector3.UnitX; var y = Vector3.UnitY; var z = Vector3.UnitZ;
+        AddRoundedFace(b, z, -x, y, half, radius, segments, tileSize);
+        AddRoundedFace(b, -z, x, y, half, radius, segments, tileSize);
+        AddRoundedFace(b, x, z, y, half, radius, segments, tileSize);
+        AddRoundedFace(b, -x, -z, y, half, radius, segments, tileSize);
+        AddRoundedFace(b, y, x, z, half, radius, segments, tileSize);
+        AddRoundedFace(b, -y, x, -z, half, radius, segments, tileSize);
+        return b.Build("RoundedBox");
     }
 
     /// <summary>

@@ -72,21 +72,14 @@ public static partial class Primitives
         radius = Length(radius, "cylinder radius");
         height = Length(height, "cylinder height");
         segments = Segments(segments, 3);
-        var mesh = Build(segments);
-        mesh.Detail = ppu => Build(CircleSegments(segments, radius * ppu));
-        return mesh;
-
-        Mesh Build(int segments)
+        var b = new MeshBuilder();
+        b.AddGrid(segments, 1, (u, v) =>
         {
-            var b = new MeshBuilder();
-            b.AddGrid(segments, 1, (u, v) =>
-            {
-                var d = Around(u);
-                return (d * radius + Vector3.UnitY * ((v - 0.5f) * height), d);
-            }, UvScale(MathF.Tau * radius, height, tileSize));
-            if (caps) AddCaps(b, radius, 0, height, segments);
-            return b.Build("Cylinder");
-        }
+            var d = Around(u);
+            return (d * radius + Vector3.UnitY * ((v - 0.5f) * height), d);
+        }, UvScale(MathF.Tau * radius, height, tileSize));
+        if (caps) AddCaps(b, radius, 0, height, segments);
+        return b.Build("Cylinder");
     }
 
     /// <summary>A cone along Y from a base disc at the bottom to a tip at the top.</summary>
@@ -95,23 +88,16 @@ public static partial class Primitives
         radius = Length(radius, "cone radius");
         height = Length(height, "cone height");
         segments = Segments(segments, 3);
-        var mesh = Build(segments);
-        mesh.Detail = ppu => Build(CircleSegments(segments, radius * ppu));
-        return mesh;
-
-        Mesh Build(int segments)
+        var b = new MeshBuilder();
+        float slant = MathF.Sqrt(radius * radius + height * height);
+        b.AddGrid(segments, 4, (u, v) =>
         {
-            var b = new MeshBuilder();
-            float slant = MathF.Sqrt(radius * radius + height * height);
-            b.AddGrid(segments, 4, (u, v) =>
-            {
-                var d = Around(u);
-                var normal = (d * height + Vector3.UnitY * radius) / slant;
-                return (d * (radius * (1 - v)) + Vector3.UnitY * ((v - 0.5f) * height), normal);
-            }, Vector2.One);
-            if (cap) b.AddDisc(-Vector3.UnitY * (height / 2), Vector3.UnitX, -Vector3.UnitZ, radius, 0, segments);
-            return b.Build("Cone");
-        }
+            var d = Around(u);
+            var normal = (d * height + Vector3.UnitY * radius) / slant;
+            return (d * (radius * (1 - v)) + Vector3.UnitY * ((v - 0.5f) * height), normal);
+        }, Vector2.One);
+        if (cap) b.AddDisc(-Vector3.UnitY * (height / 2), Vector3.UnitX, -Vector3.UnitZ, radius, 0, segments);
+        return b.Build("Cone");
     }
 
     /// <summary>A UV sphere: u runs around the equator, v from the south pole to the north pole.</summary>
@@ -120,27 +106,14 @@ public static partial class Primitives
         radius = Length(radius, "sphere radius");
         segments = Segments(segments, 3);
         rings = Segments(rings, 2);
-        var mesh = Build(segments, rings);
-        mesh.Detail = ppu =>
+        var b = new MeshBuilder();
+        b.AddGrid(segments, rings, (u, v) =>
         {
-            // Rings run over half a turn, so half the segments a full turn needs.
-            int around = CircleSegments(segments, radius * ppu);
-            int needRings = (CircleSegments(2 * rings, radius * ppu) + 1) / 2;
-            return Build(around, Math.Min(rings, Math.Max(needRings, Math.Min(rings, MIN_CIRCLE_SEGMENTS / 2))));
-        };
-        return mesh;
-
-        Mesh Build(int segments, int rings)
-        {
-            var b = new MeshBuilder();
-            b.AddGrid(segments, rings, (u, v) =>
-            {
-                float lat = (v - 0.5f) * MathF.PI;
-                var n = Around(u) * MathF.Cos(lat) + Vector3.UnitY * MathF.Sin(lat);
-                return (n * radius, n);
-            }, Vector2.One);
-            return b.Build("Sphere");
-        }
+            float lat = (v - 0.5f) * MathF.PI;
+            var n = Around(u) * MathF.Cos(lat) + Vector3.UnitY * MathF.Sin(lat);
+            return (n * radius, n);
+        }, Vector2.One);
+        return b.Build("Sphere");
     }
 
     /// <summary>A hollow cylinder (a pipe piece or a ring) with inner wall and flat rims.</summary>
@@ -150,28 +123,21 @@ public static partial class Primitives
         height = Length(height, "tube height");
         segments = Segments(segments, 3);
         innerRadius = float.IsFinite(innerRadius) ? Math.Clamp(innerRadius, 0, outerRadius * 0.999f) : 0;
-        var mesh = Build(segments);
-        mesh.Detail = ppu => Build(CircleSegments(segments, outerRadius * ppu));
-        return mesh;
-
-        Mesh Build(int segments)
+        var b = new MeshBuilder();
+        var uv = UvScale(MathF.Tau * outerRadius, height, tileSize);
+        b.AddGrid(segments, 1, (u, v) =>
         {
-            var b = new MeshBuilder();
-            var uv = UvScale(MathF.Tau * outerRadius, height, tileSize);
-            b.AddGrid(segments, 1, (u, v) =>
-            {
-                var d = Around(u);
-                return (d * outerRadius + Vector3.UnitY * ((v - 0.5f) * height), d);
-            }, uv);
-            // The inner wall is seen from the hole, so it runs around the other way.
-            b.AddGrid(segments, 1, (u, v) =>
-            {
-                var d = Around(-u);
-                return (d * innerRadius + Vector3.UnitY * ((v - 0.5f) * height), -d);
-            }, uv);
-            AddCaps(b, outerRadius, innerRadius, height, segments);
-            return b.Build("Tube");
-        }
+            var d = Around(u);
+            return (d * outerRadius + Vector3.UnitY * ((v - 0.5f) * height), d);
+        }, uv);
+        // The inner wall is seen from the hole, so it runs around the other way.
+        b.AddGrid(segments, 1, (u, v) =>
+        {
+            var d = Around(-u);
+            return (d * innerRadius + Vector3.UnitY * ((v - 0.5f) * height), -d);
+        }, uv);
+        AddCaps(b, outerRadius, innerRadius, height, segments);
+        return b.Build("Tube");
     }
 
     /// <summary>Direction in the XZ plane for a fraction of a turn; growing u runs to the right seen from outside.</summary>

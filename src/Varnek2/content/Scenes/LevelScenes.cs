@@ -24,8 +24,8 @@ public static class LevelScenes
     /// <summary>Adds both level scenes to the catalogue under their scene numbers.</summary>
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Register(LEVEL1, "Level1", scene => { Level1Scene.Build(scene); MarkStatic(scene); ViewDetail.Apply(scene, LEVEL1, Screen.Height); });
-        catalog.Register(LEVEL2, "Level2", scene => { Level2Scene.Build(scene); MarkStatic(scene); ViewDetail.Apply(scene, LEVEL2, Screen.Height); });
+        catalog.Register(LEVEL1, "Level1", scene => { Level1Scene.Build(scene); MarkStatic(scene); });
+        catalog.Register(LEVEL2, "Level2", scene => { Level2Scene.Build(scene); MarkStatic(scene); });
     }
 
     // Everything a level builds starts out static, so the renderer can merge the room into a few draw calls;
