@@ -23,10 +23,12 @@ internal sealed class Simplifier
 
     /// <summary>
     /// How much openness counts beside a light's share: the room's sky light is faint beside a lamp. Openness may
-    /// then be off by 0.05 plus its 2 %, about what one of the occlusion rays changes (0.8 / 12 = 0.067): the rays'
-    /// own noise, no detail of the room, no longer holds the triangles small where the light is otherwise even.
+    /// then be off by 0.1 plus its 2 %, one and a half of the steps one occlusion ray makes (0.8 / 12 = 0.067).
+    /// Each vertex turns its rays its own way, so neighbours in a corner's soft darkening differ by a ray or two
+    /// where the room does not: that scatter no longer holds the triangles small (at 0.05, less than one step
+    /// with its 2 %, most of the folds refused were refused by it).
     /// </summary>
-    public const float SKY_WEIGHT = 0.02f;
+    public const float SKY_WEIGHT = 0.01f;
 
     /// <summary>Longest edge a folded triangle may get, in cells of the cut: fog and culling stay fine-grained.</summary>
     public const int MAX_EDGE_CELLS = 8;
