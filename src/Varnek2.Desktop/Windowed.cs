@@ -167,7 +167,7 @@ internal static class Windowed
         monkey?.Attach(world);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
-        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null, readyLogged = startLogged;
+        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null, readyLogged = startLogged, tapCodeLogged = false;
         var frameWatch = new Stopwatch();
         int longFramesLogged = 0;
         var settler = new LoadSettler(world, window);
@@ -205,6 +205,11 @@ internal static class Windowed
             {
                 readyLogged = true;
                 world.App.Log($"level ready (viewpoint tour over) after {SinceProcessStart():F0} ms, at {world.Clock.Time:F2} s of game time; {window.DescribeWarmUp()}");
+            }
+            if (!tapCodeLogged && GameEntry.TapCodeReady is { } tapCode)
+            {
+                tapCodeLogged = true;
+                world.App.Log($"{tapCode}, done after {SinceProcessStart():F0} ms");
             }
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
