@@ -45,7 +45,8 @@ internal static class ReadyAhead
 
     /// <summary>
     /// The types whose code a tap reaches: the game's behaviours (puzzles, camera and item motion, controllers),
-    /// its managers (namespace GameUtils), the engine's components and physics world, each with its nested types
+    /// its managers (namespace GameUtils), the engine's components and physics world and the physics engine's world,
+    /// bodies and collision, each with its nested types
     /// (closures, routines). Generic types are left out: their code is made per instantiation.
     /// </summary>
     internal static List<Type> TapTypes()
@@ -55,6 +56,9 @@ internal static class ReadyAhead
             if (type.DeclaringType == null && (typeof(Component).IsAssignableFrom(type) || type.Namespace == "GameUtils")) AddWithNested(type, found);
         foreach (var type in typeof(Component).Assembly.GetTypes())
             if (type.DeclaringType == null && (typeof(Component).IsAssignableFrom(type) || type == typeof(PhysicsWorld))) AddWithNested(type, found);
+        // What the physics engine does when a body is removed, made kinematic or put to sleep.
+        foreach (var type in typeof(Jitter2.World).Assembly.GetTypes())
+            if (type.DeclaringType == null && type.Namespace is "Jitter2" or "Jitter2.Dynamics" or "Jitter2.Collision") AddWithNested(type, found);
         return found;
     }
 
