@@ -43,6 +43,8 @@ internal sealed class BakedLighting
         public int Vertices;
         public int CutVertices;
         public double FoldSeconds;
+        // Managed memory the whole process allocated while the bake ran (the workers' share is nearly all of it).
+        public long Allocated;
     }
 
     private readonly Action<string> log;
@@ -140,6 +142,7 @@ internal sealed class BakedLighting
         List<(StaticBatches.Batch batch, int build, List<MeshData> chunks, float scale)> jobs)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         var bvh = new TriangleBvh(occluderTriangles);
         var result = new Result { Lights = lights, Shapes = shapes };
         // Each batch in the units of its own scene (a room in centimetres, a test scene in metres).
@@ -187,6 +190,7 @@ internal sealed class BakedLighting
             result.Batches.Add(bake);
         }
         result.Seconds = watch.Elapsed.TotalSeconds;
+        result.Allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         return result;
     }
 
@@ -273,7 +277,7 @@ internal sealed class BakedLighting
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding)");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile");
     }
 
     private bool ColoursChanged(World world)
