@@ -156,10 +156,12 @@ internal sealed class BakedLighting
             foreach (var fine in Tessellator.Cut(jobs[j].chunks, CELL * scale))
             {
                 result.CutVertices += fine.VertexCount;
-                var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Positions);
-                var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Normals);
+                // One copy of the chunk's places for all its rays (the workers read arrays).
+                var positions = fine.Positions.ToArray();
+                var normals = fine.Normals.ToArray();
                 var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
-                for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
+                for (int l = 0; l < shapes.Length; l++)
+                    chunk.Shares[l] = LightBaker.DirectIfReaching(positions, normals, shapes[l], bvh, scale) is { } shares ? Reaching(shares) : null;
                 baked.Add((j, fine, chunk, CELL * scale));
             }
         }
@@ -197,7 +199,9 @@ internal sealed class BakedLighting
     // Places with a vertex in more than one chunk (of any batch): a seam there is folded by no chunk, as neither sees the other side.
     private static HashSet<Vector3> SharedPlaces(List<MeshData> chunks)
     {
-        var first = new Dictionary<Vector3, int>();
+        int places = 0;
+        foreach (var c in chunks) places += c.VertexCount;
+        var first = new Dictionary<Vector3, int>(places);
         var shared = new HashSet<Vector3>();
         for (int c = 0; c < chunks.Count; c++)
             foreach (var p in chunks[c].Positions)
@@ -246,7 +250,14 @@ internal sealed class BakedLighting
     // (bulbs, screens) and see-through ones do not.
     private static List<(Vector3, Vector3, Vector3)> Occluders(StaticBatches batches, World world)
     {
-        var list = new List<(Vector3, Vector3, Vector3)>();
+        // Counted first: a list of a hundred thousand triangles grown by doubling leaves as much again behind.
+        int count = 0;
+        foreach (var b in batches.All)
+            if (CastsShadow(b.Material))
+                foreach (var chunk in b.Whole) count += chunk.Indices.Count / 3;
+        foreach (var r in world.Renderers)
+            if (!batches.Contains(r) && r.Mesh is { } counted && CastsShadow(r.SharedMaterial)) count += counted.Triangles.Length / 3;
+        var list = new List<(Vector3, Vector3, Vector3)>(count);
         foreach (var b in batches.All)
         {
             if (!CastsShadow(b.Material)) continue;
