@@ -92,7 +92,7 @@ internal static class ReadyAhead
 
     // The record's decoder is framework code made for the record's types: running it once over the shipped
     // bytes is the only way to have it ready. Nothing is kept and nothing is written.
-    private static bool DecodeShippedRecord()
+    internal static bool DecodeShippedRecord()
     {
         if (GameResources.Load(RecordObjects.DEFAULT_FILE_NAME) is not { } bytes) return false;
         var record = RecordObjects.ReadRecord(bytes);
