@@ -167,9 +167,9 @@ internal static class Windowed
         monkey?.Attach(world);
         var memory = monkey != null ? new MonkeyRun.MemoryLog() : null;
         float limit = options.QuitAfter ?? (monkey != null ? MonkeyRun.DEFAULT_SECONDS : float.PositiveInfinity);
-        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null, readyLogged = startLogged;
+        bool first = true, startLogged = options.Scene != null || options.Show != null || options.ViewpointsLevel != null, readyLogged = startLogged, tapCodeLogged = false;
         var frameWatch = new Stopwatch();
-        int longFramesLogged = 0;
+        int longFrames = 0;
         var settler = new LoadSettler(world, window);
         var trace = new FrameTrace(world, window);
         while (true)
@@ -194,9 +194,8 @@ internal static class Windowed
                 world.App.Log($"start-up: {StartupMarks.Describe()}; first frame {trace.Describe(ms, tickMs)}");
                 afterFirstFrame?.Invoke();
             }
-            else if (ms > LONG_FRAME_MS && longFramesLogged < MAX_LONG_FRAME_LINES)
+            else if (ms > LONG_FRAME_MS && ++longFrames <= MAX_LONG_FRAME_LINES)
             {
-                longFramesLogged++;
                 world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time: {trace.Describe(ms, tickMs)}");
             }
             first = false;
@@ -205,6 +204,11 @@ internal static class Windowed
             {
                 readyLogged = true;
                 world.App.Log($"level ready (viewpoint tour over) after {SinceProcessStart():F0} ms, at {world.Clock.Time:F2} s of game time; {window.DescribeWarmUp()}");
+            }
+            if (!tapCodeLogged && GameEntry.TapCodeReady is { } tapCode)
+            {
+                tapCodeLogged = true;
+                world.App.Log($"{tapCode}, done after {SinceProcessStart():F0} ms");
             }
             if (!startLogged && GameEntry.IsStartAccepted(world))
             {
@@ -215,6 +219,8 @@ internal static class Windowed
             }
             if (last)
             {
+                world.App.Log($"{longFrames} frames over {LONG_FRAME_MS:F0} ms after the first in {world.Clock.Time:F2} s of game time"
+                    + (longFrames > MAX_LONG_FRAME_LINES ? $" (the first {MAX_LONG_FRAME_LINES} logged)" : ""));
                 if (monkey != null) MonkeyRun.Finish(monkey, world, () => window.Frame(world), headless: false, memory);
                 return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
             }

@@ -14,9 +14,13 @@ public static class GameEntry
         MenuScene.Register(world);
         LevelScenes.Register(world.Scenes);
         // Where loads are rehearsed (a window), the level the title will open starts its rehearsal now, beside the menu's build.
-        if (world.Scenes.RehearseLoads) world.Scenes.Rehearse(GameState.PeekTitleLevel());
+        // After it, the code the first taps reach is compiled on a worker too.
+        if (world.Scenes.RehearseLoads) ReadyAhead.Start(world.Scenes.Rehearse(GameState.PeekTitleLevel()));
         world.Scenes.Load(MenuScene.BUILD_INDEX);
     }
+
+    /// <summary>What the worker making the taps' code ready did, once it is done (windowed starts); null before and in headless runs.</summary>
+    public static string? TapCodeReady => ReadyAhead.Outcome;
 
     /// <summary>True once a level stands behind the title: its scene is built and its viewpoint tour is over.</summary>
     public static bool IsLevelReady(World world) => Globals.levelLoader is { loadedLevel: > 0 };

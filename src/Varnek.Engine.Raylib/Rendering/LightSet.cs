@@ -7,7 +7,7 @@ namespace Varnek.Engine.Raylib.Rendering;
 /// to the camera (<see cref="Select"/>) or that reach an object at all (<see cref="SelectFor"/>), up to a limit.
 /// Values are in GL space, ready for the shader.
 /// </summary>
-internal sealed class LightSet
+internal sealed partial class LightSet
 {
     private readonly Light[] chosen = new Light[LitShader.MAX_LIGHTS];
     private readonly float[] score = new float[LitShader.MAX_LIGHTS];
@@ -22,6 +22,7 @@ internal sealed class LightSet
     public void Select(IReadOnlyList<Light> lights, Vector3 cameraPosition)
     {
         Count = 0;
+        Highlights = MAX_HIGHLIGHTS;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
@@ -46,6 +47,7 @@ internal sealed class LightSet
     public void SelectFor(IReadOnlyList<Light> lights, Vector3 center, float radius, int max, float addsAtLeast = 0f, float gain = 1f)
     {
         Count = 0;
+        Highlights = MAX_HIGHLIGHTS;
         limit = Math.Clamp(max, 0, chosen.Length);
         for (int i = 0; i < lights.Count; i++)
         {
@@ -87,7 +89,7 @@ internal sealed class LightSet
     /// <summary>True when both sets hold the same lights in the same order.</summary>
     public bool SameAs(LightSet other)
     {
-        if (other.Count != Count) return false;
+        if (other.Count != Count || other.Highlights != Highlights) return false;
         for (int i = 0; i < Count; i++)
             if (!ReferenceEquals(chosen[i], other.chosen[i])) return false;
         return true;
@@ -97,6 +99,7 @@ internal sealed class LightSet
     public void CopyFrom(LightSet other)
     {
         Count = other.Count;
+        Highlights = other.Highlights;
         Array.Copy(other.chosen, chosen, Count);
         Array.Copy(other.score, score, Count);
     }

@@ -72,10 +72,11 @@ internal sealed partial class LitShader
 
     // The lighting is chosen per program (MODE: 0 per pixel, 1 unlit, 2 baked), not by a uniform: a software
     // rasteriser runs every branch of a shader for every pixel, so one program holding all three paid for all three.
-    // A per-pixel program is also made for its number of lights (LIGHTS) and for glossy surfaces or rough ones
-    // (GLOSSY): a loop to a count in a uniform, and a light skipped where it does not reach, cost a software
-    // rasteriser its masks and exit checks on every pixel, so each light is summed in full, adding nothing where
-    // it is out of reach or behind the surface.
+    // A per-pixel program is also made for its number of lights (LIGHTS) and how many of them, the first ones,
+    // add a highlight (HIGHLIGHTS; 0 for rough surfaces, and for a glossy part the lights whose highlight can show
+    // on it from where the eye is): a loop to a count in a uniform, and a light skipped where it does not reach,
+    // cost a software rasteriser its masks and exit checks on every pixel, so each light is summed in full, adding
+    // nothing where it is out of reach or behind the surface.
     private const string FRAGMENT = """
         in vec2 fragTexCoord;
         in vec4 fragTint;
@@ -93,6 +94,30 @@ internal sealed partial class LitShader
         uniform vec4 lightPos[LIGHTS];        // xyz, w: 0 point, 1 directional, 2 spot
         uniform vec4 lightDir[LIGHTS];        // xyz direction, w: cosine of the spot's half angle
         uniform vec4 lightColor[LIGHTS];      // rgb times intensity, w: range
+
+        // The share of light i that reaches a point (falloff and spot cone; 1 for a directional light), and the
+        // direction towards it.
+        float reach(int i, vec3 position, out vec3 l)
+        {
+            if (lightPos[i].w == 1.0)
+            {
+                l = -lightDir[i].xyz;
+                return 1.0;
+            }
+            vec3 d = lightPos[i].xyz - position;
+            float d2 = dot(d, d);
+            float r2 = max(lightColor[i].w * lightColor[i].w, 1e-6);
+            // Out of reach: 0.
+            float k = max(1.0 - d2 / r2, 0.0);
+            float att = k * k / (1.0 + 25.0 * d2 / r2);
+            l = d * inversesqrt(max(d2, 1e-8));
+            if (lightPos[i].w == 2.0)
+            {
+                float c = dot(-l, lightDir[i].xyz);
+                att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.25), c);
+            }
+            return att;
+        }
         #endif
         #endif
         uniform sampler2D texture0;
@@ -116,48 +141,32 @@ internal sealed partial class LitShader
                 // A little sky from above and bounce from below keeps shadowed sides readable.
                 float hemi = 0.75 + 0.25 * n.y;
                 vec3 lit = ambient * ambient * hemi * diffuseAlbedo;
-        #if LIGHTS > 0
-        #if GLOSSY
+        #if HIGHLIGHTS > 0
                 vec3 v = normalize(viewPos - fragPosition);
                 float shininess = surface.y;
                 vec3 f0 = mix(vec3(0.04), albedo, surface.x);
-        #endif
-                for (int i = 0; i < LIGHTS; i++)
+                for (int i = 0; i < HIGHLIGHTS; i++)
                 {
                     vec3 l;
-                    float att = 1.0;
-                    if (lightPos[i].w == 1.0)
-                    {
-                        l = -lightDir[i].xyz;
-                    }
-                    else
-                    {
-                        vec3 d = lightPos[i].xyz - fragPosition;
-                        float d2 = dot(d, d);
-                        float r2 = max(lightColor[i].w * lightColor[i].w, 1e-6);
-                        // Out of reach: 0.
-                        float k = max(1.0 - d2 / r2, 0.0);
-                        att = k * k / (1.0 + 25.0 * d2 / r2);
-                        l = d * inversesqrt(max(d2, 1e-8));
-                        if (lightPos[i].w == 2.0)
-                        {
-                            float c = dot(-l, lightDir[i].xyz);
-                            att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.25), c);
-                        }
-                    }
+                    float att = reach(i, fragPosition, l);
                     // Behind the surface: 0.
                     float ndl = max(dot(n, l), 0.0);
-                    vec3 term = diffuseAlbedo;
-        #if GLOSSY
                     // The half vector of a light straight behind the eye has no length: kept finite, as its light is 0.
                     vec3 lv = l + v;
                     vec3 h = lv * inversesqrt(max(dot(lv, lv), 1e-12));
                     float specular = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
                     float m = 1.0 - max(dot(h, v), 0.0);
                     float m2 = m * m;
-                    term += (f0 + (1.0 - f0) * (m2 * m2 * m)) * specular;
-        #endif
+                    vec3 term = diffuseAlbedo + (f0 + (1.0 - f0) * (m2 * m2 * m)) * specular;
                     lit += term * (ndl * att) * lightColor[i].rgb;
+                }
+        #endif
+        #if LIGHTS > HIGHLIGHTS
+                for (int i = HIGHLIGHTS; i < LIGHTS; i++)
+                {
+                    vec3 l;
+                    float att = reach(i, fragPosition, l);
+                    lit += diffuseAlbedo * (max(dot(n, l), 0.0) * att) * lightColor[i].rgb;
                 }
         #endif
                 color = lit * fragKeep + fragAdd;

@@ -24,9 +24,9 @@ internal sealed unsafe partial class LitShader : IDisposable
         /// <summary>Draws set up with this program (for tools).</summary>
         public long Draws;
 
-        public Program(Mode mode, int lights = 0, bool glossy = false)
+        public Program(Mode mode, int lights = 0, int highlights = 0)
         {
-            string header = "#version 330\n#define MODE " + (int)mode + "\n#define LIGHTS " + lights + "\n#define GLOSSY " + (glossy ? 1 : 0) + "\n";
+            string header = "#version 330\n#define MODE " + (int)mode + "\n#define LIGHTS " + lights + "\n#define HIGHLIGHTS " + highlights + "\n";
             Shader = Rl.Raylib.LoadShaderFromMemory(header + VERTEX, header + FRAGMENT);
             if (!Rl.Raylib.IsShaderValid(Shader) || Shader.Id == Rl.Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("the scene shader did not compile");
@@ -58,8 +58,9 @@ internal sealed unsafe partial class LitShader : IDisposable
     }
 
     private readonly Program unlit, baked;
-    // Per-pixel programs by number of lights and glossiness, made at their first use.
-    private readonly Program?[] perPixel = new Program?[(MAX_LIGHTS + 1) * 2];
+    // Per-pixel programs by number of lights and how many of them (the first ones) show a highlight, made at
+    // their first use: a glossy part's highlight is summed only for the lights whose highlight can show on it.
+    private readonly Program?[] perPixel = new Program?[(MAX_LIGHTS + 1) * (MAX_LIGHTS + 1)];
     private readonly List<Program> programs = new();
     private FrameLighting frame;
     private int frameNumber;
@@ -79,11 +80,11 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// <summary>raylib's 1x1 white texture, used where a material has none.</summary>
     public Rl.Texture2D WhiteTexture { get; }
 
-    /// <summary>The per-pixel programs made so far (each a program of its own for the driver): lights, glossy, and draws since made.</summary>
-    internal IEnumerable<(int lights, bool glossy, long draws)> PerPixelPrograms()
+    /// <summary>The per-pixel programs made so far (each a program of its own for the driver): lights, highlights, and draws since made.</summary>
+    internal IEnumerable<(int lights, int highlights, long draws)> PerPixelPrograms()
     {
         for (int key = 0; key < perPixel.Length; key++)
-            if (perPixel[key] is { } p) yield return (key / 2, key % 2 == 1, p.Draws);
+            if (perPixel[key] is { } p) yield return (key / (MAX_LIGHTS + 1), key % (MAX_LIGHTS + 1), p.Draws);
     }
 
     /// <summary>Sets what is the same for every mesh of a frame; its lights light the per-pixel draws given none of their own.</summary>
@@ -102,7 +103,7 @@ internal sealed unsafe partial class LitShader : IDisposable
         Rl.Raylib.SetShaderValue(p.Shader, p.Screen, frame.Screen, Rl.ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>True when a surface gets a highlight: the per-pixel programs for it sum one per light.</summary>
+    /// <summary>True when a surface gets a highlight: the per-pixel programs for it sum one for each light that can show it.</summary>
     internal static bool IsGlossy(Material m) => SpecularExponent(m.Smoothness) >= 8f;
 
     /// <summary>
@@ -111,20 +112,43 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// </summary>
     internal bool MakeNextProgram()
     {
-        for (int key = 0; key < perPixel.Length; key++)
+        foreach (var (lights, highlights) in PerPixelKinds)
         {
-            if (perPixel[key] != null) continue;
-            PerPixelFor(key / 2, key % 2 == 1);
+            if (perPixel[Key(lights, highlights)] != null) continue;
+            PerPixelFor(lights, highlights);
             return true;
         }
         return false;
     }
 
-    private Program PerPixelFor(int lightCount, bool glossy)
+    /// <summary>
+    /// The per-pixel programs there are, by lights and highlights: rough parts and glossy ones with every highlight
+    /// first, then glossy ones with the highlights of one light or two. A part whose lights can show more highlights
+    /// than two, but not all, gets all: every program is one more for the driver to build at its first draw (tens of
+    /// milliseconds on a software rasteriser), and one or two highlights are the common case at the close-ups.
+    /// </summary>
+    internal static readonly (int lights, int highlights)[] PerPixelKinds = MakeKinds();
+
+    private static (int, int)[] MakeKinds()
     {
-        int key = lightCount * 2 + (glossy ? 1 : 0);
+        var kinds = new List<(int, int)>();
+        for (int n = 0; n <= MAX_LIGHTS; n++) { kinds.Add((n, 0)); if (n > 0) kinds.Add((n, n)); }
+        for (int n = 2; n <= MAX_LIGHTS; n++) kinds.Add((n, 1));
+        for (int n = 3; n <= MAX_LIGHTS; n++) kinds.Add((n, 2));
+        return kinds.ToArray();
+    }
+
+    /// <summary>How many lights of <paramref name="lights"/> the program for a part with that many highlights sums one for.</summary>
+    internal static int HighlightsOf(int lights, int highlights) => highlights <= 2 ? Math.Max(0, highlights) : lights;
+
+    private static int Key(int lights, int highlights) => lights * (MAX_LIGHTS + 1) + highlights;
+
+    private Program PerPixelFor(int lightCount, int highlights)
+    {
+        highlights = HighlightsOf(lightCount, Math.Clamp(highlights, 0, lightCount));
+        int key = Key(lightCount, highlights);
         if (perPixel[key] is { } made) return made;
-        var p = new Program(Mode.PerPixel, lightCount, glossy);
+        var p = new Program(Mode.PerPixel, lightCount, highlights);
         perPixel[key] = p;
         programs.Add(p);
         SetFrameValues(p);
@@ -148,17 +172,17 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// Sets the surface of the next draws and returns the raylib material to draw with. A per-pixel lit surface is
     /// lit by <paramref name="lights"/>, or by the frame's lights when none are given.
     /// </summary>
-    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false, LightSet? lights = null, int warmLights = -1)
+    public Rl.Material Apply(Material m, bool forceUnlit, Rl.Texture2D texture, bool baked = false, LightSet? lights = null, int warmLights = -1, int warmHighlights = -1)
     {
         Program p;
         if (m.Unlit || forceUnlit) p = unlit;
         else if (baked) p = this.baked;
         // A warm-up draw only needs the program: its lights keep whatever they were (they light nothing seen).
-        else if (warmLights >= 0) p = PerPixelFor(Math.Min(warmLights, MAX_LIGHTS), IsGlossy(m));
+        else if (warmLights >= 0) p = PerPixelFor(Math.Min(warmLights, MAX_LIGHTS), !IsGlossy(m) ? 0 : warmHighlights >= 0 ? warmHighlights : warmLights);
         else
         {
             var use = lights ?? frame.Lights ?? noLights;
-            p = PerPixelFor(use.Count, IsGlossy(m));
+            p = PerPixelFor(use.Count, IsGlossy(m) ? use.Highlights : 0);
             UseLights(p, use);
             p.Draws++;
         }

@@ -18,7 +18,7 @@ internal sealed partial class SceneRenderer
         var camPos = cam.Transform.Position;
         float pxPerUnit = screenHeight * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
         var seen = new List<(string name, int tris, bool batched, bool see, float px)>();
-        var perPixel = new List<(string name, float px, int lights, bool glossy)>();
+        var perPixel = new List<(string name, float px, int lights, int highlights, bool glossy)>();
         int total = 0, outside = 0;
         foreach (var r in world.Renderers)
         {
@@ -32,12 +32,13 @@ internal sealed partial class SceneRenderer
             string name = r.GameObject.Name + " / " + mesh.Name;
             seen.Add((name, tris, batches.Contains(r), see, radius * pxPerUnit / d));
             if (!batches.Contains(r) && r.Visible)
-                foreach (var m in r.SharedMaterials)
+                for (int p = 0; p < r.SharedMaterials.Length; p++)
                 {
+                    var m = r.SharedMaterials[p];
                     if (m.Unlit) continue;
-                    float exponent = LitShader.SpecularExponent(m.Smoothness);
-                    objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f);
-                    perPixel.Add((name + " / " + m.Name, radius * pxPerUnit / d, objectLights.Count, exponent >= 8f));
+                    var use = LightsFor(center, radius, m, r, mesh, p);
+                    bool glossy = LitShader.IsGlossy(m);
+                    perPixel.Add((name + " / " + m.Name, radius * pxPerUnit / d, use.Count, glossy ? use.Highlights : 0, glossy));
                 }
             total += tris;
         }
@@ -46,11 +47,11 @@ internal sealed partial class SceneRenderer
         foreach (var s in seen.Take(rows))
             lines.Add($"  {s.tris,7} {(s.batched ? "batch" : "alone"),5} {(s.see ? "see" : "   ")} {s.px,8:F0} px  {s.name}");
         perPixel.Sort((a, b) => b.px.CompareTo(a.px));
-        lines.Add($"lit per pixel in view: {perPixel.Count} parts, largest on screen first (radius, lights)");
+        lines.Add($"lit per pixel in view: {perPixel.Count} parts, largest on screen first (radius, lights, of them with a highlight that can show)");
         foreach (var s in perPixel.Take(rows))
-            lines.Add($"  {s.px,8:F0} px {s.lights} lights {(s.glossy ? "glossy" : "      ")}  {s.name}");
-        lines.Add("per-pixel programs made (lights, g: glossy, draws set up since): "
-            + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}{(p.glossy ? "g" : "")} {p.draws}")));
+            lines.Add($"  {s.px,8:F0} px {s.lights} lights {(s.glossy ? $"glossy, {s.highlights} highlights" : "rough")}  {s.name}");
+        lines.Add("per-pixel programs made (lights/highlights, draws set up since): "
+            + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}/{p.highlights} {p.draws}")));
         return lines;
     }
 }

@@ -48,16 +48,16 @@ internal sealed partial class SceneRenderer
     /// </summary>
     internal void WarmKind(int index) => WarmKind(index, WARM_LIGHTS, glossy: false);
 
-    /// <summary>Per-pixel programs the warm-up makes and draws with: one for each number of lights, matt and glossy.</summary>
-    internal static int WarmProgramCount => (LitShader.MAX_LIGHTS + 1) * 2;
+    /// <summary>Per-pixel programs the warm-up makes and draws with: one for each number of lights and of highlights there is a program for.</summary>
+    internal static int WarmProgramCount => LitShader.PerPixelKinds.Length;
 
     /// <summary>
     /// Makes one per-pixel program and draws the small triangle with it: a program is made at its first use, and
     /// making it (and the driver's drawing code for it) on a frame that shows the room takes that frame.
     /// </summary>
-    internal void WarmProgram(int index) => WarmKind(1, index / 2, glossy: index % 2 == 1);
+    internal void WarmProgram(int index) => WarmKind(1, LitShader.PerPixelKinds[index].lights, glossy: true, LitShader.PerPixelKinds[index].highlights);
 
-    private void WarmKind(int index, int lights, bool glossy)
+    private void WarmKind(int index, int lights, bool glossy, int highlights = -1)
     {
         var k = WarmKinds[index];
         if (!warmMeshes.TryGetValue((k.Baked, k.Colours), out var mesh))
@@ -76,7 +76,7 @@ internal sealed partial class SceneRenderer
         shader.SetFrame(new FrameLighting { Ambient = Vector3.One, Screen = new Vector4(1f / 16, 0.05f, 0.3f, 0), Lights = warmLights });
         if (k.SeeThrough) Rl.Rlgl.DisableDepthMask();
         else Rl.Rlgl.DisableColorBlend();
-        var mat = shader.Apply(material, false, texture, k.Baked, warmLights: lights);
+        var mat = shader.Apply(material, false, texture, k.Baked, warmLights: lights, warmHighlights: highlights);
         Rl.Raylib.DrawMesh(mesh.Parts[0], mat, Matrix4x4.Identity);
         Rl.Rlgl.DrawRenderBatchActive();
         if (k.SeeThrough) Rl.Rlgl.EnableDepthMask();

@@ -183,6 +183,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
         lights.Select(world.Lights, camPos);
         worldLights = world.Lights;
+        eye = camPos;
         var a = s.AmbientColor; var f = s.FogColor;
         // The shader squares the ambient colour and gives a face turned down half of it.
         faintLight = FAINT_SHARE * 0.5f * MathF.Min(a.R * a.R, MathF.Min(a.G * a.G, a.B * a.B));
@@ -205,13 +206,22 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private float faintLight;
 
-    /// <summary>The lights that add to a sphere of a surface (the shader uploads them only when they differ from its last draw's).</summary>
-    private LightSet LightsFor(Vector3 center, float radius, Material m)
+    /// <summary>
+    /// The lights that add to a sphere of a surface, and which of them can show a highlight there from the eye
+    /// (the shader uploads them only when they differ from its last draw's). With the part's renderer and mesh
+    /// the bound knows its normals; without, they may face any way.
+    /// </summary>
+    private LightSet LightsFor(Vector3 center, float radius, Material m, Renderer? r = null, Mesh? mesh = null, int part = 0)
     {
-        // A highlight can be brighter than the diffuse light: the shader's peak for the surface's exponent.
-        float exponent = LitShader.SpecularExponent(m.Smoothness);
-        float gain = exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f;
-        objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, gain);
+        if (!LightBound)
+        {
+            // Each light's highlight taken at its peak, whatever the part's normals and the eye.
+            float exponent = LitShader.SpecularExponent(m.Smoothness);
+            objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f);
+            return objectLights;
+        }
+        var surface = SurfaceOf(m, r, mesh, part);
+        objectLights.SelectLit(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, surface);
         return objectLights;
     }
 
@@ -334,7 +344,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (gpu == null) return;
-        var use = r.Visible && !m.Unlit ? LightsFor(center, radius, m) : null;
+        var use = r.Visible && !m.Unlit ? LightsFor(center, radius, m, r, mesh, part) : null;
         var model = GlSpace.ForRaylib(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         var mat = Prepare(m, !r.Visible, lights: use);
         foreach (var piece in gpu.Parts) Draw(piece, mat, model);

@@ -121,4 +121,37 @@ public class BakeTests
         Assert.Equal(1f, ao[0]);
         Assert.True(ao[1] < 0.9f, $"the floor at the foot of the wall is as open as the middle of the room ({ao[1]})");
     }
+    // A strip of floor from x = -300 to 300 (centimetres) facing up, lamps placed round it.
+    public static TheoryData<string, LightType, Vector3, Vector3, float, bool> Lamps => new()
+    {
+        { "overhead", LightType.Point, new Vector3(0, 80, 0), -Vector3.UnitY, 400f, true },
+        { "only the strip's far end in reach", LightType.Point, new Vector3(330, 20, 0), -Vector3.UnitY, 60f, true },
+        { "just out of reach", LightType.Point, new Vector3(0, 81, 0), -Vector3.UnitY, 80f, false },
+        { "under the floor", LightType.Point, new Vector3(0, -30, 0), Vector3.UnitY, 400f, false },
+        { "level with the floor", LightType.Point, new Vector3(0, 0, 200), Vector3.UnitY, 400f, false },
+        { "spot aimed away", LightType.Spot, new Vector3(0, 80, 0), Vector3.UnitY, 400f, false },
+        { "directional", LightType.Directional, Vector3.Zero, Vector3.Normalize(new Vector3(0.3f, -1f, 0f)), 0f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lamps))]
+    public void LightBaker_SkipsALightThatReachesNoVertex_AndBakesTheOthersAsBefore(string lamp, LightType type, Vector3 at, Vector3 aim, float range, bool lit)
+    {
+        var floor = new[] { (new Vector3(-300, 0, -20), new Vector3(-300, 0, 20), new Vector3(300, 0, 20)), (new Vector3(-300, 0, -20), new Vector3(300, 0, 20), new Vector3(300, 0, -20)) };
+        var bvh = new TriangleBvh(floor);
+        var places = Enumerable.Range(0, 61).Select(i => new Vector3(-300 + 10 * i, 0, 0)).ToArray();
+        var normals = Enumerable.Repeat(Vector3.UnitY, places.Length).ToArray();
+        var light = new BakeLight(type, at, aim, MathF.Cos(30f * MathX.Deg2Rad), range);
+
+        var every = LightBaker.Direct(places, normals, light, bvh, 100);
+        var shares = LightBaker.DirectIfReaching(places, normals, light, bvh, 100);
+
+        Assert.Equal(lit, every.Any(s => s > 0f));
+        // Skipped only where every share would be 0; where it is baked, share for share as the full bake.
+        if (shares == null) Assert.All(every, s => Assert.Equal(0f, s));
+        else Assert.Equal(every, shares);
+        // The quick test knows ranges and facings, not cones: a spot aimed away is baked, all dark.
+        bool skipped = !lit && type != LightType.Spot;
+        Assert.True(skipped == (shares == null), $"{lamp}: {(shares == null ? "skipped" : "baked")}");
+    }
 }

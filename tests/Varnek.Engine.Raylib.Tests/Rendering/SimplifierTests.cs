@@ -31,9 +31,16 @@ public class SimplifierTests
         "shadow" => new[] { 0.8f, p.X < 37f ? 0.05f : 0.6f, 0.2f },
         // One lit vertex in a dark stretch: its light must not reach further than the cut's own triangles let it.
         "spark" => new[] { 0.8f, Vector3.DistanceSquared(p, new Vector3(150, 60, 10)) < 100f ? 1f : 0f, 0f },
+        // Openness as the bake's occlusion rays give it in a corner's soft darkening: each vertex turns its rays
+        // its own way, so neighbours differ by a ray (0.8 / 12) where the room does not; the lamps even.
+        "ray scatter" => new[] { 0.6f + 0.8f / 12f * (Scatter(p) - 1), 0.2f + p.X / 2000f, 0.1f },
         // A strong even light beside a faint one falling off: the strong one must not cover the faint one's error.
         _ => new[] { 0.8f, 0.9f, 0.04f / (1f + Vector3.DistanceSquared(p, new Vector3(100, 50, 60)) / 4000f) },
     };
+
+    // 0, 1 or 2 by place, scattered as the bake's turn of each vertex's rays is.
+    private static int Scatter(Vector3 p) =>
+        (int)(((uint)MathF.Round(p.X) * 73856093u ^ (uint)MathF.Round(p.Y) * 19349663u ^ (uint)MathF.Round(p.Z) * 83492791u) % 3u);
 
     private static (MeshData fine, float[] light, MeshData coarse, int[] source) Run(Mesh mesh, string field, Func<Vector3, bool>? pinned = null)
     {
@@ -45,7 +52,7 @@ public class SimplifierTests
 
     public static TheoryData<string, string> Surfaces => new()
     {
-        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" }, { "wall", "spark" }, { "wall", "top lamp" },
+        { "wall", "even" }, { "wall", "lamp" }, { "wall", "shadow" }, { "wall", "beside" }, { "wall", "spark" }, { "wall", "top lamp" }, { "wall", "ray scatter" },
         // Its sides are cut along their height: a vertex folds within a facet or along a crease between two.
         { "cylinder", "even" }, { "cylinder", "lamp" },
     };
@@ -108,6 +115,7 @@ public class SimplifierTests
     [InlineData("even", 4.0)]
     [InlineData("lamp", 1.5)]
     [InlineData("shadow", 2.0)]
+    [InlineData("ray scatter", 8.0)]
     public void Simplify_FoldsMostWhereTheLightIsEven(string field, double fewerAtLeast)
     {
         var (fine, _, coarse, _) = Run(Shapes.Box(new Vector3(600f, 300f, 20f)), field);

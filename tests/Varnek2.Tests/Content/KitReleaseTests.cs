@@ -12,6 +12,9 @@ public class KitReleaseTests
     [Fact]
     public void EveryKitTextureAndClip_MadeAgainAfterRelease_IsTheSame()
     {
+        // From an empty kit: a test before this one may have dropped the textures' cache alone, and the materials
+        // kept would then not paint their textures again.
+        ContentKit.Clear();
         ContentKit.Preload();
         var textures = Textures.Painted().Select(t => (t, pixels: t.Pixels.ToArray())).ToList();
         var clips = Sounds.Made().Select(c => (c, pcm: c.Pcm.ToArray())).ToList();

@@ -43,6 +43,8 @@ internal sealed class BakedLighting
         public int Vertices;
         public int CutVertices;
         public double FoldSeconds;
+        // Managed memory the whole process allocated while the bake ran (the workers' share is nearly all of it).
+        public long Allocated;
     }
 
     private readonly Action<string> log;
@@ -140,6 +142,7 @@ internal sealed class BakedLighting
         List<(StaticBatches.Batch batch, int build, List<MeshData> chunks, float scale)> jobs)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         var bvh = new TriangleBvh(occluderTriangles);
         var result = new Result { Lights = lights, Shapes = shapes };
         // Each batch in the units of its own scene (a room in centimetres, a test scene in metres).
@@ -153,10 +156,12 @@ internal sealed class BakedLighting
             foreach (var fine in Tessellator.Cut(jobs[j].chunks, CELL * scale))
             {
                 result.CutVertices += fine.VertexCount;
-                var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Positions);
-                var normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fine.Normals);
+                // One copy of the chunk's places for all its rays (the workers read arrays).
+                var positions = fine.Positions.ToArray();
+                var normals = fine.Normals.ToArray();
                 var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
-                for (int l = 0; l < shapes.Length; l++) chunk.Shares[l] = Reaching(LightBaker.Direct(positions, normals, shapes[l], bvh, scale));
+                for (int l = 0; l < shapes.Length; l++)
+                    chunk.Shares[l] = LightBaker.DirectIfReaching(positions, normals, shapes[l], bvh, scale) is { } shares ? Reaching(shares) : null;
                 baked.Add((j, fine, chunk, CELL * scale));
             }
         }
@@ -187,13 +192,16 @@ internal sealed class BakedLighting
             result.Batches.Add(bake);
         }
         result.Seconds = watch.Elapsed.TotalSeconds;
+        result.Allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         return result;
     }
 
     // Places with a vertex in more than one chunk (of any batch): a seam there is folded by no chunk, as neither sees the other side.
     private static HashSet<Vector3> SharedPlaces(List<MeshData> chunks)
     {
-        var first = new Dictionary<Vector3, int>();
+        int places = 0;
+        foreach (var c in chunks) places += c.VertexCount;
+        var first = new Dictionary<Vector3, int>(places);
         var shared = new HashSet<Vector3>();
         for (int c = 0; c < chunks.Count; c++)
             foreach (var p in chunks[c].Positions)
@@ -242,7 +250,14 @@ internal sealed class BakedLighting
     // (bulbs, screens) and see-through ones do not.
     private static List<(Vector3, Vector3, Vector3)> Occluders(StaticBatches batches, World world)
     {
-        var list = new List<(Vector3, Vector3, Vector3)>();
+        // Counted first: a list of a hundred thousand triangles grown by doubling leaves as much again behind.
+        int count = 0;
+        foreach (var b in batches.All)
+            if (CastsShadow(b.Material))
+                foreach (var chunk in b.Whole) count += chunk.Indices.Count / 3;
+        foreach (var r in world.Renderers)
+            if (!batches.Contains(r) && r.Mesh is { } counted && CastsShadow(r.SharedMaterial)) count += counted.Triangles.Length / 3;
+        var list = new List<(Vector3, Vector3, Vector3)>(count);
         foreach (var b in batches.All)
         {
             if (!CastsShadow(b.Material)) continue;
@@ -273,7 +288,7 @@ internal sealed class BakedLighting
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding)");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile");
     }
 
     private bool ColoursChanged(World world)

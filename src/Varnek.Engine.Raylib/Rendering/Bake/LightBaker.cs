@@ -39,11 +39,14 @@ internal static class LightBaker
     private static readonly Vector3[] lightPattern = SpherePattern(SHADOW_RAYS, 11);
 
     /// <summary>Openness (0 closed .. 1 open) of each vertex.</summary>
-    public static float[] Occlusion(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, TriangleBvh occluders, float unitsPerMetre = 1f)
+    public static float[] Occlusion(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, TriangleBvh occluders, float unitsPerMetre = 1f) =>
+        Occlusion(positions.ToArray(), normals.ToArray(), occluders, unitsPerMetre);
+
+    /// <summary>Openness of each vertex, the chunk's arrays read as they are (the workers share them).</summary>
+    internal static float[] Occlusion(Vector3[] p, Vector3[] n, TriangleBvh occluders, float unitsPerMetre = 1f)
     {
         float bias = BIAS * unitsPerMetre, reach = AO_DISTANCE * unitsPerMetre;
-        var result = new float[positions.Length];
-        var p = positions.ToArray(); var n = normals.ToArray();
+        var result = new float[p.Length];
         Parallel.For(0, p.Length, i =>
         {
             var (t, b) = Frame(n[i]);
@@ -62,12 +65,35 @@ internal static class LightBaker
     }
 
     /// <summary>The share of a light reaching each vertex (falloff × angle × unshadowed share), colour left out.</summary>
-    public static float[] Direct(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, BakeLight light, TriangleBvh occluders, float unitsPerMetre = 1f)
+    public static float[] Direct(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, BakeLight light, TriangleBvh occluders, float unitsPerMetre = 1f) =>
+        DirectShares(positions.ToArray(), normals.ToArray(), light, occluders, unitsPerMetre);
+
+    /// <summary>
+    /// The share of a light reaching each vertex, or null when the light cannot reach any (every vertex out of
+    /// its range or facing away from it): most lamps of a big room reach few of its chunks, and their shares
+    /// would be arrays of zeros.
+    /// </summary>
+    internal static float[]? DirectIfReaching(Vector3[] p, Vector3[] n, BakeLight light, TriangleBvh occluders, float unitsPerMetre = 1f) =>
+        MayReach(p, n, light) ? DirectShares(p, n, light, occluders, unitsPerMetre) : null;
+
+    private static float[] DirectShares(Vector3[] p, Vector3[] n, BakeLight light, TriangleBvh occluders, float unitsPerMetre)
     {
-        var result = new float[positions.Length];
-        var p = positions.ToArray(); var n = normals.ToArray();
+        var result = new float[p.Length];
         Parallel.For(0, p.Length, i => result[i] = Arriving(p[i], n[i], light, occluders, unitsPerMetre));
         return result;
+    }
+
+    // The tests of Arriving that come before any ray: false only where it would give 0 at every vertex.
+    private static bool MayReach(Vector3[] p, Vector3[] n, BakeLight light)
+    {
+        if (light.Type == LightType.Directional) return true;
+        float r2 = Math.Max(light.Range * light.Range, 1e-6f);
+        for (int i = 0; i < p.Length; i++)
+        {
+            var d = light.Position - p[i];
+            if (d.LengthSquared() < r2 && Vector3.Dot(n[i], d) > 0f) return true;
+        }
+        return false;
     }
 
     /// <summary>The share of one light arriving at one surface point.</summary>

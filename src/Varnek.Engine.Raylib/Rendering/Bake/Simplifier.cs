@@ -23,10 +23,12 @@ internal sealed class Simplifier
 
     /// <summary>
     /// How much openness counts beside a light's share: the room's sky light is faint beside a lamp. Openness may
-    /// then be off by 0.05 plus its 2 %, about what one of the occlusion rays changes (0.8 / 12 = 0.067): the rays'
-    /// own noise, no detail of the room, no longer holds the triangles small where the light is otherwise even.
+    /// then be off by 0.1 plus its 2 %, one and a half of the steps one occlusion ray makes (0.8 / 12 = 0.067).
+    /// Each vertex turns its rays its own way, so neighbours in a corner's soft darkening differ by a ray or two
+    /// where the room does not: that scatter no longer holds the triangles small (at 0.05, less than one step
+    /// with its 2 %, most of the folds refused were refused by it).
     /// </summary>
-    public const float SKY_WEIGHT = 0.02f;
+    public const float SKY_WEIGHT = 0.01f;
 
     /// <summary>Longest edge a folded triangle may get, in cells of the cut: fog and culling stay fine-grained.</summary>
     public const int MAX_EDGE_CELLS = 8;
@@ -50,18 +52,18 @@ internal sealed class Simplifier
     private readonly List<int>?[] carried;
     private readonly bool[] fixedVertex, border, dead;
     // The vertices standing at each place: the faces of one solid meet along seams with a vertex of their own each.
-    private readonly Dictionary<Vector3, List<int>> samePlace = new();
+    // Kept as chains through two arrays (first vertex there, next vertex there or -1), in vertex order: a list per
+    // place was tens of thousands of small objects a bake, alive through every collection the fold met.
+    private readonly int[] placeFirst, placeNext;
 
     private Simplifier(MeshData mesh, float[] vertexLight, int stride, float maxEdge, IReadOnlySet<Vector3>? pinned)
     {
         this.mesh = mesh;
         this.stride = stride;
-        positions = new List<Vector3>(mesh.Positions);
-        normals = new List<Vector3>(mesh.Normals);
-        uvs = new List<Vector2>(mesh.Uvs);
-        colors = new List<Color>(mesh.Colors);
         maxEdge2 = maxEdge * maxEdge;
         int n = mesh.VertexCount, t = mesh.TriangleCount;
+        placeFirst = new int[n];
+        placeNext = new int[n];
         tri = new int[t * 3];
         for (int i = 0; i < tri.Length; i++) tri[i] = mesh.Indices[i];
         triAlive = new bool[t];
@@ -76,7 +78,7 @@ internal sealed class Simplifier
         border = new bool[n];
         // A vertex on an edge of one triangle lies on a border or seam: it moves only along a straight border,
         // together with every vertex at its place (see TryFoldBorder). On an edge of three or more it stays.
-        var edges = new Dictionary<long, int>();
+        var edges = new Dictionary<long, int>(t * 3 / 2 + 8);
         for (int i = 0; i < t; i++)
             for (int k = 0; k < 3; k++)
             {
@@ -90,16 +92,28 @@ internal sealed class Simplifier
             ends[(int)(key >> 16)] = true;
             ends[(int)(key & 0xffff)] = true;
         }
+        var lastAt = new Dictionary<Vector3, int>(n);
         for (int v = 0; v < n; v++)
         {
             if (vertexTris[v].Count == 0) fixedVertex[v] = true;
             // A border vertex at a place another chunk shares cannot agree its fold with that chunk's vertex there.
             if (border[v] && pinned != null && pinned.Contains(mesh.Positions[v])) fixedVertex[v] = true;
-            if (!samePlace.TryGetValue(mesh.Positions[v], out var list)) samePlace[mesh.Positions[v]] = list = new List<int>(2);
-            list.Add(v);
+            placeNext[v] = -1;
+            if (lastAt.TryGetValue(mesh.Positions[v], out int last))
+            {
+                placeNext[last] = v;
+                placeFirst[v] = placeFirst[last];
+            }
+            else placeFirst[v] = v;
+            lastAt[mesh.Positions[v]] = v;
         }
         // The middle of every edge is checked too: a fold that only matched the vertices could still move the light
         // between them (a lit vertex beside a dark stretch would shine further into it).
+        // Room for the edges' middles from the start: grown by doubling, these lists were most of the fold's garbage.
+        positions = new List<Vector3>(n + edges.Count); positions.AddRange(mesh.Positions);
+        normals = new List<Vector3>(n + edges.Count); normals.AddRange(mesh.Normals);
+        uvs = new List<Vector2>(n + edges.Count); uvs.AddRange(mesh.Uvs);
+        colors = new List<Color>(n + edges.Count); colors.AddRange(mesh.Colors);
         light = new float[(n + edges.Count) * stride];
         Array.Copy(vertexLight, light, Math.Min(vertexLight.Length, n * stride));
         var midpoint = new Dictionary<long, int>(edges.Count);
@@ -169,10 +183,9 @@ internal sealed class Simplifier
     private bool TryFoldBorder(int u, List<int> into)
     {
         into.Clear();
-        var group = samePlace[mesh.Positions[u]];
         Span<int> alive = stackalloc int[8];
         int an = 0;
-        foreach (int m in group)
+        for (int m = placeFirst[u]; m >= 0; m = placeNext[m])
         {
             if (dead[m]) continue;
             if (!border[m] || fixedVertex[m] || an == alive.Length) return false;
@@ -237,12 +250,17 @@ internal sealed class Simplifier
         return Vector3.Dot(da, db) < -la * lb * FLAT;
     }
 
+    // Reused by every check of one chunk (a chunk is folded on one thread).
+    private readonly HashSet<int> apartSeen = new(), apartOwn = new();
+
     private bool Apart(ReadOnlySpan<int> members)
     {
-        var seen = new HashSet<int>();
+        var seen = apartSeen;
+        seen.Clear();
         foreach (int m in members)
         {
-            var own = new HashSet<int>();
+            var own = apartOwn;
+            own.Clear();
             foreach (int t in vertexTris[m])
                 for (int k = 0; k < 3; k++) own.Add(tri[3 * t + k]);
             foreach (int w in own) if (!seen.Add(w)) return false;

@@ -35,7 +35,7 @@ internal sealed class TriangleBvh
             centre[i] = (a + b + c) / 3f;
         }
         nodes = new Node[Math.Max(1, 2 * n)];
-        if (n > 0) Build(triangles, order, centre, 0, n);
+        if (n > 0) Build(triangles, order, new ByAxis(centre), 0, n);
         p0 = new Vector3[n]; e1 = new Vector3[n]; e2 = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
@@ -44,8 +44,17 @@ internal sealed class TriangleBvh
         }
     }
 
-    private int Build(IReadOnlyList<(Vector3 a, Vector3 b, Vector3 c)> tris, int[] order, Vector3[] centre, int start, int count)
+    // Orders triangles by their centres along one axis; one for the whole build, its axis set per node.
+    private sealed class ByAxis(Vector3[] centre) : IComparer<int>
     {
+        public readonly Vector3[] Centre = centre;
+        public int Axis;
+        public int Compare(int x, int y) => TriangleBvh.Axis(Centre[x], Axis).CompareTo(TriangleBvh.Axis(Centre[y], Axis));
+    }
+
+    private int Build(IReadOnlyList<(Vector3 a, Vector3 b, Vector3 c)> tris, int[] order, ByAxis byAxis, int start, int count)
+    {
+        var centre = byAxis.Centre;
         int at = nodeCount++;
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         var cmin = min; var cmax = max;
@@ -65,10 +74,11 @@ internal sealed class TriangleBvh
             return at;
         }
         int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        Array.Sort(order, start, count, Comparer<int>.Create((x, y) => Axis(centre[x], axis).CompareTo(Axis(centre[y], axis))));
+        byAxis.Axis = axis;
+        Array.Sort(order, start, count, byAxis);
         int half = count / 2;
-        Build(tris, order, centre, start, half);
-        nodes[at].Right = Build(tris, order, centre, start + half, count - half);
+        Build(tris, order, byAxis, start, half);
+        nodes[at].Right = Build(tris, order, byAxis, start + half, count - half);
         nodes[at].Count = 0;
         return at;
     }
