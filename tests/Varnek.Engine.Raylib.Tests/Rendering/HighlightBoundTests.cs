@@ -163,9 +163,9 @@ public class HighlightBoundTests
                     float ndl = MathF.Max(Vector3.Dot(nn, l), 0f);
                     float m = 1f - MathF.Max(Vector3.Dot(h, v), 0f);
                     float fresnel = s.Reflectance + (1f - s.Reflectance) * MathF.Pow(m, 5f);
-                    float spec = fresnel * MathF.Pow(MathF.Max(Vector3.Dot(nn, h), 0f), s.Exponent) * (s.Exponent + 8f) / 25f * ndl;
+                    float specular = fresnel * MathF.Pow(MathF.Max(Vector3.Dot(nn, h), 0f), s.Exponent) * (s.Exponent + 8f) / 25f * ndl;
                     Assert.True(s.Diffuse * ndl <= diffuse * 1.001f + 1e-5f, $"{name}: diffuse {s.Diffuse * ndl} over its bound {diffuse}");
-                    Assert.True(spec <= highlight * 1.001f + 1e-5f, $"{name} trial {trial}: a highlight of {spec} over its bound {highlight}");
+                    Assert.True(specular <= highlight * 1.001f + 1e-5f, $"{name} trial {trial}: a highlight of {specular} over its bound {highlight}");
                 }
             }
         }
