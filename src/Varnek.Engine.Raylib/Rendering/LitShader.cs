@@ -123,9 +123,11 @@ internal sealed unsafe partial class LitShader : IDisposable
 
     /// <summary>
     /// The per-pixel programs there are, by lights and highlights: rough parts and glossy ones with every highlight
-    /// first, then glossy ones with the highlights of one light or two. A part whose lights can show more highlights
-    /// than two, but not all, gets all: every program is one more for the driver to build at its first draw (tens of
-    /// milliseconds on a software rasteriser), and one or two highlights are the common case at the close-ups.
+    /// first, then glossy ones lit by up to four lights with the highlights of one light or two. A part whose lights
+    /// can show more highlights than two, but not all, or that is lit by more than four, gets all: every program is
+    /// one more for the driver to build at its first draw (tens of milliseconds on a software rasteriser) and to keep
+    /// (about a megabyte of its code each), and one or two highlights of a few lights are the common case at the
+    /// close-ups (parts lit by five lights or more with one or two highlights took a few draws in a whole tour).
     /// </summary>
     internal static readonly (int lights, int highlights)[] PerPixelKinds = MakeKinds();
 
@@ -133,13 +135,17 @@ internal sealed unsafe partial class LitShader : IDisposable
     {
         var kinds = new List<(int, int)>();
         for (int n = 0; n <= MAX_LIGHTS; n++) { kinds.Add((n, 0)); if (n > 0) kinds.Add((n, n)); }
-        for (int n = 2; n <= MAX_LIGHTS; n++) kinds.Add((n, 1));
-        for (int n = 3; n <= MAX_LIGHTS; n++) kinds.Add((n, 2));
+        for (int n = 2; n <= PARTIAL_HIGHLIGHT_LIGHTS; n++) kinds.Add((n, 1));
+        for (int n = 3; n <= PARTIAL_HIGHLIGHT_LIGHTS; n++) kinds.Add((n, 2));
         return kinds.ToArray();
     }
 
     /// <summary>How many lights of <paramref name="lights"/> the program for a part with that many highlights sums one for.</summary>
-    internal static int HighlightsOf(int lights, int highlights) => highlights <= 2 ? Math.Max(0, highlights) : lights;
+    internal static int HighlightsOf(int lights, int highlights) =>
+        highlights <= 0 ? 0 : highlights <= 2 && lights <= PARTIAL_HIGHLIGHT_LIGHTS ? highlights : lights;
+
+    /// <summary>Most lights a program summing the highlights of only some of them is made for.</summary>
+    private const int PARTIAL_HIGHLIGHT_LIGHTS = 4;
 
     private static int Key(int lights, int highlights) => lights * (MAX_LIGHTS + 1) + highlights;
 

@@ -170,4 +170,19 @@ public class HighlightBoundTests
             }
         }
     }
+
+    // The start-up makes every program in the list under the black screen; a part asking for one that is not in it
+    // would have the driver build it inside a frame of play. Each program also sums at least the highlights asked for.
+    [Fact]
+    public void EveryProgramAPartCanAskForIsMadeAhead()
+    {
+        var made = LitShader.PerPixelKinds.ToHashSet();
+        for (int lights = 0; lights <= LitShader.MAX_LIGHTS; lights++)
+            for (int highlights = 0; highlights <= lights; highlights++)
+            {
+                int summed = LitShader.HighlightsOf(lights, highlights);
+                Assert.True(made.Contains((lights, summed)), $"{lights} lights with {highlights} highlights ask for program {lights}/{summed}, which is not made ahead");
+                Assert.True(summed >= highlights && summed <= lights, $"{lights} lights with {highlights} highlights get a program summing {summed}");
+            }
+    }
 }
