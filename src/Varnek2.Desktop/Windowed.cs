@@ -263,10 +263,11 @@ internal static class Windowed
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         self.Refresh();
         cpu0 = self.TotalProcessorTime;
-        var replay = RenderBench.MeasureReplay(window, world, options.Frames);
+        const int replayWarmup = 30;
+        var replay = RenderBench.MeasureReplay(window, world, options.Frames, replayWarmup);
         self.Refresh();
-        // Its frames: the recorded frame, 30 warm-up frames and the measured ones.
-        double replayCpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / (options.Frames + 31);
+        // Its frames: the recorded frame, the warm-up frames and the measured ones.
+        double replayCpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / (options.Frames + replayWarmup + 1);
         var (phaseTick, phases) = RenderBench.MeasurePhases(window, world, Math.Min(options.Frames, 300));
         self.Refresh();
         var (w, h) = window.Size;
