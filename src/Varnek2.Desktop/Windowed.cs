@@ -159,7 +159,7 @@ internal static class Windowed
     /// <summary>Frames longer than this are logged: the player sees them as a stall.</summary>
     private const double LONG_FRAME_MS = 50;
 
-    private const int MAX_LONG_FRAME_LINES = 20;
+    private const int MAX_LONG_FRAME_LINES = 1000;
 
     private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay, Action? afterFirstFrame)
     {

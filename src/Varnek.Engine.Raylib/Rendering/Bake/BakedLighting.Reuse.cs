@@ -128,8 +128,10 @@ internal sealed partial class BakedLighting
         var bvh = new TriangleBvh(s.Occluders);
         var result = new Result { Lights = s.Lights, Shapes = s.Shapes };
         var next = new Kept { Lights = s.Lights, Shapes = s.Shapes, Casters = s.Casters };
-        if (from != null && !SameBatches(from, s)) from = null;
-        var changed = from != null ? Changes(from, s) : new List<(Vector3 lo, Vector3 hi)>();
+        var was = new Dictionary<StaticBatches.Batch, KeptBatch>(ReferenceEqualityComparer.Instance);
+        if (from != null) foreach (var kb in from.Batches) was[kb.State.Batch] = kb;
+        var changed = from != null ? Changes(from, was, s) : new List<(Vector3 lo, Vector3 hi)>();
+        result.Changed = from == null ? -1 : changed.Count;
         // Each light's index in the last bake, or -1 for one new or moved since.
         var lightWas = new int[s.Lights.Length];
         bool sameLights = from != null && from.Lights.Length == s.Lights.Length;
@@ -147,17 +149,17 @@ internal sealed partial class BakedLighting
         for (int j = 0; j < s.Batches.Count; j++)
         {
             var state = s.Batches[j];
-            var was = from?.Batches[j];
             var kb = new KeptBatch { State = state };
             next.Batches.Add(kb);
             if (!state.Baked) continue;
             result.CutBatches++;
             float scale = state.Scale;
-            if (was != null && ReferenceEquals(was.State.Whole, state.Whole))
+            if (was.TryGetValue(state.Batch, out var then) && ReferenceEquals(then.State.Whole, state.Whole) && then.State.Scale == scale && then.Fine.Count > 0)
             {
                 result.KeptCuts++;
-                kb.Fine = was.Fine;
-                kb.Output = was.Output;
+                kb.Fine = then.Fine;
+                // Built again since, its pieces are made again for the mesh the batch draws now.
+                kb.Output = then.State.Build == state.Build ? then.Output : null;
                 foreach (var fine in kb.Fine)
                     if (Refresh(fine, lightWas, s.Shapes, bvh, changed, scale) || !sameLights) fine.Stale = true;
             }
@@ -218,30 +220,28 @@ internal sealed partial class BakedLighting
         return result;
     }
 
-    // The last bake's batches are these, each built as it was then, and any triangles that left since are known.
-    private static bool SameBatches(Kept from, Snapshot s)
-    {
-        if (from.Batches.Count != s.Batches.Count) return false;
-        for (int j = 0; j < s.Batches.Count; j++)
-        {
-            var (a, b) = (from.Batches[j].State, s.Batches[j]);
-            if (!ReferenceEquals(a.Batch, b.Batch) || a.Build != b.Build || a.Casts != b.Casts || a.Baked != b.Baked || a.Scale != b.Scale) return false;
-            if (b.Gone.Length < a.Gone.Length) return false;
-            // Triangles change in play only by parts leaving, each one recorded.
-            if (!ReferenceEquals(a.Whole, b.Whole) && b.Gone.Length == a.Gone.Length) return false;
-        }
-        return true;
-    }
-
-    // Boxes round every shadow-casting triangle that left, came or moved since the last bake.
-    private static List<(Vector3 lo, Vector3 hi)> Changes(Kept from, Snapshot s)
+    // Boxes round every shadow-casting triangle that left, came or moved since the last bake: the parts that
+    // left a batch, the triangles a batch built again lost or gained, whole batches that came or went, and
+    // objects drawn on their own that came, went or moved.
+    private static List<(Vector3 lo, Vector3 hi)> Changes(Kept from, Dictionary<StaticBatches.Batch, KeptBatch> was, Snapshot s)
     {
         var boxes = new List<(Vector3, Vector3)>();
-        for (int j = 0; j < s.Batches.Count; j++)
+        var seen = new HashSet<StaticBatches.Batch>(ReferenceEqualityComparer.Instance);
+        foreach (var now in s.Batches)
         {
-            var (a, b) = (from.Batches[j].State, s.Batches[j]);
-            if (b.Casts) for (int k = a.Gone.Length; k < b.Gone.Length; k++) boxes.Add(b.Gone[k]);
+            seen.Add(now.Batch);
+            if (!was.TryGetValue(now.Batch, out var kb)) { if (now.Casts) Around(now.Whole, boxes); continue; }
+            var then = kb.State;
+            if (ReferenceEquals(then.Whole, now.Whole) && then.Casts == now.Casts) continue;
+            if (then.Casts != now.Casts) { Around(then.Casts ? then.Whole : now.Whole, boxes); continue; }
+            if (!now.Casts) continue;
+            // Parts that left in play are recorded with the box round them; anything else is found by comparing.
+            if (then.Build == now.Build && now.Gone.Length > then.Gone.Length)
+                for (int k = then.Gone.Length; k < now.Gone.Length; k++) boxes.Add(now.Gone[k]);
+            else Difference(then.Whole, now.Whole, boxes);
         }
+        foreach (var kb in from.Batches)
+            if (!seen.Contains(kb.State.Batch) && kb.State.Casts) Around(kb.State.Whole, boxes);
         foreach (var (r, now) in s.Casters)
         {
             if (from.Casters.TryGetValue(r, out var then) && then == now) continue;
@@ -252,6 +252,47 @@ internal sealed partial class BakedLighting
             if (!s.Casters.ContainsKey(r)) boxes.Add((then.Lo, then.Hi));
         return boxes;
     }
+
+    // A box round each chunk's triangles.
+    private static void Around(List<MeshData> chunks, List<(Vector3, Vector3)> boxes)
+    {
+        foreach (var c in chunks)
+        {
+            var box = Empty;
+            for (int i = 0; i + 2 < c.Indices.Count; i += 3)
+                box = Grow(box, (c.Positions[c.Indices[i]], c.Positions[c.Indices[i + 1]], c.Positions[c.Indices[i + 2]]));
+            if (box.lo.X <= box.hi.X) boxes.Add(box);
+        }
+    }
+
+    // Boxes round the triangles only one of two versions of a batch has (each counted, so a twin is not lost).
+    private static void Difference(List<MeshData> then, List<MeshData> now, List<(Vector3, Vector3)> boxes)
+    {
+        var count = new Dictionary<(Vector3, Vector3, Vector3), int>();
+        foreach (var c in then)
+            for (int i = 0; i + 2 < c.Indices.Count; i += 3)
+            {
+                var t = (c.Positions[c.Indices[i]], c.Positions[c.Indices[i + 1]], c.Positions[c.Indices[i + 2]]);
+                count[t] = count.GetValueOrDefault(t) + 1;
+            }
+        var came = Empty;
+        foreach (var c in now)
+            for (int i = 0; i + 2 < c.Indices.Count; i += 3)
+            {
+                var t = (c.Positions[c.Indices[i]], c.Positions[c.Indices[i + 1]], c.Positions[c.Indices[i + 2]]);
+                if (count.TryGetValue(t, out int k) && k > 0) count[t] = k - 1;
+                else came = Grow(came, t);
+            }
+        var went = Empty;
+        foreach (var (t, k) in count) if (k > 0) went = Grow(went, t);
+        if (came.lo.X <= came.hi.X) boxes.Add(came);
+        if (went.lo.X <= went.hi.X) boxes.Add(went);
+    }
+
+    private static readonly (Vector3 lo, Vector3 hi) Empty = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
+    private static (Vector3 lo, Vector3 hi) Grow((Vector3 lo, Vector3 hi) box, (Vector3 a, Vector3 b, Vector3 c) t) =>
+        (Vector3.Min(box.lo, Vector3.Min(t.a, Vector3.Min(t.b, t.c))), Vector3.Max(box.hi, Vector3.Max(t.a, Vector3.Max(t.b, t.c))));
 
     private static FineChunk BakeChunk(MeshData mesh, BakeLight[] shapes, TriangleBvh bvh, float scale)
     {

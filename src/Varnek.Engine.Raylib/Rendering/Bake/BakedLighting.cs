@@ -49,6 +49,8 @@ internal sealed partial class BakedLighting
         // Handed to the next bake, which bakes again only what changed since.
         public Kept? Kept;
         public int CutBatches, KeptCuts, Chunks, Refolded;
+        // Boxes round what changed since the last bake; -1 for a bake from nothing.
+        public int Changed;
     }
 
     private readonly Action<string> log;
@@ -190,7 +192,7 @@ internal sealed partial class BakedLighting
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile; the cut of {result.KeptCuts} of {result.CutBatches} batches kept, {result.Refolded} of {result.Chunks} chunks folded again");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile; the cut of {result.KeptCuts} of {result.CutBatches} batches kept, {result.Refolded} of {result.Chunks} chunks folded again" + (result.Changed < 0 ? "" : $" ({result.Changed} places changed)"));
     }
 
     private bool ColoursChanged(World world)
