@@ -25,7 +25,7 @@ public sealed class RebakeTests : IDisposable
 
     // Three boxes of one material standing on a floor before a wall, a crate of its own in a corner, two lamps
     // over them and one too far to reach.
-    private GameObject[] Room()
+    private GameObject[] Room(bool ball = false)
     {
         var look = world.DefaultScene.RenderSettings;
         look.AmbientColor = new Color(0.3f, 0.3f, 0.3f);
@@ -50,7 +50,11 @@ public sealed class RebakeTests : IDisposable
         var shared = new Material("Shared") { Color = new Color(0.2f, 0.8f, 0.2f) };
         var boxes = new GameObject[3];
         for (int i = 0; i < 3; i++) boxes[i] = Static("Box" + i, new Vector3(-1.6f + 1.6f * i, 0, 0), Vector3.One, shared);
-        return boxes;
+        if (!ball) return boxes;
+        // Too many triangles to hide in place: its batch is merged again without it.
+        var round = Static("Ball", new Vector3(0, -0.1f, -1.5f), Vector3.One, shared);
+        round.GetComponent<MeshRenderer>()!.Mesh = Shapes.Sphere(0.4f, 64, 40);
+        return [.. boxes, round];
     }
 
     private GameObject Static(string name, Vector3 at, Vector3 size, Material material)
@@ -95,15 +99,17 @@ public sealed class RebakeTests : IDisposable
         return apart;
     }
 
-    public enum Change { PickedUp, Moved, TwoPickedUpOneAfterTheOther }
+    public enum Change { PickedUp, Moved, TwoPickedUpOneAfterTheOther, GivenAMaterialOfItsOwn, BigPartPickedUp }
 
     [WindowTheory]
     [InlineData(Change.PickedUp)]
     [InlineData(Change.Moved)]
     [InlineData(Change.TwoPickedUpOneAfterTheOther)]
+    [InlineData(Change.GivenAMaterialOfItsOwn)]
+    [InlineData(Change.BigPartPickedUp)]
     public void BakeAfterAPartChanges_KeepsTheRest_AndEqualsABakeFromNothing(Change change)
     {
-        var boxes = Room();
+        var boxes = Room(ball: change == Change.BigPartPickedUp);
         Baked();
         var light = window.BakedLight;
         var first = light.Values();
@@ -118,6 +124,11 @@ public sealed class RebakeTests : IDisposable
                 Baked();
                 boxes[2].SetActive(false);
                 break;
+            // It leaves its batch for one of a material nobody else has, and its shadow stays where it was.
+            case Change.GivenAMaterialOfItsOwn:
+                boxes[1].GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Red") { Color = new Color(0.9f, 0.1f, 0.1f) };
+                break;
+            case Change.BigPartPickedUp: boxes[3].SetActive(false); break;
         }
         var kept = Baked();
         var (chunks, refolded, keptCuts) = light.LastBake;
