@@ -102,6 +102,27 @@ internal sealed partial class BakedLighting
         return all;
     }
 
+    /// <summary>
+    /// A bake on this thread of opaque batches (each with its build, triangles and the boxes round the parts that
+    /// left it) in these lights, from what an earlier bake kept (null: from nothing). Gives the vertices made, the
+    /// chunks folded again and what to hand to the next call (benchmarks).
+    /// </summary>
+    internal static (int vertices, int chunks, int refolded, object kept) BakeNow(
+        IEnumerable<(StaticBatches.Batch batch, int build, List<MeshData> whole, (Vector3, Vector3)[] gone)> batches,
+        Light[] lights, float unitsPerMetre, object? kept)
+    {
+        var s = new Snapshot { Lights = lights, Shapes = Array.ConvertAll(lights, BakeLight.Of) };
+        foreach (var (batch, build, whole, gone) in batches)
+        {
+            s.Batches.Add(new BatchState(batch, build, whole, gone, Casts: true, Baked: true, unitsPerMetre));
+            foreach (var c in whole)
+                for (int i = 0; i + 2 < c.Indices.Count; i += 3)
+                    s.Occluders.Add((c.Positions[c.Indices[i]], c.Positions[c.Indices[i + 1]], c.Positions[c.Indices[i + 2]]));
+        }
+        var result = Bake(s, (Kept?)kept);
+        return (result.Vertices, result.Chunks, result.Refolded, result.Kept!);
+    }
+
     private Task<Result> Start(StaticBatches batches, World world)
     {
         // Lights switched off are baked too, so switching one on only changes the sums.
