@@ -236,6 +236,8 @@ internal sealed partial class BakedLighting
             result.Batches.Add(kb.Output);
         }
         result.Kept = next;
+        foreach (var (fine, _) in all) result.KeptBytes += Bytes(fine.Mesh) + 4L * fine.Mesh.VertexCount * (1 + fine.Light.Shares.Count(x => x != null))
+            + (fine.Coarse == null || ReferenceEquals(fine.Coarse, fine.Mesh) ? 0 : Bytes(fine.Coarse));
         result.Seconds = watch.Elapsed.TotalSeconds;
         result.Allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         return result;
@@ -398,6 +400,10 @@ internal sealed partial class BakedLighting
         }
         return differs;
     }
+
+    // What a chunk's lists hold (their capacity: what stays allocated).
+    private static long Bytes(MeshData m) =>
+        12L * (m.Positions.Capacity + m.Normals.Capacity) + 8L * m.Uvs.Capacity + 16L * m.Colors.Capacity + 2L * m.Indices.Capacity;
 
     private static float[] Again(List<int> vertices, Func<int, float> bake)
     {
