@@ -146,4 +146,26 @@ public sealed class RebakeTests : IDisposable
         Assert.Equal(0, PixelsApart(kept, fresh));
         Assert.True(again.SequenceEqual(light.Values()), "the bake that kept the rest made other values than a bake from nothing");
     }
+
+    [WindowFact]
+    public void BatchKeptAsItWasByABake_StillFollowsALampSwitchedOff()
+    {
+        Room();
+        var crate = GameObject.Find("Crate")!;
+        Baked();
+        GameObject.Find("Box1")!.SetActive(false);
+        var lit = Baked();
+        Assert.True(window.BakedLight.LastBake.refolded < window.BakedLight.LastBake.chunks, "the bake kept nothing");
+        // Its top, under the lamps.
+        var p = world.MainCamera!.WorldToScreenPoint(crate.Transform.Position + new Vector3(0, 0.29f, 0));
+        Assert.InRange(p.X, 0, lit.Width - 1);
+        Assert.InRange(p.Y, 0, lit.Height - 1);
+
+        foreach (var lamp in world.Lights.ToArray()) lamp.Intensity = 0f;
+        var dark = Frame();
+
+        Color At(Texture2D f) => f.GetPixel((int)p.X, f.Height - 1 - (int)p.Y);
+        Assert.True(At(dark).R + At(dark).G + At(dark).B < At(lit).R + At(lit).G + At(lit).B - 0.05f,
+            $"the crate's light stayed with every lamp off: {At(lit)} then {At(dark)}");
+    }
 }

@@ -33,6 +33,8 @@ internal sealed partial class BakedLighting
         public ChunkLight[] Chunks = Array.Empty<ChunkLight>();
         public bool Uploaded;
         public int Vertices;
+        // The lights' colours its sums on the GPU were made with (a bake that kept this batch as it was keeps them).
+        public Vector3[]? Composed;
     }
 
     private sealed class Result
@@ -226,6 +228,7 @@ internal sealed partial class BakedLighting
                 bake.Uploaded = true;
                 bake.Cut = new();
             }
+            if (bake.Batch.Baked && bake.Composed != null && bake.Composed.AsSpan().SequenceEqual(composed)) continue;
             var gpu = bake.Batch.Gpu;
             for (int c = 0; c < bake.Chunks.Length; c++)
             {
@@ -246,6 +249,9 @@ internal sealed partial class BakedLighting
                 gpu.SetBakedLight(c, upload);
             }
             bake.Batch.Baked = true;
+            // Once per bake: a lamp that flickers composes every frame, and a frame makes no garbage.
+            if (bake.Composed?.Length != composed.Length) bake.Composed = new Vector3[composed.Length];
+            composed.CopyTo(bake.Composed, 0);
         }
 
     }
