@@ -80,6 +80,14 @@ public sealed class RebakeTests : IDisposable
         Assert.False(window.LightBakes.busy, "the light bake did not finish");
     }
 
+    // The room baked from nothing by a bake that keeps what it made (a renderer's very first bake keeps nothing).
+    private Texture2D BakedAndKept()
+    {
+        Baked();
+        window.BakedLight.BakeAfresh();
+        return Baked();
+    }
+
     // Draws until a bake started after this call has landed, then draws the frame that shows it.
     private Texture2D Baked()
     {
@@ -110,7 +118,7 @@ public sealed class RebakeTests : IDisposable
     public void BakeAfterAPartChanges_KeepsTheRest_AndEqualsABakeFromNothing(Change change)
     {
         var boxes = Room(ball: change == Change.BigPartPickedUp);
-        Baked();
+        BakedAndKept();
         var light = window.BakedLight;
         var first = light.Values();
 
@@ -152,7 +160,7 @@ public sealed class RebakeTests : IDisposable
     {
         Room();
         var crate = GameObject.Find("Crate")!;
-        Baked();
+        BakedAndKept();
         GameObject.Find("Box1")!.SetActive(false);
         var lit = Baked();
         Assert.True(window.BakedLight.LastBake.refolded < window.BakedLight.LastBake.chunks, "the bake kept nothing");

@@ -57,6 +57,8 @@ internal sealed partial class BakedLighting
         public List<(Vector3, Vector3, Vector3)> Occluders = new();
         public List<BatchState> Batches = new();
         public Dictionary<Renderer, Caster> Casters = new(ReferenceEqualityComparer.Instance);
+        // Hand what this bake made to the next one.
+        public bool Keep = true;
     }
 
     private bool afresh;
@@ -126,7 +128,9 @@ internal sealed partial class BakedLighting
     private Task<Result> Start(StaticBatches batches, World world)
     {
         // Lights switched off are baked too, so switching one on only changes the sums.
-        var s = new Snapshot { Lights = AllLights(world) };
+        // The first bake of a renderer (the title's room, before any play) keeps nothing: a room that nothing has
+        // changed in yet may never change, and what a bake keeps is ten or twenty megabytes. The next one keeps.
+        var s = new Snapshot { Lights = AllLights(world), Keep = current != null };
         s.Shapes = Array.ConvertAll(s.Lights, BakeLight.Of);
         s.Occluders = Occluders(batches, world, s.Casters);
         foreach (var b in batches.All)
@@ -235,8 +239,8 @@ internal sealed partial class BakedLighting
             result.Vertices += kb.Output.Vertices;
             result.Batches.Add(kb.Output);
         }
-        result.Kept = next;
-        foreach (var (fine, _) in all) result.KeptBytes += Bytes(fine.Mesh) + 4L * fine.Mesh.VertexCount * (1 + fine.Light.Shares.Count(x => x != null))
+        result.Kept = s.Keep ? next : null;
+        if (s.Keep) foreach (var (fine, _) in all) result.KeptBytes += Bytes(fine.Mesh) + 4L * fine.Mesh.VertexCount * (1 + fine.Light.Shares.Count(x => x != null))
             + (fine.Coarse == null || ReferenceEquals(fine.Coarse, fine.Mesh) ? 0 : Bytes(fine.Coarse));
         result.Seconds = watch.Elapsed.TotalSeconds;
         result.Allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;

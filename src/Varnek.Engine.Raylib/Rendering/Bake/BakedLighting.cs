@@ -195,7 +195,8 @@ internal sealed partial class BakedLighting
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile; the cut of {result.KeptCuts} of {result.CutBatches} batches kept, {result.Refolded} of {result.Chunks} chunks folded again" + (result.Changed < 0 ? "" : $" ({result.Changed} places changed)") + $", {result.KeptBytes / (1024.0 * 1024.0):F1} MB kept for the next");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile; the cut of {result.KeptCuts} of {result.CutBatches} batches kept, {result.Refolded} of {result.Chunks} chunks folded again" + (result.Changed < 0 ? "" : $" ({result.Changed} places changed)")
+            + (result.Kept == null ? ", nothing kept for the next" : $", {result.KeptBytes / (1024.0 * 1024.0):F1} MB kept for the next"));
     }
 
     private bool ColoursChanged(World world)
