@@ -5,7 +5,8 @@ using Varnek.Engine;
 // copy into the data folder written durably on a worker while the playback runs from memory.
 public partial class RecordObjects
 {
-    private sealed record Ahead(string Name, byte[] Bytes, Record Record, int Objects);
+    // The bytes it was decoded from are known by their hash: the record stays in memory at the title, its bytes need not.
+    private sealed record Ahead(string Name, int Length, byte[] Hash, Record Record, int Objects);
 
     private static Ahead? ahead;
     private static readonly object copyLock = new();
@@ -21,7 +22,7 @@ public partial class RecordObjects
     {
         var decoded = ReadRecord(bytes);
         if (Fault(decoded, objects) != null) return false;
-        Volatile.Write(ref ahead, new Ahead(name, bytes, decoded, objects));
+        Volatile.Write(ref ahead, new Ahead(name, bytes.Length, System.Security.Cryptography.SHA256.HashData(bytes), decoded, objects));
         return true;
     }
 
@@ -37,7 +38,8 @@ public partial class RecordObjects
     private bool PlayDecodedAhead()
     {
         if (Volatile.Read(ref ahead) is not { } a || a.Name != recordFileName || a.Objects != (recordObjects?.Length ?? 0) || Path.GetFileName(recordFileName) != recordFileName) return false;
-        if (Application.LoadResource(recordFileName) is not { } bytes || !bytes.AsSpan().SequenceEqual(a.Bytes)) return false;
+        if (Application.LoadResource(recordFileName) is not { } bytes || bytes.Length != a.Length
+            || !System.Security.Cryptography.SHA256.HashData(bytes).AsSpan().SequenceEqual(a.Hash)) return false;
         string folder = Application.PersistentDataPath, path = RecordPath(recordFileName), name = recordFileName;
         lock (copyLock)
         {
