@@ -19,7 +19,7 @@ internal sealed class LitPieces : IDisposable
     // Triangles longer than a cell are halved until they fit; a mesh that would grow past this many times (and a
     // couple of thousand) is cut coarser.
     private const int MAX_GROWTH = 4;
-    private const int MAX_DEPTH = 10;
+    private const int MAX_DEPTH = 24;
 
     public GpuMesh Gpu { get; }
 
@@ -141,44 +141,25 @@ internal sealed class LitPieces : IDisposable
 
     private static int Cells(float extent, float cell) => Math.Max(1, (int)MathF.Ceiling(extent / cell - 1e-4f));
 
-    // Splits every edge longer than a cell at its middle and goes on with the parts; false once there are too many.
+    // Halves a triangle through its longest edge while that is longer than a cell; false once there are too many.
+    // An edge longer than a cell leaves only by being halved at its middle, from whichever side first, so both
+    // triangles that share it end up with the same halves and no crack opens between them.
     private static bool Halve(List<V> verts, Dictionary<long, int> mids, List<(int, int, int)> cut, int a, int b, int c, float cell, int depth, int most)
     {
         if (cut.Count >= most) return false;
-        float limit = cell * cell;
-        bool ab = depth < MAX_DEPTH && Vector3.DistanceSquared(verts[a].P, verts[b].P) > limit;
-        bool bc = depth < MAX_DEPTH && Vector3.DistanceSquared(verts[b].P, verts[c].P) > limit;
-        bool ca = depth < MAX_DEPTH && Vector3.DistanceSquared(verts[c].P, verts[a].P) > limit;
-        int d = depth + 1;
-        switch ((ab ? 1 : 0) + (bc ? 1 : 0) + (ca ? 1 : 0))
+        float ab = Vector3.DistanceSquared(verts[a].P, verts[b].P);
+        float bc = Vector3.DistanceSquared(verts[b].P, verts[c].P);
+        float ca = Vector3.DistanceSquared(verts[c].P, verts[a].P);
+        if (depth >= MAX_DEPTH || MathF.Max(ab, MathF.Max(bc, ca)) <= cell * cell * 1.02f)
         {
-            case 0:
-                cut.Add((a, b, c));
-                return true;
-            case 3:
-            {
-                int x = Middle(verts, mids, a, b), y = Middle(verts, mids, b, c), z = Middle(verts, mids, c, a);
-                return Halve(verts, mids, cut, a, x, z, cell, d, most) && Halve(verts, mids, cut, x, b, y, cell, d, most)
-                    && Halve(verts, mids, cut, z, y, c, cell, d, most) && Halve(verts, mids, cut, x, y, z, cell, d, most);
-            }
-            case 1:
-                // Turned so the long edge is a-b.
-                if (bc) return Halve(verts, mids, cut, b, c, a, cell, depth, most);
-                if (ca) return Halve(verts, mids, cut, c, a, b, cell, depth, most);
-                {
-                    int x = Middle(verts, mids, a, b);
-                    return Halve(verts, mids, cut, a, x, c, cell, d, most) && Halve(verts, mids, cut, x, b, c, cell, d, most);
-                }
-            default:
-                // Two long edges, turned so they are a-b and b-c.
-                if (!ab) return Halve(verts, mids, cut, b, c, a, cell, depth, most);
-                if (!bc) return Halve(verts, mids, cut, c, a, b, cell, depth, most);
-                {
-                    int x = Middle(verts, mids, a, b), y = Middle(verts, mids, b, c);
-                    return Halve(verts, mids, cut, x, b, y, cell, d, most) && Halve(verts, mids, cut, a, x, y, cell, d, most)
-                        && Halve(verts, mids, cut, a, y, c, cell, d, most);
-                }
+            cut.Add((a, b, c));
+            return true;
         }
+        // Turned so the longest edge is a-b (the winding kept).
+        if (bc >= ab && bc >= ca) (a, b, c) = (b, c, a);
+        else if (ca >= ab && ca >= bc) (a, b, c) = (c, a, b);
+        int x = Middle(verts, mids, a, b);
+        return Halve(verts, mids, cut, a, x, c, cell, depth + 1, most) && Halve(verts, mids, cut, x, b, c, cell, depth + 1, most);
     }
 
     // The vertex in the middle of an edge, made once for both triangles that share it.

@@ -61,7 +61,7 @@ internal sealed partial class SceneRenderer
     private bool DescribePieces(Renderer r, Mesh mesh, int part, Material m, Vector3 center, float radius, in ViewFrustum frustum, float pxPerUnit,
         string name, List<(string name, float px, int lights, int highlights, bool glossy)> into)
     {
-        if (!LightBound || Vector3.DistanceSquared(eye, center) >= PIECES_NEAR * PIECES_NEAR * radius * radius) return false;
+        if (!Pieces || Vector3.DistanceSquared(eye, center) >= PIECES_NEAR * PIECES_NEAR * radius * radius) return false;
         var pieces = r.SubMeshes.Length == 0 ? cache.Pieces(mesh) : cache.Pieces(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (pieces == null) return false;
         var world = r.Transform.LocalToWorldMatrix;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rl = Raylib_cs;
 
 namespace Varnek.Engine.Raylib.Rendering;
 
@@ -13,6 +14,9 @@ internal sealed partial class SceneRenderer
 
     private int[] pieceOrder = new int[LitPieces.MAX_PIECES];
     private float[] pieceKey = new float[LitPieces.MAX_PIECES];
+
+    /// <summary>True (the default): large parts lit per pixel near the eye are drawn in pieces. False: whole (for comparing pictures).</summary>
+    internal bool Pieces { get; set; } = true;
 
     /// <summary>Pieces drawn since the renderer was made (each one draw with its own lights).</summary>
     internal int PiecesDrawn { get; private set; }
@@ -48,22 +52,34 @@ internal sealed partial class SceneRenderer
         }
         Array.Sort(pieceKey, pieceOrder, 0, kept);
         var model = GlSpace.ForRaylib(GlSpace.Model(world));
-        for (int k = 0; k < kept; k++)
+        // A two-sided see-through part: every piece's far side first, then the near sides, so each layer is laid
+        // over the ones behind it (in one draw, the order of the triangles decides, and the pieces would break it).
+        bool layered = seeThrough && m.DoubleSided;
+        for (int pass = layered ? 0 : 1; pass < 2; pass++)
         {
-            int i = pieceOrder[k];
-            var c = Vector3.Transform(gpu.Bounds[i].center, world);
-            float rad = gpu.Bounds[i].radius * scale;
-            var use = LightsForPiece(c, rad, m, r, pieces.Cones[i]);
-            var mat = Prepare(m, false, lights: use);
-            Draw(gpu.Parts[i], mat, model);
-            EndPrepared(m);
-            PiecesDrawn++;
+            for (int k = 0; k < kept; k++)
+            {
+                int i = pieceOrder[k];
+                var c = Vector3.Transform(gpu.Bounds[i].center, world);
+                float rad = gpu.Bounds[i].radius * scale;
+                var use = LightsForPiece(c, rad, m, r, pieces.Cones[i]);
+                var mat = Prepare(m, false, lights: use);
+                if (layered) { Rl.Rlgl.EnableBackfaceCulling(); Rl.Rlgl.SetCullFace(pass == 0 ? CULL_FRONT : CULL_BACK); }
+                Draw(gpu.Parts[i], mat, model);
+                EndPrepared(m);
+                PiecesDrawn++;
+            }
         }
+        if (layered) Rl.Rlgl.SetCullFace(CULL_BACK);
         return true;
     }
 
+    // rlgl's face culling modes.
+    private const int CULL_FRONT = 0, CULL_BACK = 1;
+
     private LightSet LightsForPiece(Vector3 center, float radius, Material m, Renderer r, NormalCones cones)
     {
+        if (!LightBound) return LightsFor(center, radius, m);
         var surface = SurfaceOf(m, r, cones);
         objectLights.SelectLit(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, surface);
         return objectLights;
