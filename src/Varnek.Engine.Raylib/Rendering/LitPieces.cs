@@ -21,6 +21,9 @@ internal sealed class LitPieces : IDisposable
     private const int MAX_GROWTH = 4;
     private const int MAX_DEPTH = 24;
 
+    // A part this detailed is cut only at its first draw near the eye, inside a frame: left whole, so that frame stays short.
+    private const int MOST_TRIANGLES = 16384;
+
     public GpuMesh Gpu { get; }
 
     /// <summary>Each piece's normals (same order as <see cref="GpuMesh.Parts"/>).</summary>
@@ -63,7 +66,7 @@ internal sealed class LitPieces : IDisposable
         if (count < 0 || start == 0 && count >= tri.Length) { start = 0; count = tri.Length; }
         int end = Math.Min(tri.Length, start + count);
         start = Math.Max(0, start);
-        if (end - start < 6) return null;
+        if (end - start < 6 || end - start > 3 * MOST_TRIANGLES) return null;
         var lo = new Vector3(float.PositiveInfinity);
         var hi = new Vector3(float.NegativeInfinity);
         for (int i = start; i < end; i++)

@@ -7,10 +7,10 @@ internal sealed partial class SceneRenderer
 {
     /// <summary>
     /// A part lit per pixel whose sphere's centre is nearer the eye than this many radii is drawn in pieces, each
-    /// with the lights that can show on it: from close by, the whole part's sphere spans most of the eye's view
-    /// (or holds the eye), so its bound keeps every lamp and highlight.
+    /// with the lights that can show on it: from next to it the whole part's sphere holds the eye, or nearly, so its
+    /// bound keeps every lamp and highlight. A part seen whole from further off (an item held up close) stays one draw.
     /// </summary>
-    internal const float PIECES_NEAR = 3f;
+    internal const float PIECES_NEAR = 2.25f;
 
     private int[] pieceOrder = new int[LitPieces.MAX_PIECES];
     private float[] pieceKey = new float[LitPieces.MAX_PIECES];
