@@ -15,7 +15,6 @@ internal sealed partial class SceneRenderer
     // The part's normal cones turned into the world, kept from draw to draw.
     private Vector3[] worldAxes = new Vector3[16];
 
-    /// <summary>What the light bound needs of a part's surface this frame: its normals in the world, albedo, highlight and see-through share.</summary>
     // The normals of a part's sub-mesh, or none known.
     private static NormalCones? ConesOf(Renderer? r, Mesh? mesh, int part)
     {
@@ -24,6 +23,7 @@ internal sealed partial class SceneRenderer
         return NormalCones.For(mesh, range.Item1, range.Item2);
     }
 
+    /// <summary>What the light bound needs of a part's surface (or piece, by its cones) this frame: its normals in the world, albedo, highlight and see-through share.</summary>
     private LitSurface SurfaceOf(Material m, Renderer? r, NormalCones? cones)
     {
         var c = m.Color;
