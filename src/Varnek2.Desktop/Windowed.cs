@@ -159,7 +159,12 @@ internal static class Windowed
     /// <summary>Frames longer than this are logged: the player sees them as a stall.</summary>
     private const double LONG_FRAME_MS = 50;
 
-    private const int MAX_LONG_FRAME_LINES = 20;
+    private const int MAX_LONG_FRAME_LINES = 1000;
+
+    // VARNEK_SLOW_FRAME_MS=N logs the frames between N and the long-frame mark too, as "slow frame" (to see what a
+    // tap's frame does before it gets long).
+    private static readonly double slowFrameMs =
+        double.TryParse(Environment.GetEnvironmentVariable("VARNEK_SLOW_FRAME_MS"), System.Globalization.CultureInfo.InvariantCulture, out double v) && v > 0 ? v : LONG_FRAME_MS;
 
     private static int Loop(RaylibWindow window, World world, CommandLine options, WalkRunner? autoplay, Action? afterFirstFrame)
     {
@@ -198,6 +203,8 @@ internal static class Windowed
             {
                 world.App.Log($"long frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time: {trace.Describe(ms, tickMs)}");
             }
+            else if (ms > LONG_FRAME_MS) { }
+            else if (ms > slowFrameMs) world.App.Log($"slow frame: {ms:F0} ms (tick {tickMs:F0} ms) at {world.Clock.Time:F2} s of game time: {trace.Describe(ms, tickMs)}");
             first = false;
             settler.AfterFrame();
             if (!readyLogged && GameEntry.IsLevelReady(world))

@@ -32,7 +32,7 @@ internal static class ReadyAhead
         try
         {
             int methods = Prepare(TapTypes());
-            bool record = DecodeShippedRecord();
+            bool record = DecodeShippedRecord(keep: true);
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
             Volatile.Write(ref outcome, $"the taps' code made ready on a worker ({methods} methods looked at{(record ? ", the record's decoder run once" : "")}; {compiled} compiled) in {watch.Elapsed.TotalMilliseconds:F0} ms");
         }
@@ -91,10 +91,12 @@ internal static class ReadyAhead
         && (m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
 
     // The record's decoder is framework code made for the record's types: running it once over the shipped
-    // bytes is the only way to have it ready. Nothing is kept and nothing is written.
-    internal static bool DecodeShippedRecord()
+    // bytes is the only way to have it ready. Kept, the decoded record spares the playback its decode too
+    // (nothing is written here).
+    internal static bool DecodeShippedRecord(bool keep = false)
     {
         if (GameResources.Load(RecordObjects.DEFAULT_FILE_NAME) is not { } bytes) return false;
+        if (keep) return RecordObjects.DecodeAhead(RecordObjects.DEFAULT_FILE_NAME, bytes, RecordObjects.defaultObjects.Length);
         var record = RecordObjects.ReadRecord(bytes);
         return RecordObjects.Fault(record, RecordObjects.defaultObjects.Length) == null;
     }

@@ -87,7 +87,7 @@ public partial class RecordObjects : Behaviour
             body.IsKinematic = true;
         }
         // NOTE: the shipped record is the truth; an older copy in the data folder is not played when it is missing.
-        if (!Utils.CopyResourceToPersistent(recordFileName) || !LoadRecord(recordFileName))
+        if (!PlayDecodedAhead() && (!Utils.CopyResourceToPersistent(recordFileName) || !LoadRecord(recordFileName)))
         {
             Debug.LogError("playback of " + recordFileName + " ended: no usable record");
             record.frames = Array.Empty<RecordFrame>();
@@ -152,6 +152,7 @@ public partial class RecordObjects : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        ReportCopies();
         if (recordMode == "record") RecordFrameNow();
         else if (recordMode == "playback") PlaybackFrame();
     }

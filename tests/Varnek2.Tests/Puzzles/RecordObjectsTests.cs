@@ -112,6 +112,95 @@ public sealed class RecordObjectsTests
         rig.Game.AssertNoErrors();
     }
 
+    // The game's world belongs to the test's thread, so the copy's end is waited for by polling, and read once it is done.
+#pragma warning disable xUnit1031
+    private static string? Outcome(Task<string?> done) => done.Result;
+#pragma warning restore xUnit1031
+
+    [Fact]
+    public void PlaybackDecodedAhead_PlaysAtOnce_AndItsCopyCountsAsWrittenOnlyOnceItIsOnTheDisk()
+    {
+        using var rig = new Rig();
+        rig.shipped = Bytes(Numbered(40, 40));
+        Assert.True(RecordObjects.DecodeAhead(FILE, rig.shipped, 2));
+        using var held = new ManualResetEventSlim();
+        int main = Environment.CurrentManagedThreadId, writer = main;
+        DurableFile.BeforeReplace = temporary =>
+        {
+            if (temporary != DurableFile.TemporaryPath(rig.DataFile)) return;
+            writer = Environment.CurrentManagedThreadId;
+            held.Wait(TimeSpan.FromSeconds(10));
+        };
+        try
+        {
+            rig.Recorder.StartPlayback();
+            var copy = RecordObjects.Copying;
+            rig.Game.Advance(1f);
+
+            // The frames play from memory while the copy is held between its flushed temporary file and the rename.
+            Assert.Equal("playback", rig.Recorder.recordMode);
+            Assert.InRange(rig.Ball.Transform.LocalPosition.X, 6f, 9f);
+            Assert.False(copy.IsCompleted, "the copy counted as written before it was on the disk");
+            Assert.False(File.Exists(rig.DataFile));
+            held.Set();
+            Assert.True(SpinWait.SpinUntil(() => copy.IsCompleted, TimeSpan.FromSeconds(10)), "the copy did not end");
+            Assert.True(copy.IsCompletedSuccessfully);
+            Assert.Null(Outcome(copy));
+            Assert.Equal(rig.shipped, File.ReadAllBytes(rig.DataFile));
+            Assert.NotEqual(main, writer);
+            rig.Game.Step();
+            rig.Game.AssertNoErrors();
+        }
+        finally
+        {
+            held.Set();
+            DurableFile.BeforeReplace = null;
+            RecordObjects.ForgetAhead();
+        }
+    }
+
+    [Fact]
+    public void PlaybackDecodedAhead_WhoseCopyFails_StillPlays_AndLogsTheFailureOnce()
+    {
+        using var rig = new Rig();
+        rig.shipped = Bytes(Numbered(40, 40));
+        Assert.True(RecordObjects.DecodeAhead(FILE, rig.shipped, 2));
+        // A folder where the copy should go: the rename over it fails.
+        Directory.CreateDirectory(rig.DataFile);
+        try
+        {
+            rig.Recorder.StartPlayback();
+            Assert.True(SpinWait.SpinUntil(() => RecordObjects.Copying.IsCompleted, TimeSpan.FromSeconds(10)), "the copy did not end");
+            rig.Game.Advance(1f);
+
+            Assert.Equal("playback", rig.Recorder.recordMode);
+            Assert.InRange(rig.Ball.Transform.LocalPosition.X, 6f, 9f);
+            Assert.Single(rig.Game.Errors, e => e.Contains("could not write " + FILE));
+            Assert.True(Directory.Exists(rig.DataFile));
+        }
+        finally { RecordObjects.ForgetAhead(); }
+    }
+
+    [Fact]
+    public void RecordDecodedAhead_IsNotPlayed_WhenTheShippedBytesDifferNow()
+    {
+        using var rig = new Rig();
+        Assert.True(RecordObjects.DecodeAhead(FILE, Bytes(Numbered(40, 40)), 2));
+        // Shipped now: a record whose frames put the objects at 100 + i.
+        var other = Numbered(40, 40);
+        foreach (var f in other.frames) { f.positions![0].x += 100; f.positions[1].x += 100; }
+        rig.shipped = Bytes(other);
+        try
+        {
+            rig.Recorder.StartPlayback();
+            // Played from the file, in this frame, as without a record decoded ahead.
+            Assert.Equal(rig.shipped, File.ReadAllBytes(rig.DataFile));
+            rig.Game.Advance(1f);
+            Assert.InRange(rig.Ball.Transform.LocalPosition.X, 106f, 109f);
+        }
+        finally { RecordObjects.ForgetAhead(); }
+    }
+
     // Frames 0 to 5 recorded at 0, 1/8 ... 5/8 s; the first frame after the start plays at one frame time.
     [Theory]
     [InlineData(0.25f, new[] { 1, 3, 5, 5, 5 })]                     // a lower rate skips frames; equal to a frame's time plays the one before

@@ -9,7 +9,7 @@ namespace Varnek.Engine.Raylib.Rendering.Bake;
 /// the lights' shares times their current colours are made on the main thread, so a lamp switched on or
 /// off, dimmed or recoloured changes the room in the same frame.
 /// </summary>
-internal sealed class BakedLighting
+internal sealed partial class BakedLighting
 {
     /// <summary>Longest edge of the cut static geometry, in metres: the resolution of the baked light.</summary>
     public const float CELL = 0.3f;
@@ -32,6 +32,9 @@ internal sealed class BakedLighting
         public List<MeshData> Cut = new();
         public ChunkLight[] Chunks = Array.Empty<ChunkLight>();
         public bool Uploaded;
+        public int Vertices;
+        // The lights' colours its sums on the GPU were made with (a bake that kept this batch as it was keeps them).
+        public Vector3[]? Composed;
     }
 
     private sealed class Result
@@ -45,6 +48,12 @@ internal sealed class BakedLighting
         public double FoldSeconds;
         // Managed memory the whole process allocated while the bake ran (the workers' share is nearly all of it).
         public long Allocated;
+        // Handed to the next bake, which bakes again only what changed since.
+        public Kept? Kept;
+        public int CutBatches, KeptCuts, Chunks, Refolded;
+        // Boxes round what changed since the last bake; -1 for a bake from nothing.
+        public int Changed;
+        public long KeptBytes;
     }
 
     private readonly Action<string> log;
@@ -77,6 +86,7 @@ internal sealed class BakedLighting
         {
             var done = running;
             running = null;
+            // A failed bake may have left what it kept half made: the next one starts afresh.
             if (done.IsFaulted) log("light bake failed: " + done.Exception?.GetBaseException().Message + "; the room stays lit per pixel");
             else
             {
@@ -92,6 +102,7 @@ internal sealed class BakedLighting
     {
         // Wait for the whole merge: a bake of half the batches would be followed by another at once.
         if (batches.HasDirty) return false;
+        if (afresh) { afresh = false; return true; }
         // A part picked up or hidden: baked again without it, so its shadow goes too.
         if (batches.ShadowsStale) { batches.ShadowsStale = false; return true; }
         bool unbaked = false;
@@ -116,84 +127,12 @@ internal sealed class BakedLighting
         return false;
     }
 
-    private Task<Result> Start(StaticBatches batches, World world)
-    {
-        // Everything the workers read is copied here, on the main thread. Lights switched off are baked too,
-        // so switching one on only changes the sums.
-        var lights = AllLights(world);
-        var shapes = Array.ConvertAll(lights, BakeLight.Of);
-        var occluders = Occluders(batches, world);
-        var jobs = new List<(StaticBatches.Batch batch, int build, List<MeshData> chunks, float scale)>();
-        foreach (var b in batches.All)
-            if (b.Gpu != null && b.Whole.Count > 0 && b.Members.Count > 0)
-                jobs.Add((b, b.Build, b.Whole, Math.Max(1e-3f, b.Members[0].renderer.GameObject.Scene.RenderSettings.UnitsPerMetre)));
-        return Task.Run(() => Bake(lights, shapes, occluders, jobs));
-    }
-
     private static Light[] AllLights(World world)
     {
         var found = new List<Light>(world.Lights);
         foreach (var go in world.Objects.All)
             if (!go.IsDestroyed && go.GetComponent<Light>() is { } l && !found.Contains(l)) found.Add(l);
         return found.ToArray();
-    }
-
-    private static Result Bake(Light[] lights, BakeLight[] shapes, List<(Vector3, Vector3, Vector3)> occluderTriangles,
-        List<(StaticBatches.Batch batch, int build, List<MeshData> chunks, float scale)> jobs)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        long allocatedBefore = GC.GetTotalAllocatedBytes();
-        var bvh = new TriangleBvh(occluderTriangles);
-        var result = new Result { Lights = lights, Shapes = shapes };
-        // Each batch in the units of its own scene (a room in centimetres, a test scene in metres).
-        // Cut finer here, off the main thread (the cut mesh replaces the batch's once its light is ready) and bake
-        // every cut vertex; then fold the cuts back where the light runs on evenly (each chunk on its own thread),
-        // and split the rest into pieces of neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
-        var baked = new List<(int job, MeshData fine, ChunkLight light, float cell)>();
-        for (int j = 0; j < jobs.Count; j++)
-        {
-            float scale = jobs[j].scale;
-            foreach (var fine in Tessellator.Cut(jobs[j].chunks, CELL * scale))
-            {
-                result.CutVertices += fine.VertexCount;
-                // One copy of the chunk's places for all its rays (the workers read arrays).
-                var positions = fine.Positions.ToArray();
-                var normals = fine.Normals.ToArray();
-                var chunk = new ChunkLight { Openness = LightBaker.Occlusion(positions, normals, bvh, scale), Shares = new float[]?[shapes.Length] };
-                for (int l = 0; l < shapes.Length; l++)
-                    chunk.Shares[l] = LightBaker.DirectIfReaching(positions, normals, shapes[l], bvh, scale) is { } shares ? Reaching(shares) : null;
-                baked.Add((j, fine, chunk, CELL * scale));
-            }
-        }
-        long foldStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        var folded = new (MeshData mesh, ChunkLight light)[baked.Count];
-        var pinned = SharedPlaces(baked.ConvertAll(b => b.fine));
-        Parallel.For(0, baked.Count, i =>
-        {
-            var (_, fine, chunk, cell) = baked[i];
-            var (coarse, source) = Simplifier.Simplify(fine, Interleave(chunk), 1 + chunk.Shares.Count(s => s != null), cell, pinned);
-            folded[i] = (coarse, Gather(chunk, source));
-        });
-        result.FoldSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(foldStart).TotalSeconds;
-        for (int j = 0; j < jobs.Count; j++)
-        {
-            var kept = new List<MeshData>();
-            var keptLight = new List<ChunkLight>();
-            for (int i = 0; i < baked.Count; i++)
-                if (baked[i].job == j) { kept.Add(folded[i].mesh); keptLight.Add(folded[i].light); }
-            var pieces = ChunkSplitter.SplitTraced(kept);
-            var bake = new BatchBake { Batch = jobs[j].batch, Build = jobs[j].build, Cut = new List<MeshData>(pieces.Count), Chunks = new ChunkLight[pieces.Count] };
-            for (int c = 0; c < pieces.Count; c++)
-            {
-                bake.Cut.Add(pieces[c].piece);
-                bake.Chunks[c] = Gather(keptLight[pieces[c].chunk], pieces[c].source);
-                result.Vertices += pieces[c].piece.VertexCount;
-            }
-            result.Batches.Add(bake);
-        }
-        result.Seconds = watch.Elapsed.TotalSeconds;
-        result.Allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
-        return result;
     }
 
     // Places with a vertex in more than one chunk (of any batch): a seam there is folded by no chunk, as neither sees the other side.
@@ -246,49 +185,18 @@ internal sealed class BakedLighting
         return null;
     }
 
-    // The merged static triangles and every opaque, lit object drawn on its own cast shadows; glowing parts
-    // (bulbs, screens) and see-through ones do not.
-    private static List<(Vector3, Vector3, Vector3)> Occluders(StaticBatches batches, World world)
-    {
-        // Counted first: a list of a hundred thousand triangles grown by doubling leaves as much again behind.
-        int count = 0;
-        foreach (var b in batches.All)
-            if (CastsShadow(b.Material))
-                foreach (var chunk in b.Whole) count += chunk.Indices.Count / 3;
-        foreach (var r in world.Renderers)
-            if (!batches.Contains(r) && r.Mesh is { } counted && CastsShadow(r.SharedMaterial)) count += counted.Triangles.Length / 3;
-        var list = new List<(Vector3, Vector3, Vector3)>(count);
-        foreach (var b in batches.All)
-        {
-            if (!CastsShadow(b.Material)) continue;
-            foreach (var chunk in b.Whole)
-                for (int i = 0; i + 2 < chunk.Indices.Count; i += 3)
-                    list.Add((chunk.Positions[chunk.Indices[i]], chunk.Positions[chunk.Indices[i + 1]], chunk.Positions[chunk.Indices[i + 2]]));
-        }
-        foreach (var r in world.Renderers)
-        {
-            if (batches.Contains(r) || r.Mesh is not { } mesh || !CastsShadow(r.SharedMaterial)) continue;
-            var m = r.Transform.LocalToWorldMatrix;
-            var v = mesh.Vertices; var t = mesh.Triangles;
-            for (int i = 0; i + 2 < t.Length; i += 3)
-            {
-                if ((uint)t[i] >= v.Length || (uint)t[i + 1] >= v.Length || (uint)t[i + 2] >= v.Length) continue;
-                list.Add((Vector3.Transform(v[t[i]], m), Vector3.Transform(v[t[i + 1]], m), Vector3.Transform(v[t[i + 2]], m)));
-            }
-        }
-        return list;
-    }
-
     private static bool CastsShadow(Material m) =>
         !m.Unlit && !SceneRenderer.IsTransparent(m) && m.EffectiveEmission is { R: < 0.05f, G: < 0.05f, B: < 0.05f };
 
     private void Apply(Result result)
     {
         current = result;
+        kept = result.Kept;
         composed = new Vector3[result.Lights.Length];
         Array.Fill(composed, new Vector3(float.NaN));
         BakesDone++;
-        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile");
+        log($"light baked: {result.Vertices} vertices ({result.CutVertices} baked before the even stretches were folded), {result.Lights.Length} lights, {result.Seconds * 1000:F0} ms on worker threads ({result.FoldSeconds * 1000:F0} ms of it folding), {result.Allocated / (1024.0 * 1024.0):F0} MB allocated meanwhile; the cut of {result.KeptCuts} of {result.CutBatches} batches kept, {result.Refolded} of {result.Chunks} chunks folded again" + (result.Changed < 0 ? "" : $" ({result.Changed} places changed)")
+            + (result.Kept == null ? ", nothing kept for the next" : $", {result.KeptBytes / (1024.0 * 1024.0):F1} MB kept for the next"));
     }
 
     private bool ColoursChanged(World world)
@@ -321,6 +229,7 @@ internal sealed class BakedLighting
                 bake.Uploaded = true;
                 bake.Cut = new();
             }
+            if (bake.Batch.Baked && bake.Composed != null && bake.Composed.AsSpan().SequenceEqual(composed)) continue;
             var gpu = bake.Batch.Gpu;
             for (int c = 0; c < bake.Chunks.Length; c++)
             {
@@ -341,6 +250,9 @@ internal sealed class BakedLighting
                 gpu.SetBakedLight(c, upload);
             }
             bake.Batch.Baked = true;
+            // Once per bake: a lamp that flickers composes every frame, and a frame makes no garbage.
+            if (bake.Composed?.Length != composed.Length) bake.Composed = new Vector3[composed.Length];
+            composed.CopyTo(bake.Composed, 0);
         }
 
     }

@@ -31,7 +31,7 @@ internal static class LightBaker
     public const float LIGHT_RADIUS = 0.06f;
 
     /// <summary>How far a ray starts off its surface, in metres, so the surface does not shadow itself.</summary>
-    private const float BIAS = 0.006f;
+    internal const float BIAS = 0.006f;
 
     private const float AO_STRENGTH = 0.8f;
 
@@ -47,21 +47,27 @@ internal static class LightBaker
     {
         float bias = BIAS * unitsPerMetre, reach = AO_DISTANCE * unitsPerMetre;
         var result = new float[p.Length];
-        Parallel.For(0, p.Length, i =>
-        {
-            var (t, b) = Frame(n[i]);
-            var origin = p[i] + n[i] * bias;
-            int blocked = 0;
-            float turn = Turn(p[i]);
-            for (int r = 0; r < aoPattern.Length; r++)
-            {
-                var d = Rotate(aoPattern[r], turn);
-                var dir = Vector3.Normalize(t * d.X + n[i] * d.Y + b * d.Z);
-                if (occluders.Occluded(origin, dir, reach)) blocked++;
-            }
-            result[i] = 1f - AO_STRENGTH * blocked / aoPattern.Length;
-        });
+        Parallel.For(0, p.Length, i => result[i] = OpennessAt(p[i], n[i], occluders, bias, reach));
         return result;
+    }
+
+    /// <summary>Openness of one vertex (what <see cref="Occlusion"/> gives it).</summary>
+    internal static float OpennessAt(Vector3 p, Vector3 n, TriangleBvh occluders, float unitsPerMetre) =>
+        OpennessAt(p, n, occluders, BIAS * unitsPerMetre, AO_DISTANCE * unitsPerMetre);
+
+    private static float OpennessAt(Vector3 p, Vector3 n, TriangleBvh occluders, float bias, float reach)
+    {
+        var (t, b) = Frame(n);
+        var origin = p + n * bias;
+        int blocked = 0;
+        float turn = Turn(p);
+        for (int r = 0; r < aoPattern.Length; r++)
+        {
+            var d = Rotate(aoPattern[r], turn);
+            var dir = Vector3.Normalize(t * d.X + n * d.Y + b * d.Z);
+            if (occluders.Occluded(origin, dir, reach)) blocked++;
+        }
+        return 1f - AO_STRENGTH * blocked / aoPattern.Length;
     }
 
     /// <summary>The share of a light reaching each vertex (falloff × angle × unshadowed share), colour left out.</summary>
@@ -76,7 +82,7 @@ internal static class LightBaker
     internal static float[]? DirectIfReaching(Vector3[] p, Vector3[] n, BakeLight light, TriangleBvh occluders, float unitsPerMetre = 1f) =>
         MayReach(p, n, light) ? DirectShares(p, n, light, occluders, unitsPerMetre) : null;
 
-    private static float[] DirectShares(Vector3[] p, Vector3[] n, BakeLight light, TriangleBvh occluders, float unitsPerMetre)
+    internal static float[] DirectShares(Vector3[] p, Vector3[] n, BakeLight light, TriangleBvh occluders, float unitsPerMetre)
     {
         var result = new float[p.Length];
         Parallel.For(0, p.Length, i => result[i] = Arriving(p[i], n[i], light, occluders, unitsPerMetre));
@@ -84,7 +90,7 @@ internal static class LightBaker
     }
 
     // The tests of Arriving that come before any ray: false only where it would give 0 at every vertex.
-    private static bool MayReach(Vector3[] p, Vector3[] n, BakeLight light)
+    internal static bool MayReach(Vector3[] p, Vector3[] n, BakeLight light)
     {
         if (light.Type == LightType.Directional) return true;
         float r2 = Math.Max(light.Range * light.Range, 1e-6f);
