@@ -20,7 +20,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (hideable ?? bakeSlot) positions = new();
         foreach (var c in chunks) { parts.Add(Upload(c, bakeSlot)); positions?.Add(c.Positions.ToArray()); }
         foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; Bounds.Add(BoundsOf(c)); }
+        // Merged static geometry is drawn by pieces, and a piece facing away from the eye is not sent.
+        if (positions != null) foreach (var c in chunks) Facing.Add(PieceFacing.Of(c));
     }
+
+    /// <summary>The way each part faces (merged static geometry only; empty otherwise).</summary>
+    public List<PieceFacing> Facing { get; } = new();
+
+    /// <summary>True when every triangle of the part faces away from the eye (only merged static geometry knows).</summary>
+    public bool TurnedAway(int part, System.Numerics.Vector3 eye) =>
+        part < Facing.Count && Facing[part].TurnedAway(eye, Bounds[part].center, Bounds[part].radius);
 
     /// <summary>Bounding sphere of each part in the space its vertices are in (world space for merged static geometry).</summary>
     public List<(System.Numerics.Vector3 center, float radius)> Bounds { get; } = new();
