@@ -32,8 +32,9 @@ internal readonly struct PieceFacing
     public static PieceFacing Any => default;
 
     /// <summary>
-    /// The facing of a chunk's triangles: the front of a triangle (a, b, c) is the side cross(b - a, c - a)
-    /// points to, which is the side GL draws after the chunker's winding and the engine's mirror.
+    /// The facing of a chunk's triangles. The chunker winds them for GL (the engine's fronts turned round), so in
+    /// the chunk's own space the front of a triangle (a, b, c) is the side cross(c - a, b - a) points to: the side
+    /// its normals give, and the one GL draws once the engine's mirror is applied.
     /// </summary>
     public static PieceFacing Of(MeshData d)
     {
@@ -67,7 +68,7 @@ internal readonly struct PieceFacing
 
     private static Vector3? Front(Vector3 a, Vector3 b, Vector3 c)
     {
-        var n = Vector3.Cross(b - a, c - a);
+        var n = Vector3.Cross(c - a, b - a);
         float len = n.Length();
         // No area: the rasteriser draws nothing of it, whichever way it faces.
         if (!(len > 1e-12f)) return null;

@@ -48,6 +48,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Pieces of the static batches skipped in the last frame because all their triangles faced away.</summary>
     public int TurnedAway { get; private set; }
 
+    /// <summary>Whether pieces facing away are skipped (on; off only to compare pictures).</summary>
+    internal bool SkipTurnedAway { get; set; } = true;
+
     /// <summary>Merged static batches (for tools and tests).</summary>
     internal StaticBatches Batches => batches;
 
@@ -273,7 +276,7 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 if (cull && !frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
                 // Every triangle of the piece faces away: the driver would shade its vertices only to cull them all.
-                if (cull && !all[b].Material.DoubleSided && gpu.TurnedAway(i, camPos)) { TurnedAway++; continue; }
+                if (cull && SkipTurnedAway && !all[b].Material.DoubleSided && gpu.TurnedAway(i, camPos)) { TurnedAway++; continue; }
                 batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
         }

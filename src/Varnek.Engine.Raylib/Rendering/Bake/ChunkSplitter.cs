@@ -72,7 +72,8 @@ internal static class ChunkSplitter
         for (int t = 0; t < n; t++)
         {
             var a = c.Positions[c.Indices[3 * t]];
-            var f = Vector3.Cross(c.Positions[c.Indices[3 * t + 1]] - a, c.Positions[c.Indices[3 * t + 2]] - a);
+            // The front as the chunker winds for GL (see PieceFacing).
+            var f = Vector3.Cross(c.Positions[c.Indices[3 * t + 2]] - a, c.Positions[c.Indices[3 * t + 1]] - a);
             side[t] = SideOf(f);
             counts[side[t]]++;
         }
