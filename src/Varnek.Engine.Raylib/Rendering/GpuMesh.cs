@@ -28,8 +28,22 @@ internal sealed unsafe class GpuMesh : IDisposable
     public List<PieceFacing> Facing { get; } = new();
 
     /// <summary>True when every triangle of the part faces away from the eye (only merged static geometry knows).</summary>
-    public bool TurnedAway(int part, System.Numerics.Vector3 eye) =>
-        part < Facing.Count && Facing[part].TurnedAway(eye, Bounds[part].center, Bounds[part].radius);
+    public bool TurnedAway(int part, System.Numerics.Vector3 eye)
+    {
+        if (part >= Facing.Count || Facing[part].AnyWay) return false;
+        if (Facing[part].TurnedAway(eye, Bounds[part].center, Bounds[part].radius)) return true;
+        if (!Facing[part].MayTurnAway(eye, Bounds[part].center, Bounds[part].radius)) return false;
+        // The cone cannot tell (a curved piece seen from its back): each triangle's plane, stopping at the first facing the eye.
+        var m = parts[part];
+        var pos = positions![part];
+        for (int i = 0; i + 2 < m.TriangleCount * 3; i += 3)
+        {
+            var a = pos[m.Indices[i]];
+            var front = System.Numerics.Vector3.Cross(pos[m.Indices[i + 2]] - a, pos[m.Indices[i + 1]] - a);
+            if (System.Numerics.Vector3.Dot(front, eye - a) >= 0f) return false;
+        }
+        return true;
+    }
 
     /// <summary>Bounding sphere of each part in the space its vertices are in (world space for merged static geometry).</summary>
     public List<(System.Numerics.Vector3 center, float radius)> Bounds { get; } = new();

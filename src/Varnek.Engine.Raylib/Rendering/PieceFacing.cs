@@ -80,6 +80,18 @@ internal readonly struct PieceFacing
     /// sphere given): with n within the cone, for any point p of the piece,
     /// dot(n, eye - p) &lt;= cos * (dot(axis, eye) - lowest) + sin * (|eye - centre| + radius) once the first term is negative.
     /// </summary>
+    /// <summary>
+    /// False when the eye stands well in front of the piece (along the cone's axis by more than its size and the
+    /// cone's width): a triangle by triangle test would find one facing it, so it is not worth making.
+    /// </summary>
+    public bool MayTurnAway(Vector3 eye, Vector3 center, float radius)
+    {
+        if (AnyWay) return false;
+        var e = eye - center;
+        float d = e.Length();
+        return !(Vector3.Dot(Axis, e) > radius + Sin * d);
+    }
+
     public bool TurnedAway(Vector3 eye, Vector3 center, float radius)
     {
         if (AnyWay) return false;

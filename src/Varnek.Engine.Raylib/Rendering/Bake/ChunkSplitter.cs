@@ -22,10 +22,11 @@ internal static class ChunkSplitter
 
     /// <summary>
     /// Fewest triangles facing one way (of the six sides of a cube) that get pieces of their own when a chunk is
-    /// split by facing: a piece facing one way can be skipped whole when the eye is behind it, and fewer would only
-    /// add draws.
+    /// sorted by facing: a piece facing one way can be skipped whole when the eye is behind it. A piece's worth, so
+    /// only a big stretch of one side (a floor, a long wall) is set apart and the pieces stay about as many as before;
+    /// smaller sides, each in pieces of its own, only added draws.
     /// </summary>
-    public const int MIN_FACING = 96;
+    public const int MIN_FACING = MAX_TRIANGLES;
 
     // How much more a facing group's depth counts than its other sides when the split's axis is chosen.
     private const float PREFER_FACING = 8f;
@@ -45,7 +46,8 @@ internal static class ChunkSplitter
             var c = chunks[ci];
             int n = c.TriangleCount;
             var order = new int[n];
-            var groups = minFacing > 0 ? Group(c, order, minFacing) : null;
+            // Only a chunk cut into pieces anyway is sorted by facing first: the pieces then cost few draws more.
+            var groups = minFacing > 0 && n > maxTriangles ? Group(c, order, minFacing) : null;
             if (n <= maxTriangles && groups == null) { result.Add((c, ci, Enumerable.Range(0, c.VertexCount).ToArray())); continue; }
             var centres = new Vector3[n];
             for (int t = 0; t < n; t++)
