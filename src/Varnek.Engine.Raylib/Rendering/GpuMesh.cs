@@ -20,29 +20,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (hideable ?? bakeSlot) positions = new();
         foreach (var c in chunks) { parts.Add(Upload(c, bakeSlot)); positions?.Add(c.Positions.ToArray()); }
         foreach (var c in chunks) { VertexCount += c.VertexCount; TriangleCount += c.TriangleCount; Bounds.Add(BoundsOf(c)); }
-        // Merged static geometry is drawn by pieces, and a piece facing away from the eye is not sent.
-        if (positions != null) foreach (var c in chunks) Facing.Add(PieceFacing.Of(c));
-    }
-
-    /// <summary>The way each part faces (merged static geometry only; empty otherwise).</summary>
-    public List<PieceFacing> Facing { get; } = new();
-
-    /// <summary>True when every triangle of the part faces away from the eye (only merged static geometry knows).</summary>
-    public bool TurnedAway(int part, System.Numerics.Vector3 eye)
-    {
-        if (part >= Facing.Count || Facing[part].AnyWay) return false;
-        if (Facing[part].TurnedAway(eye, Bounds[part].center, Bounds[part].radius)) return true;
-        if (!Facing[part].MayTurnAway(eye, Bounds[part].center, Bounds[part].radius)) return false;
-        // The cone cannot tell (a curved piece seen from its back): each triangle's plane, stopping at the first facing the eye.
-        var m = parts[part];
-        var pos = positions![part];
-        for (int i = 0; i + 2 < m.TriangleCount * 3; i += 3)
-        {
-            var a = pos[m.Indices[i]];
-            var front = System.Numerics.Vector3.Cross(pos[m.Indices[i + 2]] - a, pos[m.Indices[i + 1]] - a);
-            if (System.Numerics.Vector3.Dot(front, eye - a) >= 0f) return false;
-        }
-        return true;
     }
 
     /// <summary>Bounding sphere of each part in the space its vertices are in (world space for merged static geometry).</summary>

@@ -45,12 +45,6 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Meshes skipped by the view test in the last frame.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Pieces of the static batches skipped in the last frame because all their triangles faced away.</summary>
-    public int TurnedAway { get; private set; }
-
-    /// <summary>Whether pieces facing away are skipped (on; off only to compare pictures).</summary>
-    internal bool SkipTurnedAway { get; set; } = true;
-
     /// <summary>Merged static batches (for tools and tests).</summary>
     internal StaticBatches Batches => batches;
 
@@ -93,7 +87,6 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Sent = (0, 0);
         Culled = 0;
-        TurnedAway = 0;
         sliceIndex = 0;
         Reached = -1;
         cache.BeginFrame();
@@ -275,8 +268,6 @@ internal sealed partial class SceneRenderer : IDisposable
             for (int i = 0; i < bounds.Count; i++)
             {
                 if (cull && !frustum.MayContain(bounds[i].center, bounds[i].radius)) { Culled++; continue; }
-                // Every triangle of the piece faces away: the driver would shade its vertices only to cull them all.
-                if (cull && SkipTurnedAway && !all[b].Material.DoubleSided && gpu.TurnedAway(i, camPos)) { TurnedAway++; continue; }
                 batchDraws.Add(new BatchDraw(b, i, Vector3.Distance(bounds[i].center, camPos) - bounds[i].radius));
             }
         }

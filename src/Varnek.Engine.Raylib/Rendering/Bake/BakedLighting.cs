@@ -181,7 +181,7 @@ internal sealed class BakedLighting
             var keptLight = new List<ChunkLight>();
             for (int i = 0; i < baked.Count; i++)
                 if (baked[i].job == j) { kept.Add(folded[i].mesh); keptLight.Add(folded[i].light); }
-            var pieces = ChunkSplitter.SplitTraced(kept, minFacing: ChunkSplitter.MIN_FACING);
+            var pieces = ChunkSplitter.SplitTraced(kept);
             var bake = new BatchBake { Batch = jobs[j].batch, Build = jobs[j].build, Cut = new List<MeshData>(pieces.Count), Chunks = new ChunkLight[pieces.Count] };
             for (int c = 0; c < pieces.Count; c++)
             {
