@@ -16,6 +16,9 @@ internal sealed class GpuCache : IDisposable
         public int Version = int.MinValue;
         public GpuMesh? Whole;
         public Dictionary<(int, int), GpuMesh>? Ranges;
+        // A large part lit per pixel drawn in pieces (null: not worth cutting); and how often the mesh changed.
+        public Dictionary<(int, int), LitPieces?>? Pieces;
+        public int Changes;
         public int LastUsedFrame;
 
         public void Release()
@@ -23,6 +26,8 @@ internal sealed class GpuCache : IDisposable
             Whole?.Dispose(); Whole = null;
             if (Ranges != null) foreach (var g in Ranges.Values) g.Dispose();
             Ranges?.Clear();
+            if (Pieces != null) foreach (var g in Pieces.Values) g?.Dispose();
+            Pieces?.Clear();
         }
     }
 
@@ -105,6 +110,16 @@ internal sealed class GpuCache : IDisposable
     /// <summary>The uploaded copy of a mesh, or of one index range of it.</summary>
     public GpuMesh? Get(Mesh mesh, int start = 0, int count = -1)
     {
+        var e = EntryOf(mesh);
+        bool whole = count < 0 || (start == 0 && count >= mesh.Triangles.Length);
+        if (whole) return e.Whole ??= Build(mesh, 0, mesh.Triangles.Length);
+        e.Ranges ??= new Dictionary<(int, int), GpuMesh>();
+        if (!e.Ranges.TryGetValue((start, count), out var g)) e.Ranges[(start, count)] = g = Build(mesh, start, count);
+        return g;
+    }
+
+    private MeshEntry EntryOf(Mesh mesh)
+    {
         // NOTE: TryGetValue first; a GetValue factory that captures this cache would allocate on every call.
         if (!meshes.TryGetValue(mesh, out var e))
         {
@@ -113,12 +128,36 @@ internal sealed class GpuCache : IDisposable
             meshList.Add((new WeakReference<Mesh>(mesh), e));
         }
         e.LastUsedFrame = frame;
-        if (e.Version != mesh.Version) { e.Release(); e.Version = mesh.Version; }
+        if (e.Version != mesh.Version)
+        {
+            if (e.Version != int.MinValue) e.Changes++;
+            e.Release();
+            e.Version = mesh.Version;
+        }
+        return e;
+    }
+
+    /// <summary>A mesh that changed more often than this is drawn whole: cutting it again each time costs more than the pieces save.</summary>
+    private const int MOST_CHANGES_CUT = 2;
+
+    /// <summary>
+    /// The uploaded pieces of a mesh (or of one index range of it) for drawing it lit piece by piece; null when it
+    /// does not cut into two pieces or more, or keeps changing.
+    /// </summary>
+    public LitPieces? Pieces(Mesh mesh, int start = 0, int count = -1)
+    {
+        var e = EntryOf(mesh);
+        if (e.Changes > MOST_CHANGES_CUT) return null;
         bool whole = count < 0 || (start == 0 && count >= mesh.Triangles.Length);
-        if (whole) return e.Whole ??= Build(mesh, 0, mesh.Triangles.Length);
-        e.Ranges ??= new Dictionary<(int, int), GpuMesh>();
-        if (!e.Ranges.TryGetValue((start, count), out var g)) e.Ranges[(start, count)] = g = Build(mesh, start, count);
-        return g;
+        var key = whole ? (0, -1) : (start, count);
+        e.Pieces ??= new Dictionary<(int, int), LitPieces?>();
+        if (!e.Pieces.TryGetValue(key, out var pieces))
+        {
+            pieces = LitPieces.Build(mesh, key.Item1, key.Item2);
+            if (pieces != null) MeshUploads++;
+            e.Pieces[key] = pieces;
+        }
+        return pieces;
     }
 
     private GpuMesh Build(Mesh mesh, int start, int count)

@@ -48,16 +48,29 @@ internal sealed class NormalCones
     /// <summary>The cones of the triangles of a mesh from index <paramref name="start"/>, <paramref name="count"/> indices (all when count is 0 or less).</summary>
     public static NormalCones Of(Mesh mesh, int start = 0, int count = 0)
     {
-        var fine = Of(mesh, start, count, FINE);
-        return fine.Count <= MAX ? fine : Of(mesh, start, count, COARSE);
+        if (mesh.Normals.Length != mesh.Vertices.Length) return anyWay;
+        if (count <= 0) { start = 0; count = mesh.Triangles.Length; }
+        return Of(mesh.Normals, mesh.Triangles, start, count);
     }
 
-    private static NormalCones Of(Mesh mesh, int start, int count, int side)
+    /// <summary>The cones of an uploaded piece's triangles.</summary>
+    public static NormalCones Of(MeshData piece)
     {
-        var normals = mesh.Normals;
-        var tris = mesh.Triangles;
-        if (count <= 0) { start = 0; count = tris.Length; }
-        if (normals.Length != mesh.Vertices.Length || normals.Length == 0 || start < 0 || start + count > tris.Length || count < 3) return anyWay;
+        var normals = piece.Normals.ToArray();
+        var tris = new int[piece.Indices.Count];
+        for (int i = 0; i < tris.Length; i++) tris[i] = piece.Indices[i];
+        return Of(normals, tris, 0, tris.Length);
+    }
+
+    private static NormalCones Of(Vector3[] normals, int[] tris, int start, int count)
+    {
+        var fine = Of(normals, tris, start, count, FINE);
+        return fine.Count <= MAX ? fine : Of(normals, tris, start, count, COARSE);
+    }
+
+    private static NormalCones Of(Vector3[] normals, int[] tris, int start, int count, int side)
+    {
+        if (normals.Length == 0 || start < 0 || start + count > tris.Length || count < 3) return anyWay;
         int cells = 6 * side * side;
         var sum = new Vector3[cells];
         var used = new bool[cells];

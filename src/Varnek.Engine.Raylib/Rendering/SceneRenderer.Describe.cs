@@ -36,8 +36,10 @@ internal sealed partial class SceneRenderer
                 {
                     var m = r.SharedMaterials[p];
                     if (m.Unlit) continue;
-                    var use = LightsFor(center, radius, m, r, mesh, p);
                     bool glossy = LitShader.IsGlossy(m);
+                    eye = camPos;
+                    if (DescribePieces(r, mesh, p, m, center, radius, frustum, pxPerUnit, name + " / " + m.Name, perPixel)) continue;
+                    var use = LightsFor(center, radius, m, r, mesh, p);
                     perPixel.Add((name + " / " + m.Name, radius * pxPerUnit / d, use.Count, glossy ? use.Highlights : 0, glossy));
                 }
             total += tris;
@@ -71,5 +73,30 @@ internal sealed partial class SceneRenderer
         lines.Add("per-pixel programs made (lights/highlights, draws set up since): "
             + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}/{p.highlights} {p.draws}")));
         return lines;
+    }
+
+    // A part drawn in pieces is listed piece by piece (those in view), each with its own lights.
+    private bool DescribePieces(Renderer r, Mesh mesh, int part, Material m, Vector3 center, float radius, in ViewFrustum frustum, float pxPerUnit,
+        string name, List<(string name, float px, int lights, int highlights, bool glossy)> into)
+    {
+        if (!Pieces || Vector3.DistanceSquared(eye, center) >= PIECES_NEAR * PIECES_NEAR * radius * radius) return false;
+        var pieces = r.SubMeshes.Length == 0 ? cache.Pieces(mesh) : cache.Pieces(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
+        if (pieces == null) return false;
+        var world = r.Transform.LocalToWorldMatrix;
+        var ls = r.Transform.LossyScale;
+        float scale = MathF.Max(MathF.Abs(ls.X), MathF.Max(MathF.Abs(ls.Y), MathF.Abs(ls.Z)));
+        bool glossy = LitShader.IsGlossy(m);
+        int n = pieces.Gpu.Parts.Count, shown = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = Vector3.Transform(pieces.Gpu.Bounds[i].center, world);
+            float rad = pieces.Gpu.Bounds[i].radius * scale;
+            if (!frustum.MayContain(c, rad)) continue;
+            shown++;
+            var use = LightsForPiece(c, rad, m, r, pieces.Cones[i]);
+            float d = MathF.Max(0.01f, Vector3.Distance(c, eye) - rad);
+            into.Add(($"{name} piece {i + 1} of {n}", rad * pxPerUnit / d, use.Count, glossy ? use.Highlights : 0, glossy));
+        }
+        return true;
     }
 }

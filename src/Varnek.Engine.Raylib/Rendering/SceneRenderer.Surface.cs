@@ -15,8 +15,16 @@ internal sealed partial class SceneRenderer
     // The part's normal cones turned into the world, kept from draw to draw.
     private Vector3[] worldAxes = new Vector3[16];
 
-    /// <summary>What the light bound needs of a part's surface this frame: its normals in the world, albedo, highlight and see-through share.</summary>
-    private LitSurface SurfaceOf(Material m, Renderer? r, Mesh? mesh, int part)
+    // The normals of a part's sub-mesh, or none known.
+    private static NormalCones? ConesOf(Renderer? r, Mesh? mesh, int part)
+    {
+        if (r == null || mesh == null) return null;
+        var range = r.SubMeshes.Length == 0 ? (0, 0) : r.SubMeshes[Math.Min(part, r.SubMeshes.Length - 1)];
+        return NormalCones.For(mesh, range.Item1, range.Item2);
+    }
+
+    /// <summary>What the light bound needs of a part's surface (or piece, by its cones) this frame: its normals in the world, albedo, highlight and see-through share.</summary>
+    private LitSurface SurfaceOf(Material m, Renderer? r, NormalCones? cones)
     {
         var c = m.Color;
         // The texture and vertex colours only darken the material's colour; the shader squares it into light.
@@ -34,10 +42,7 @@ internal sealed partial class SceneRenderer
             Exponent = exponent,
             Share = IsTransparent(m) ? Math.Clamp(c.A, 0f, 1f) : 1f,
         };
-        if (r == null || mesh == null) return s;
-        var range = r.SubMeshes.Length == 0 ? (0, 0) : r.SubMeshes[Math.Min(part, r.SubMeshes.Length - 1)];
-        var cones = NormalCones.For(mesh, range.Item1, range.Item2);
-        if (cones.AnyWay) return s;
+        if (r == null || cones == null || cones.AnyWay) return s;
         // Normals turn with the part; a part stretched more one way than another bends them, and is left unbounded.
         var t = r.Transform.LocalToWorldMatrix;
         var x = new Vector3(t.M11, t.M12, t.M13);

@@ -220,7 +220,7 @@ internal sealed partial class SceneRenderer : IDisposable
             objectLights.SelectFor(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, exponent >= 8f ? 1f + (exponent + 8f) / 25f : 1f);
             return objectLights;
         }
-        var surface = SurfaceOf(m, r, mesh, part);
+        var surface = SurfaceOf(m, r, ConesOf(r, mesh, part));
         objectLights.SelectLit(worldLights, center, radius, MAX_OBJECT_LIGHTS, faintLight, surface);
         return objectLights;
     }
@@ -342,6 +342,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawPart(Renderer r, Mesh mesh, int part, Material m, Vector3 center, float radius)
     {
+        if (r.Visible && !m.Unlit && Pieces && Vector3.DistanceSquared(eye, center) < PIECES_NEAR * PIECES_NEAR * radius * radius && DrawPieces(r, mesh, part, m)) return;
         var gpu = r.SubMeshes.Length == 0 ? cache.Get(mesh) : cache.Get(mesh, r.SubMeshes[part].start, r.SubMeshes[part].count);
         if (gpu == null) return;
         var use = r.Visible && !m.Unlit ? LightsFor(center, radius, m, r, mesh, part) : null;
