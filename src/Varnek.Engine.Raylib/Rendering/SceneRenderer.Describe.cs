@@ -52,6 +52,24 @@ internal sealed partial class SceneRenderer
         lines.Add($"lit per pixel in view: {perPixel.Count} parts, largest on screen first (radius, lights, of them with a highlight that can show)");
         foreach (var s in perPixel.Take(rows))
             lines.Add($"  {s.px,8:F0} px {s.lights} lights {(s.glossy ? $"glossy, {s.highlights} highlights" : "rough")}  {s.name}");
+        // The merged static geometry by batch: the pieces the view test keeps and their triangles, largest first.
+        var perBatch = new List<(string name, int pieces, int tris, int all)>();
+        foreach (var b in batches.All)
+        {
+            if (b.Gpu is not { } gpu) continue;
+            int pieces = 0, tris = 0;
+            for (int i = 0; i < gpu.Parts.Count; i++)
+            {
+                if (!frustum.MayContain(gpu.Bounds[i].center, gpu.Bounds[i].radius)) continue;
+                pieces++;
+                tris += gpu.Parts[i].TriangleCount;
+            }
+            if (pieces > 0) perBatch.Add((b.Material.Name + (b.Baked ? "" : " (not baked)"), pieces, tris, gpu.TriangleCount));
+        }
+        perBatch.Sort((a, b) => b.tris.CompareTo(a.tris));
+        lines.Add($"batches in view: {perBatch.Count}, {perBatch.Sum(b => b.pieces)} pieces, {perBatch.Sum(b => b.tris)} triangles (pieces, triangles in view, of the batch's)");
+        foreach (var s in perBatch.Take(rows))
+            lines.Add($"  {s.pieces,4} {s.tris,7} of {s.all,7}  {s.name}");
         lines.Add("per-pixel programs made (lights/highlights, draws set up since): "
             + string.Join(", ", shader.PerPixelPrograms().Select(p => $"{p.lights}/{p.highlights} {p.draws}")));
         return lines;
