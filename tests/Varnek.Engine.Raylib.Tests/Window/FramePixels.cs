@@ -22,4 +22,21 @@ internal static class FramePixels
             }
         return sum / 25f * 255f;
     }
+
+    /// <summary>Draws a frame and returns a copy of its pixels (RGBA, bottom row first).</summary>
+    public static byte[] Copy(Hosting.RaylibWindow window, World world)
+    {
+        window.RequestFrameCopy();
+        window.Frame(world);
+        return (byte[])window.LastFrameCopy!.Pixels.Clone();
+    }
+
+    /// <summary>Pixels of two frames of the same size whose red, green or blue differ by more than <paramref name="by"/>.</summary>
+    public static int Differ(byte[] a, byte[] b, int by)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) > by || Math.Abs(a[i + 1] - b[i + 1]) > by || Math.Abs(a[i + 2] - b[i + 2]) > by) n++;
+        return n;
+    }
 }

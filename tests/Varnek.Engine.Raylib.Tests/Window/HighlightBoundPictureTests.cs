@@ -45,20 +45,7 @@ public sealed class HighlightBoundPictureTests : IDisposable
         lamp.Intensity = 1f;
     }
 
-    private byte[] Frame()
-    {
-        window.RequestFrameCopy();
-        window.Frame(world);
-        return (byte[])window.LastFrameCopy!.Pixels.Clone();
-    }
-
-    private static int Differ(byte[] a, byte[] b, int by)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Length; i += 4)
-            if (Math.Abs(a[i] - b[i]) > by || Math.Abs(a[i + 1] - b[i + 1]) > by || Math.Abs(a[i + 2] - b[i + 2]) > by) n++;
-        return n;
-    }
+    private byte[] Frame() => FramePixels.Copy(window, world);
 
     [WindowTheory]
     [InlineData(0f, 0.3f, -5f)]
@@ -90,12 +77,12 @@ public sealed class HighlightBoundPictureTests : IDisposable
 
         // The picture is the one every light lights, to within the few steps of 255 a light under the faint floor
         // may add in the darks (a highlight left out that shows would be tens of steps).
-        Assert.Equal(0, Differ(bounded, full, 4));
+        Assert.Equal(0, FramePixels.Differ(bounded, full, 4));
         // Something was left out, or the comparison shows nothing.
         Assert.NotEqual(string.Join("\n", listedFull.Where(l => l.Contains(" px "))), string.Join("\n", listed.Where(l => l.Contains(" px "))));
         // And the parts do show highlights: made rough, the picture loses them.
         window.LightBound = true;
         glass.Smoothness = brass.Smoothness = pane.Smoothness = 0f;
-        Assert.True(Differ(bounded, Frame(), 24) > 20, "the parts show no highlight to keep");
+        Assert.True(FramePixels.Differ(bounded, Frame(), 24) > 20, "the parts show no highlight to keep");
     }
 }

@@ -38,20 +38,7 @@ public sealed class LitPiecesPictureTests : IDisposable
         lamp.Intensity = intensity;
     }
 
-    private byte[] Frame()
-    {
-        window.RequestFrameCopy();
-        window.Frame(world);
-        return (byte[])window.LastFrameCopy!.Pixels.Clone();
-    }
-
-    private static int Differ(byte[] a, byte[] b, int by)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Length; i += 4)
-            if (Math.Abs(a[i] - b[i]) > by || Math.Abs(a[i + 1] - b[i + 1]) > by || Math.Abs(a[i + 2] - b[i + 2]) > by) n++;
-        return n;
-    }
+    private byte[] Frame() => FramePixels.Copy(window, world);
 
     [WindowTheory]
     [InlineData(1.2f, -2f, -1.3f)]
@@ -91,7 +78,7 @@ public sealed class LitPiecesPictureTests : IDisposable
 
         // The pieces with their own lights show the picture every lamp lights, to within the few steps of 255
         // lights under the faint floor add (a highlight left out would be tens of steps over many pixels).
-        Assert.Equal(0, Differ(pieces, everyLight, 4));
+        Assert.Equal(0, FramePixels.Differ(pieces, everyLight, 4));
         // And they left lamps or highlights out that the whole pipe keeps from here.
         Assert.Contains(listed, l => l.Contains("Pipe /") && l.Contains("piece"));
         var wholeLine = Assert.Single(listedWhole, l => l.Contains("Pipe /") && l.Contains("lights glossy"));
@@ -99,6 +86,6 @@ public sealed class LitPiecesPictureTests : IDisposable
         Assert.Contains(listed, l => l.Contains("Pipe /") && !l.Contains(kept));
         // The glass does show highlights: made rough, the picture loses them.
         glass.Smoothness = 0f;
-        Assert.True(Differ(pieces, Frame(), 12) > 20, "the glass shows no highlight to keep");
+        Assert.True(FramePixels.Differ(pieces, Frame(), 12) > 20, "the glass shows no highlight to keep");
     }
 }
