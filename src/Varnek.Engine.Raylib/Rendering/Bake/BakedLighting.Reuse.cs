@@ -206,14 +206,16 @@ internal sealed partial class BakedLighting
             if (!at.AsSpan().SequenceEqual(fine.Pinned)) { fine.Pinned = at; fine.Stale = true; }
             if (fine.Stale || fine.Coarse == null) stale.Add((fine, cell));
         }
-        Parallel.For(0, stale.Count, i =>
+        // Each worker folds its chunks in one scratch, let go with the bake.
+        Parallel.For(0, stale.Count, () => new Simplifier.Scratch(), (i, _, scratch) =>
         {
             var (fine, cell) = stale[i];
-            var (coarse, source) = Simplifier.Simplify(fine.Mesh, Interleave(fine.Light), 1 + fine.Light.Shares.Count(x => x != null), cell, pinned);
+            var (coarse, source) = Simplifier.Simplify(fine.Mesh, Interleave(fine.Light), 1 + fine.Light.Shares.Count(x => x != null), cell, pinned, scratch);
             fine.Coarse = coarse;
             fine.Source = source;
             fine.Folded = Gather(fine.Light, source);
-        });
+            return scratch;
+        }, _ => { });
         result.FoldSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(foldStart).TotalSeconds;
         result.Chunks = all.Count;
         result.Refolded = stale.Count;
