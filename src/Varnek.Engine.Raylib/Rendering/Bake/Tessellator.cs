@@ -19,21 +19,37 @@ internal sealed class Tessellator
     private readonly float maxEdge2;
     private readonly int maxVertices;
     private readonly List<MeshData> output = new();
-    private readonly Dictionary<VertexKey, int> vertexIndex = new();
-    private readonly Dictionary<long, int> midpoints = new();
-    private MeshData current = new();
+    private readonly Dictionary<VertexKey, int> vertexIndex;
+    private readonly Dictionary<long, int> midpoints;
+    // The chunk being cut, grown in the scratch's lists; copied out at its size once full.
+    private readonly MeshData current;
 
-    public Tessellator(float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES)
+    /// <summary>
+    /// What cutting works in, kept from one call to the next on one thread: the chunk being cut and the lookups
+    /// of its vertices and midpoints then grow once, to the biggest chunk, instead of by doubling in every call.
+    /// </summary>
+    internal sealed class Scratch
+    {
+        public readonly MeshData Current = new();
+        public readonly Dictionary<VertexKey, int> VertexIndex = new();
+        public readonly Dictionary<long, int> Midpoints = new();
+    }
+
+    public Tessellator(float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES, Scratch? scratch = null)
     {
         maxEdge2 = Math.Max(1e-3f, maxEdge) * Math.Max(1e-3f, maxEdge);
         this.maxVertices = Math.Clamp(maxVertices, 64, MeshChunker.MAX_VERTICES);
-        output.Add(current);
+        scratch ??= new Scratch();
+        current = scratch.Current;
+        vertexIndex = scratch.VertexIndex;
+        midpoints = scratch.Midpoints;
+        Restart();
     }
 
     /// <summary>Cuts every triangle of the chunks (their winding is kept) and returns the new chunks.</summary>
-    public static List<MeshData> Cut(List<MeshData> chunks, float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES)
+    public static List<MeshData> Cut(List<MeshData> chunks, float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES, Scratch? scratch = null)
     {
-        var t = new Tessellator(maxEdge, maxVertices);
+        var t = new Tessellator(maxEdge, maxVertices, scratch);
         foreach (var c in chunks) t.Add(c);
         return t.Finish();
     }
@@ -58,7 +74,8 @@ internal sealed class Tessellator
     /// <summary>The chunks made (empty ones left out).</summary>
     public List<MeshData> Finish()
     {
-        output.RemoveAll(c => c.Indices.Count == 0);
+        Seal();
+        Restart();
         return output;
     }
 
@@ -80,8 +97,28 @@ internal sealed class Tessellator
 
     private void NewChunk()
     {
-        current = new MeshData();
-        output.Add(current);
+        Seal();
+        Restart();
+    }
+
+    // The chunk cut so far, copied at its size into the output (unless it holds no triangle).
+    private void Seal()
+    {
+        var c = current;
+        if (c.Indices.Count == 0) return;
+        var done = new MeshData { HasColors = c.HasColors };
+        done.Positions.Capacity = c.VertexCount; done.Positions.AddRange(c.Positions);
+        done.Normals.Capacity = c.VertexCount; done.Normals.AddRange(c.Normals);
+        done.Uvs.Capacity = c.VertexCount; done.Uvs.AddRange(c.Uvs);
+        done.Colors.Capacity = c.VertexCount; done.Colors.AddRange(c.Colors);
+        done.Indices.Capacity = c.Indices.Count; done.Indices.AddRange(c.Indices);
+        output.Add(done);
+    }
+
+    private void Restart()
+    {
+        current.Positions.Clear(); current.Normals.Clear(); current.Uvs.Clear(); current.Colors.Clear(); current.Indices.Clear();
+        current.HasColors = false;
         vertexIndex.Clear();
         midpoints.Clear();
     }
@@ -165,5 +202,5 @@ internal sealed class Tessellator
         current.Indices.Add((ushort)c);
     }
 
-    private readonly record struct VertexKey(Vector3 Position, Vector3 Normal, Vector2 Uv, Color Color);
+    internal readonly record struct VertexKey(Vector3 Position, Vector3 Normal, Vector2 Uv, Color Color);
 }
