@@ -208,14 +208,17 @@ internal sealed partial class BakedLighting
             if (!at.AsSpan().SequenceEqual(fine.Pinned)) { fine.Pinned = at; fine.Stale = true; }
             if (fine.Stale || fine.Coarse == null) stale.Add((fine, cell));
         }
-        // Each chunk is folded in a scratch another chunk was folded in before it (as many as folds ran at once), let go with the bake.
-        var scratches = new System.Collections.Concurrent.ConcurrentBag<Simplifier.Scratch>();
+        // Each chunk is folded in a scratch another chunk was folded in before it (as many as folds ran at once), let go
+        // with the bake. A plain stack: a concurrent bag keeps what it held in its threads' slots until a finalizer has
+        // run, and the scratches (tens of megabytes) outlived the collection that settles memory after loading.
+        var scratches = new Stack<Simplifier.Scratch>();
         Parallel.For(0, stale.Count, i =>
         {
             var (fine, cell) = stale[i];
-            if (!scratches.TryTake(out var scratch)) scratch = new Simplifier.Scratch();
+            Simplifier.Scratch? scratch;
+            lock (scratches) if (!scratches.TryPop(out scratch)) scratch = new Simplifier.Scratch();
             var (coarse, source) = Simplifier.Simplify(fine.Mesh, Interleave(fine.Light), 1 + fine.Light.Shares.Count(x => x != null), cell, pinned, scratch);
-            scratches.Add(scratch);
+            lock (scratches) scratches.Push(scratch);
             fine.Coarse = coarse;
             fine.Source = source;
             fine.Folded = Gather(fine.Light, source);
