@@ -217,7 +217,8 @@ internal sealed partial class BakedLighting
             var (fine, cell) = stale[i];
             Simplifier.Scratch? scratch;
             lock (scratches) if (!scratches.TryPop(out scratch)) scratch = new Simplifier.Scratch();
-            var (coarse, source) = Simplifier.Simplify(fine.Mesh, Interleave(fine.Light), 1 + fine.Light.Shares.Count(x => x != null), cell, pinned, scratch);
+            var light = Interleave(fine.Light, ref scratch.Input);
+            var (coarse, source) = Simplifier.Simplify(fine.Mesh, light, 1 + fine.Light.Shares.Count(x => x != null), cell, pinned, scratch);
             lock (scratches) scratches.Push(scratch);
             fine.Coarse = coarse;
             fine.Source = source;

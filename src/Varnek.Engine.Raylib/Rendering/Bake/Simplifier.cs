@@ -66,6 +66,8 @@ internal sealed class Simplifier
         public int[] Tri = Array.Empty<int>(), PlaceFirst = Array.Empty<int>(), PlaceNext = Array.Empty<int>(), At = Array.Empty<int>();
         public bool[] TriAlive = Array.Empty<bool>(), Dead = Array.Empty<bool>(), Fixed = Array.Empty<bool>(), Border = Array.Empty<bool>(), TryNow = Array.Empty<bool>();
         public float[] Light = Array.Empty<float>();
+        // For the caller: the next chunk's light as handed in (read only while its fold starts, so free to fill again after).
+        public float[] Input = Array.Empty<float>();
         public readonly List<Vector3> Positions = new(), Normals = new();
         public readonly List<Vector2> Uvs = new();
         public readonly List<Color> Colors = new();

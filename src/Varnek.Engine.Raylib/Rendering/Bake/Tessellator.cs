@@ -21,16 +21,14 @@ internal sealed class Tessellator
     private readonly List<MeshData> output = new();
     private readonly Dictionary<VertexKey, int> vertexIndex;
     private readonly Dictionary<long, int> midpoints;
-    // The chunk being cut, grown in the scratch's lists; copied out at its size once full.
-    private readonly MeshData current;
+    private MeshData current = new();
 
     /// <summary>
-    /// What cutting works in, kept from one call to the next on one thread: the chunk being cut and the lookups
-    /// of its vertices and midpoints then grow once, to the biggest chunk, instead of by doubling in every call.
+    /// What cutting works in, kept from one call to the next on one thread: the lookups of a chunk's vertices and
+    /// midpoints then grow once, to the biggest chunk, instead of by doubling in every call.
     /// </summary>
     internal sealed class Scratch
     {
-        public readonly MeshData Current = new();
         public readonly Dictionary<VertexKey, int> VertexIndex = new();
         public readonly Dictionary<long, int> Midpoints = new();
     }
@@ -40,10 +38,11 @@ internal sealed class Tessellator
         maxEdge2 = Math.Max(1e-3f, maxEdge) * Math.Max(1e-3f, maxEdge);
         this.maxVertices = Math.Clamp(maxVertices, 64, MeshChunker.MAX_VERTICES);
         scratch ??= new Scratch();
-        current = scratch.Current;
         vertexIndex = scratch.VertexIndex;
         midpoints = scratch.Midpoints;
-        Restart();
+        vertexIndex.Clear();
+        midpoints.Clear();
+        output.Add(current);
     }
 
     /// <summary>Cuts every triangle of the chunks (their winding is kept) and returns the new chunks.</summary>
@@ -74,8 +73,9 @@ internal sealed class Tessellator
     /// <summary>The chunks made (empty ones left out).</summary>
     public List<MeshData> Finish()
     {
-        Seal();
-        Restart();
+        output.RemoveAll(c => c.Indices.Count == 0);
+        vertexIndex.Clear();
+        midpoints.Clear();
         return output;
     }
 
@@ -97,28 +97,8 @@ internal sealed class Tessellator
 
     private void NewChunk()
     {
-        Seal();
-        Restart();
-    }
-
-    // The chunk cut so far, copied at its size into the output (unless it holds no triangle).
-    private void Seal()
-    {
-        var c = current;
-        if (c.Indices.Count == 0) return;
-        var done = new MeshData { HasColors = c.HasColors };
-        done.Positions.Capacity = c.VertexCount; done.Positions.AddRange(c.Positions);
-        done.Normals.Capacity = c.VertexCount; done.Normals.AddRange(c.Normals);
-        done.Uvs.Capacity = c.VertexCount; done.Uvs.AddRange(c.Uvs);
-        done.Colors.Capacity = c.VertexCount; done.Colors.AddRange(c.Colors);
-        done.Indices.Capacity = c.Indices.Count; done.Indices.AddRange(c.Indices);
-        output.Add(done);
-    }
-
-    private void Restart()
-    {
-        current.Positions.Clear(); current.Normals.Clear(); current.Uvs.Clear(); current.Colors.Clear(); current.Indices.Clear();
-        current.HasColors = false;
+        current = new MeshData();
+        output.Add(current);
         vertexIndex.Clear();
         midpoints.Clear();
     }
