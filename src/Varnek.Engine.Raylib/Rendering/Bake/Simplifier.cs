@@ -57,8 +57,8 @@ internal sealed class Simplifier
     private readonly int[] placeFirst, placeNext;
 
     /// <summary>
-    /// What one chunk's fold works in, kept for the next chunk folded on the same thread: the lists at every
-    /// vertex and triangle then cost no new memory once the biggest chunk has been seen.
+    /// What one chunk's fold works in, kept for the next chunk folded in it (by one fold at a time): the lists at
+    /// every vertex and triangle then cost no new memory once the biggest chunk has been seen.
     /// </summary>
     internal sealed class Scratch
     {
