@@ -46,6 +46,33 @@ internal sealed class FrameTrace
         before = Counters.Read(window);
     }
 
+    // The last collection: what it kept (copied out of the generations it collected) is what makes a young collection slow.
+    private static string LastCollection()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        var gens = info.GenerationInfo;
+        static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1}";
+        string sizes = gens.Length >= 4 ? $"gen0 {Mb(gens[0].SizeAfterBytes)}, gen1 {Mb(gens[1].SizeAfterBytes)}, gen2 {Mb(gens[2].SizeAfterBytes)}, large {Mb(gens[3].SizeAfterBytes)} MB" : "";
+        return $"last: gen{info.Generation}{(info.Compacted ? " compacting" : "")}, paused {info.PauseDurations[0].TotalMilliseconds:F0} ms, kept {Mb(info.PromotedBytes)} MB; after it {sizes}";
+    }
+
+    private int pausedFrames;
+    private double longestPauseMs, pausedMs;
+
+    /// <summary>Call after each frame but the first: notes how long collections stopped it.</summary>
+    public void NoteCollections()
+    {
+        if (GC.CollectionCount(0) == before.Gen0) return;
+        double ms = (GC.GetTotalPauseDuration() - before.Pause).TotalMilliseconds;
+        pausedFrames++;
+        pausedMs += ms;
+        longestPauseMs = Math.Max(longestPauseMs, ms);
+    }
+
+    /// <summary>The frames after the first that collections stopped, as a few words.</summary>
+    public string DescribeCollections() =>
+        $"collections stopped {pausedFrames} frames after the first for {pausedMs:F0} ms in all, at most {longestPauseMs:F0} ms in one";
+
     /// <summary>What the frame that just ended did, as one line.</summary>
     public string Describe(double frameMs, double tickMs)
     {
@@ -58,7 +85,7 @@ internal sealed class FrameTrace
         if (now.WarmUp.Steps != b.WarmUp.Steps) extra.Add($"unseen warm-up step: {now.WarmUp.DrawCalls - b.WarmUp.DrawCalls} mesh draws");
         else if (b.WarmUp.Going && !now.WarmUp.Going) extra.Add("unseen warm-up's copy into the window");
         if (now.Batches != b.Batches) extra.Add($"{now.Batches - b.Batches} batches merged");
-        if (now.Gen0 != b.Gen0) extra.Add($"collections gen0 +{now.Gen0 - b.Gen0} gen1 +{now.Gen1 - b.Gen1} gen2 +{now.Gen2 - b.Gen2}, paused {(now.Pause - b.Pause).TotalMilliseconds:F0} ms");
+        if (now.Gen0 != b.Gen0) extra.Add($"collections gen0 +{now.Gen0 - b.Gen0} gen1 +{now.Gen1 - b.Gen1} gen2 +{now.Gen2 - b.Gen2}, paused {(now.Pause - b.Pause).TotalMilliseconds:F0} ms ({LastCollection()})");
         if (now.Methods != b.Methods) extra.Add($"compiled {now.Methods - b.Methods} methods in {(now.Jit - b.Jit).TotalMilliseconds:F0} ms");
         extra.Add($"allocated {(now.Allocated - b.Allocated) / 1024.0:F0} KB");
         return $"{frameMs:F0} ms (tick {tickMs:F0} ms: {tick}) ({kind}: {drawing} ms; {string.Join("; ", extra)})";

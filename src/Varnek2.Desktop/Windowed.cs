@@ -193,6 +193,7 @@ internal static class Windowed
             if (last && options.Screenshot != null) world.App.PendingCaptures.Enqueue(Path.GetFullPath(options.Screenshot));
             window.Render(world);
             double ms = frameWatch.Elapsed.TotalMilliseconds;
+            if (!first) trace.NoteCollections();
             if (first)
             {
                 world.App.Log($"first frame after {SinceProcessStart():F0} ms");
@@ -227,7 +228,7 @@ internal static class Windowed
             if (last)
             {
                 world.App.Log($"{longFrames} frames over {LONG_FRAME_MS:F0} ms after the first in {world.Clock.Time:F2} s of game time"
-                    + (longFrames > MAX_LONG_FRAME_LINES ? $" (the first {MAX_LONG_FRAME_LINES} logged)" : ""));
+                    + (longFrames > MAX_LONG_FRAME_LINES ? $" (the first {MAX_LONG_FRAME_LINES} logged)" : "") + "; " + trace.DescribeCollections());
                 if (monkey != null) MonkeyRun.Finish(monkey, world, () => window.Frame(world), headless: false, memory);
                 return autoplay == null ? 0 : autoplay.Finished ? autoplay.ExitCode : 1;
             }

@@ -157,10 +157,16 @@ public sealed class SceneCatalog
         for (int i = 1; i <= LOAD_FRAMES; i++)
         {
             op.Progress = 0.9f * i / LOAD_FRAMES;
+            if (i == LOAD_FRAMES && rehearsal is not { IsCompleted: false }) CollectYoung();
             yield return null;
         }
         int waited = 0;
-        for (; rehearsal is { IsCompleted: false }; waited++) yield return null;
+        if (rehearsal is { IsCompleted: false })
+        {
+            for (; !rehearsal.IsCompleted; waited++) yield return null;
+            CollectYoung();
+            yield return null;
+        }
         // NOTE: a rehearsal that threw only costs the speed-up; the real build below meets the same fault and logs it.
         if (rehearsal?.Result is { } fault) world.App.LogWarning($"rehearsal of scene {buildIndex} failed: {fault.Message}");
         else if (rehearsal != null && rehearsalTimes.TryGetValue(buildIndex, out var took))
@@ -168,6 +174,11 @@ public sealed class SceneCatalog
         op.Scene = Load(buildIndex);
         op.Finish();
     }
+
+    // In the quiet frame before a build: the young garbage so far (the rehearsal's whole scratch world, what the
+    // title left) is collected while little of it lives, so the build's own allocations (ten megabytes and more for a
+    // level) start a fresh budget and the build's frame does not also stop for a collection.
+    private static void CollectYoung() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>Unloads a loaded scene in the next frame; the operation completes after the notification.</summary>
     public SceneOperation UnloadAsync(Scene scene)

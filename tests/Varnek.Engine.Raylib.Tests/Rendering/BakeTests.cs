@@ -70,6 +70,36 @@ public class BakeTests
         Assert.All(edges, e => Assert.Equal(2, e.Value));
     }
 
+    // Batch after batch cut in one scratch (a big one split into several chunks by a low vertex limit, a small one,
+    // one with colours of its own, the big one again): each comes out exactly as a cut of it alone.
+    [Fact]
+    public void Tessellator_InAScratchUsedBefore_CutsEachBatchAsACutOfItAlone()
+    {
+        var coloured = Chunk(Shapes.Box(new Vector3(60, 40, 30)));
+        coloured.HasColors = true;
+        for (int i = 0; i < coloured.VertexCount; i++) coloured.Colors[i] = new Color(i % 3 / 2f, 0.5f, 1f, 1f);
+        var big = new List<MeshData> { Chunk(Shapes.Box(new Vector3(800, 320, 20))), Chunk(Shapes.Box(new Vector3(90, 14, 3)), Matrix4x4.CreateTranslation(0, 200, 0)) };
+        var batches = new[] { big, new List<MeshData> { Chunk(Shapes.Box(new Vector3(40, 40, 40))) }, new List<MeshData> { coloured }, big };
+        var scratch = new Tessellator.Scratch();
+        foreach (var batch in batches)
+        {
+            var alone = Tessellator.Cut(batch, 25f, 2000);
+            var reused = Tessellator.Cut(batch, 25f, 2000, scratch);
+
+            Assert.Equal(alone.Count, reused.Count);
+            for (int c = 0; c < alone.Count; c++)
+            {
+                Assert.Equal(alone[c].HasColors, reused[c].HasColors);
+                Assert.Equal(alone[c].Indices, reused[c].Indices);
+                Assert.Equal(alone[c].Positions, reused[c].Positions);
+                Assert.Equal(alone[c].Normals, reused[c].Normals);
+                Assert.Equal(alone[c].Uvs, reused[c].Uvs);
+                Assert.Equal(alone[c].Colors, reused[c].Colors);
+            }
+        }
+        Assert.True(Tessellator.Cut(big, 25f, 2000).Count > 2, "the big batch should fill several chunks");
+    }
+
     private static bool Less(Vector3 p, Vector3 q) => p.X != q.X ? p.X < q.X : p.Y != q.Y ? p.Y < q.Y : p.Z < q.Z;
 
     [Fact]

@@ -182,6 +182,36 @@ public class SimplifierTests
         static bool Out(float v, float half) => MathF.Abs(MathF.Abs(v) - half) < 1e-3f;
     }
 
+    // One worker folds chunk after chunk in the same scratch, bigger and smaller, pinned or not, with more lights or
+    // fewer: each comes out exactly as a fold of it alone, nothing left over from the chunk before.
+    [Fact]
+    public void Simplify_InAScratchUsedBefore_FoldsEachChunkAsAFoldOfItAlone()
+    {
+        var wall = Surface("wall");
+        var box = Shapes.Box(new Vector3(200f, 120f, 90f));
+        var chunks = new (Mesh mesh, string field, int stride, bool pinned)[]
+        {
+            (wall, "lamp", 3, false), (box, "even", 3, true), (Surface("cylinder"), "lamp", 2, false), (wall, "shadow", 2, true), (box, "spark", 3, false),
+        };
+        var scratch = new Simplifier.Scratch();
+        foreach (var (mesh, field, stride, pinned) in chunks)
+        {
+            var fine = Cut(mesh);
+            var light = fine.Positions.SelectMany((p, i) => Light(field, p, fine.Normals[i]).Take(stride)).ToArray();
+            var places = pinned ? fine.Positions.Where(p => p.Y > 0f).ToHashSet() : null;
+            var (alone, aloneSource) = Simplifier.Simplify(fine, light, stride, CELL, places);
+            var (reused, reusedSource) = Simplifier.Simplify(fine, light, stride, CELL, places, scratch);
+
+            Assert.True(alone.TriangleCount < fine.TriangleCount, $"{field}: nothing folded, so nothing compared");
+            Assert.Equal(aloneSource, reusedSource);
+            Assert.Equal(alone.Indices, reused.Indices);
+            Assert.Equal(alone.Positions, reused.Positions);
+            Assert.Equal(alone.Normals, reused.Normals);
+            Assert.Equal(alone.Uvs, reused.Uvs);
+            Assert.Equal(alone.Colors, reused.Colors);
+        }
+    }
+
     private static IEnumerable<(Vector3, Vector3, Vector3)> Triangles(MeshData d)
     {
         for (int i = 0; i + 2 < d.Indices.Count; i += 3)

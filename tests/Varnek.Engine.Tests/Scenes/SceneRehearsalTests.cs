@@ -120,6 +120,33 @@ public class SceneRehearsalTests : IDisposable
         Assert.Contains(warnings, w => w.Contains("rehearsal of scene 3 failed") && w.Contains("paint failed"));
     }
 
+    // The young garbage is collected in the frame before the build, whether the load waited for its rehearsal or
+    // had none: the build's own allocations then start a fresh budget instead of stopping the build's frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFrameBeforeTheBuild_CollectsTheYoungGarbage(bool waitsForRehearsal)
+    {
+        host.World.Scenes.RehearseLoads = waitsForRehearsal;
+        if (waitsForRehearsal) gate.Reset();
+        var op = host.World.Scenes.LoadAsync(LEVEL);
+        var collectionsBefore = new List<int>();
+        int buildFrame = -1;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!op.IsDone && DateTime.UtcNow < until)
+        {
+            collectionsBefore.Add(GC.CollectionCount(0));
+            host.Step();
+            lock (builds) if (buildFrame < 0 && builds.Any(b => b.world == host.World)) buildFrame = collectionsBefore.Count - 1;
+            if (collectionsBefore.Count == SceneCatalog.LOAD_FRAMES + 3) gate.Set();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(op.IsDone, "the load never finished");
+        Assert.True(buildFrame > (waitsForRehearsal ? SceneCatalog.LOAD_FRAMES + 2 : 0), $"built in frame {buildFrame}");
+        Assert.True(collectionsBefore[buildFrame] > collectionsBefore[buildFrame - 1], "no collection in the frame before the build");
+    }
+
     [Fact]
     public void WithoutRehearsal_TheLoadTakesItsUsualFrames_AndBuildsOnce()
     {

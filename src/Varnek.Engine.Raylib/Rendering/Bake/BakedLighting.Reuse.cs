@@ -171,6 +171,8 @@ internal sealed partial class BakedLighting
         // here, off the main thread (the cut mesh replaces the batch's once its light is ready), and bake every
         // cut vertex; then fold the cuts back where the light runs on evenly (each chunk on its own thread), and
         // split the rest into pieces of neighbouring triangles, so a wall-spanning batch is culled and ordered by parts.
+        // The batches are cut one after another on this thread, all in one scratch.
+        var cutting = new Tessellator.Scratch();
         for (int j = 0; j < s.Batches.Count; j++)
         {
             var state = s.Batches[j];
@@ -189,7 +191,7 @@ internal sealed partial class BakedLighting
                     if (Refresh(fine, lightWas, s.Shapes, bvh, changed, scale) || !sameLights) fine.Stale = true;
             }
             else
-                foreach (var mesh in Tessellator.Cut(state.Whole, CELL * scale))
+                foreach (var mesh in Tessellator.Cut(state.Whole, CELL * scale, scratch: cutting))
                     kb.Fine.Add(BakeChunk(mesh, s.Shapes, bvh, scale));
         }
 
@@ -206,10 +208,18 @@ internal sealed partial class BakedLighting
             if (!at.AsSpan().SequenceEqual(fine.Pinned)) { fine.Pinned = at; fine.Stale = true; }
             if (fine.Stale || fine.Coarse == null) stale.Add((fine, cell));
         }
+        // Each chunk is folded in a scratch another chunk was folded in before it (as many as folds ran at once), let go
+        // with the bake. A plain stack: a concurrent bag keeps what it held in its threads' slots until a finalizer has
+        // run, and the scratches (tens of megabytes) outlived the collection that settles memory after loading.
+        var scratches = new Stack<Simplifier.Scratch>();
         Parallel.For(0, stale.Count, i =>
         {
             var (fine, cell) = stale[i];
-            var (coarse, source) = Simplifier.Simplify(fine.Mesh, Interleave(fine.Light), 1 + fine.Light.Shares.Count(x => x != null), cell, pinned);
+            Simplifier.Scratch? scratch;
+            lock (scratches) if (!scratches.TryPop(out scratch)) scratch = new Simplifier.Scratch();
+            var light = Interleave(fine.Light, ref scratch.Input);
+            var (coarse, source) = Simplifier.Simplify(fine.Mesh, light, 1 + fine.Light.Shares.Count(x => x != null), cell, pinned, scratch);
+            lock (scratches) scratches.Push(scratch);
             fine.Coarse = coarse;
             fine.Source = source;
             fine.Folded = Gather(fine.Light, source);

@@ -148,11 +148,13 @@ internal sealed partial class BakedLighting
         return shared;
     }
 
-    // Openness, then the share of each light that reaches the chunk, vertex after vertex.
-    private static float[] Interleave(ChunkLight chunk)
+    // Openness, then the share of each light that reaches the chunk, vertex after vertex, into the buffer (grown when
+    // short: the fold copies it at once, so one buffer serves every chunk a worker folds).
+    private static float[] Interleave(ChunkLight chunk, ref float[] buffer)
     {
         int n = chunk.Openness.Length, stride = 1 + chunk.Shares.Count(s => s != null);
-        var all = new float[n * stride];
+        if (buffer.Length < n * stride) buffer = new float[n * stride];
+        var all = buffer;
         for (int i = 0; i < n; i++) all[i * stride] = chunk.Openness[i];
         int k = 1;
         foreach (var shares in chunk.Shares)

@@ -48,37 +48,81 @@ internal sealed class Simplifier
     private readonly float maxEdge2;
     private readonly int[] tri;
     private readonly bool[] triAlive;
-    private readonly List<int>[] vertexTris;
-    private readonly List<int>?[] carried;
+    // The triangles at each vertex, and the points (vertices folded away, edges' middles) each triangle covers.
+    private readonly IntLists vertexTris, carried;
     private readonly bool[] fixedVertex, border, dead;
     // The vertices standing at each place: the faces of one solid meet along seams with a vertex of their own each.
     // Kept as chains through two arrays (first vertex there, next vertex there or -1), in vertex order: a list per
     // place was tens of thousands of small objects a bake, alive through every collection the fold met.
     private readonly int[] placeFirst, placeNext;
 
-    private Simplifier(MeshData mesh, float[] vertexLight, int stride, float maxEdge, IReadOnlySet<Vector3>? pinned)
+    /// <summary>
+    /// What one chunk's fold works in, kept for the next chunk folded in it (by one fold at a time): the lists at
+    /// every vertex and triangle then cost no new memory once the biggest chunk has been seen.
+    /// </summary>
+    internal sealed class Scratch
+    {
+        public readonly IntLists VertexTris = new(), Carried = new();
+        public int[] Tri = Array.Empty<int>(), PlaceFirst = Array.Empty<int>(), PlaceNext = Array.Empty<int>(), At = Array.Empty<int>();
+        public bool[] TriAlive = Array.Empty<bool>(), Dead = Array.Empty<bool>(), Fixed = Array.Empty<bool>(), Border = Array.Empty<bool>(), TryNow = Array.Empty<bool>();
+        public float[] Light = Array.Empty<float>();
+        // For the caller: the next chunk's light as handed in (read only while its fold starts, so free to fill again after).
+        public float[] Input = Array.Empty<float>();
+        public readonly List<Vector3> Positions = new(), Normals = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<Color> Colors = new();
+        public readonly Dictionary<long, int> Edges = new(), Midpoints = new();
+        public readonly Dictionary<Vector3, int> LastAt = new();
+        public readonly List<int> Source = new();
+
+        // An array of at least n elements (longer when an earlier chunk was bigger), its first n cleared.
+        public static T[] Fit<T>(ref T[] array, int n)
+        {
+            if (array.Length < n) array = new T[n];
+            else Array.Clear(array, 0, n);
+            return array;
+        }
+
+        public static List<T> Refill<T>(List<T> list, List<T> from, int room)
+        {
+            list.Clear();
+            list.EnsureCapacity(room);
+            list.AddRange(from);
+            return list;
+        }
+    }
+
+    private readonly Scratch scratch;
+    private readonly int triangles;
+
+    private Simplifier(MeshData mesh, float[] vertexLight, int stride, float maxEdge, IReadOnlySet<Vector3>? pinned, Scratch scratch)
     {
         this.mesh = mesh;
         this.stride = stride;
         maxEdge2 = maxEdge * maxEdge;
+        this.scratch = scratch;
         int n = mesh.VertexCount, t = mesh.TriangleCount;
-        placeFirst = new int[n];
-        placeNext = new int[n];
-        tri = new int[t * 3];
-        for (int i = 0; i < tri.Length; i++) tri[i] = mesh.Indices[i];
-        triAlive = new bool[t];
-        Array.Fill(triAlive, true);
-        carried = new List<int>?[t];
-        vertexTris = new List<int>[n];
-        for (int v = 0; v < n; v++) vertexTris[v] = new List<int>(6);
+        triangles = t;
+        placeFirst = Scratch.Fit(ref scratch.PlaceFirst, n);
+        placeNext = Scratch.Fit(ref scratch.PlaceNext, n);
+        tri = Scratch.Fit(ref scratch.Tri, t * 3);
+        for (int i = 0; i < t * 3; i++) tri[i] = mesh.Indices[i];
+        triAlive = Scratch.Fit(ref scratch.TriAlive, t);
+        Array.Fill(triAlive, true, 0, t);
+        carried = scratch.Carried;
+        carried.Reset(t, 2);
+        vertexTris = scratch.VertexTris;
+        vertexTris.Reset(n, 6);
         for (int i = 0; i < t; i++)
-            for (int k = 0; k < 3; k++) vertexTris[tri[3 * i + k]].Add(i);
-        dead = new bool[n];
-        fixedVertex = new bool[n];
-        border = new bool[n];
+            for (int k = 0; k < 3; k++) vertexTris.Add(tri[3 * i + k], i);
+        dead = Scratch.Fit(ref scratch.Dead, n);
+        fixedVertex = Scratch.Fit(ref scratch.Fixed, n);
+        border = Scratch.Fit(ref scratch.Border, n);
         // A vertex on an edge of one triangle lies on a border or seam: it moves only along a straight border,
         // together with every vertex at its place (see TryFoldBorder). On an edge of three or more it stays.
-        var edges = new Dictionary<long, int>(t * 3 / 2 + 8);
+        var edges = scratch.Edges;
+        edges.Clear();
+        edges.EnsureCapacity(t * 3 / 2 + 8);
         for (int i = 0; i < t; i++)
             for (int k = 0; k < 3; k++)
             {
@@ -92,10 +136,12 @@ internal sealed class Simplifier
             ends[(int)(key >> 16)] = true;
             ends[(int)(key & 0xffff)] = true;
         }
-        var lastAt = new Dictionary<Vector3, int>(n);
+        var lastAt = scratch.LastAt;
+        lastAt.Clear();
+        lastAt.EnsureCapacity(n);
         for (int v = 0; v < n; v++)
         {
-            if (vertexTris[v].Count == 0) fixedVertex[v] = true;
+            if (vertexTris.Count(v) == 0) fixedVertex[v] = true;
             // A border vertex at a place another chunk shares cannot agree its fold with that chunk's vertex there.
             if (border[v] && pinned != null && pinned.Contains(mesh.Positions[v])) fixedVertex[v] = true;
             placeNext[v] = -1;
@@ -110,13 +156,15 @@ internal sealed class Simplifier
         // The middle of every edge is checked too: a fold that only matched the vertices could still move the light
         // between them (a lit vertex beside a dark stretch would shine further into it).
         // Room for the edges' middles from the start: grown by doubling, these lists were most of the fold's garbage.
-        positions = new List<Vector3>(n + edges.Count); positions.AddRange(mesh.Positions);
-        normals = new List<Vector3>(n + edges.Count); normals.AddRange(mesh.Normals);
-        uvs = new List<Vector2>(n + edges.Count); uvs.AddRange(mesh.Uvs);
-        colors = new List<Color>(n + edges.Count); colors.AddRange(mesh.Colors);
-        light = new float[(n + edges.Count) * stride];
+        positions = Scratch.Refill(scratch.Positions, mesh.Positions, n + edges.Count);
+        normals = Scratch.Refill(scratch.Normals, mesh.Normals, n + edges.Count);
+        uvs = Scratch.Refill(scratch.Uvs, mesh.Uvs, n + edges.Count);
+        colors = Scratch.Refill(scratch.Colors, mesh.Colors, n + edges.Count);
+        light = Scratch.Fit(ref scratch.Light, (n + edges.Count) * stride);
         Array.Copy(vertexLight, light, Math.Min(vertexLight.Length, n * stride));
-        var midpoint = new Dictionary<long, int>(edges.Count);
+        var midpoint = scratch.Midpoints;
+        midpoint.Clear();
+        midpoint.EnsureCapacity(edges.Count);
         for (int i = 0; i < t; i++)
             for (int k = 0; k < 3; k++)
             {
@@ -131,7 +179,7 @@ internal sealed class Simplifier
                 Color ca = colors[a], cb = colors[b];
                 colors.Add(new Color((ca.R + cb.R) * 0.5f, (ca.G + cb.G) * 0.5f, (ca.B + cb.B) * 0.5f, (ca.A + cb.A) * 0.5f));
                 for (int j = 0; j < stride; j++) light[m * stride + j] = (light[a * stride + j] + light[b * stride + j]) * 0.5f;
-                (carried[i] ??= new List<int>(4)).Add(m);
+                carried.Add(i, m);
             }
     }
 
@@ -140,12 +188,12 @@ internal sealed class Simplifier
     /// first, then each light's share). Returns the new chunk and, for each of its vertices, the index of the
     /// vertex of the old chunk it is (so the light can be taken over); a chunk with nothing to fold comes back as it was.
     /// </summary>
-    public static (MeshData mesh, int[] source) Simplify(MeshData mesh, float[] light, int stride, float cell, IReadOnlySet<Vector3>? pinned = null)
+    public static (MeshData mesh, int[] source) Simplify(MeshData mesh, float[] light, int stride, float cell, IReadOnlySet<Vector3>? pinned = null, Scratch? scratch = null)
     {
-        var s = new Simplifier(mesh, light, stride, cell * MAX_EDGE_CELLS, pinned);
+        var s = new Simplifier(mesh, light, stride, cell * MAX_EDGE_CELLS, pinned, scratch ?? new Scratch());
         // A vertex whose neighbourhood did not change since it last failed to fold is not tried again.
-        var tryNow = new bool[mesh.VertexCount];
-        Array.Fill(tryNow, true);
+        var tryNow = Scratch.Fit(ref s.scratch.TryNow, mesh.VertexCount);
+        Array.Fill(tryNow, true, 0, mesh.VertexCount);
         for (int pass = 0; pass < PASSES; pass++)
         {
             int folded = 0;
@@ -161,7 +209,7 @@ internal sealed class Simplifier
                 else { s.moved.Clear(); s.moved.Add(into); }
                 folded++;
                 foreach (int w in s.moved)
-                    foreach (int t in s.vertexTris[w])
+                    foreach (int t in s.vertexTris.Of(w))
                         for (int k = 0; k < 3; k++) tryNow[s.tri[3 * t + k]] = true;
             }
             if (folded == 0) break;
@@ -227,7 +275,7 @@ internal sealed class Simplifier
         Span<int> seen = stackalloc int[64];
         Span<int> times = stackalloc int[64];
         int sn = 0;
-        foreach (int t in vertexTris[u])
+        foreach (int t in vertexTris.Of(u))
             for (int k = 0; k < 3; k++)
             {
                 int w = tri[3 * t + k];
@@ -261,7 +309,7 @@ internal sealed class Simplifier
         {
             var own = apartOwn;
             own.Clear();
-            foreach (int t in vertexTris[m])
+            foreach (int t in vertexTris.Of(m))
                 for (int k = 0; k < 3; k++) own.Add(tri[3 * t + k]);
             foreach (int w in own) if (!seen.Add(w)) return false;
         }
@@ -271,7 +319,7 @@ internal sealed class Simplifier
     // Folds u into v (a border neighbour) after the inner fold's checks, or only checks it.
     private bool Fold(int u, int v, bool commit)
     {
-        var fan = vertexTris[u];
+        var fan = vertexTris.Of(u);
         var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
         if (!float.IsFinite(plane.X)) return false;
         int points = 1;
@@ -282,7 +330,7 @@ internal sealed class Simplifier
             var f = FaceNormal(tri[3 * t], tri[3 * t + 1], tri[3 * t + 2]);
             float len = f.Length();
             if (len < 1e-12f || Vector3.Dot(f / len, plane) < FLAT) return false;
-            points += carried[t]?.Count ?? 0;
+            points += carried.Count(t);
             for (int k = 0; k < 3; k++)
             {
                 int w = tri[3 * t + k];
@@ -301,7 +349,7 @@ internal sealed class Simplifier
     private bool TryFold(int u, out int into)
     {
         into = -1;
-        var fan = vertexTris[u];
+        var fan = vertexTris.Of(u);
         var plane = Vector3.Normalize(FaceNormal(tri[3 * fan[0]], tri[3 * fan[0] + 1], tri[3 * fan[0] + 2]));
         if (!float.IsFinite(plane.X)) return false;
         // A fan flat on one plane, or on two meeting along a crease through u (the facets of a pipe along its length).
@@ -318,7 +366,7 @@ internal sealed class Simplifier
                 if (crease == plane) crease = f;
                 else if (Vector3.Dot(f, crease) < FLAT) return false;
             }
-            points += carried[t]?.Count ?? 0;
+            points += carried.Count(t);
         }
         if (points > MAX_POINTS) return false;
         if (crease != plane) return TryFoldAlongCrease(u, plane, crease, out into);
@@ -350,7 +398,7 @@ internal sealed class Simplifier
     private bool TryFoldAlongCrease(int u, Vector3 plane, Vector3 crease, out int into)
     {
         into = -1;
-        var fan = vertexTris[u];
+        var fan = vertexTris.Of(u);
         Span<int> ring = stackalloc int[32];
         Span<int> sideMask = stackalloc int[32];
         int rn = 0;
@@ -389,7 +437,7 @@ internal sealed class Simplifier
     // plane or on crease (the same plane unless u stands on a crease), and so does each triangle made from it.
     private bool TryFoldInto(int u, int v, ReadOnlySpan<int> ring, Vector3 plane, Vector3 crease, int sides, bool commit)
     {
-        var fan = vertexTris[u];
+        var fan = vertexTris.Of(u);
         // The fold keeps the surface a simple sheet only when u and v share exactly the far corners of the triangles beside their edge.
         int shared = 0, common = 0;
         foreach (int t in fan)
@@ -398,13 +446,13 @@ internal sealed class Simplifier
         foreach (int w in ring)
         {
             if (w == v) continue;
-            foreach (int t in vertexTris[v])
+            foreach (int t in vertexTris.Of(v))
                 if (tri[3 * t] == w || tri[3 * t + 1] == w || tri[3 * t + 2] == w) { common++; break; }
         }
         if (common != sides) return false;
         // The triangles after the fold: each of u's that does not hold v, with v in u's place.
-        Span<int> next = stackalloc int[fan.Count * 3];
-        Span<Vector3> onPlane = stackalloc Vector3[fan.Count];
+        Span<int> next = stackalloc int[fan.Length * 3];
+        Span<Vector3> onPlane = stackalloc Vector3[fan.Length];
         int nn = 0;
         foreach (int t in fan)
         {
@@ -426,10 +474,10 @@ internal sealed class Simplifier
         int hn = 0;
         if (!Covered(u, next[..nn], onPlane, plane, out home[hn++])) return false;
         foreach (int t in fan)
-            if (carried[t] is { } list)
+            if (carried.Count(t) > 0)
             {
                 var own = SideOf(t, plane, crease);
-                foreach (int p in list)
+                foreach (int p in carried.Of(t))
                     if (!Covered(p, next[..nn], onPlane, own, out home[hn++])) return false;
             }
         if (!commit) return true;
@@ -437,14 +485,19 @@ internal sealed class Simplifier
         var made = new int[newCount];
         for (int i = 0; i < newCount; i++) made[i] = -1;
         int slot = 0;
-        var oldCarried = new List<int>(hn);
-        oldCarried.Add(u);
-        foreach (int t in fan.ToArray())
+        // The fan is copied first: the lists change below.
+        Span<int> retired = stackalloc int[fan.Length];
+        fan.CopyTo(retired);
+        Span<int> oldCarried = stackalloc int[hn];
+        int on = 0;
+        oldCarried[on++] = u;
+        foreach (int t in retired)
         {
-            if (carried[t] is { } list) oldCarried.AddRange(list);
-            carried[t] = null;
+            carried.Of(t).CopyTo(oldCarried[on..]);
+            on += carried.Count(t);
+            carried.Clear(t);
             triAlive[t] = false;
-            for (int k = 0; k < 3; k++) if (tri[3 * t + k] != u) vertexTris[tri[3 * t + k]].Remove(t);
+            for (int k = 0; k < 3; k++) if (tri[3 * t + k] != u) vertexTris.Remove(tri[3 * t + k], t);
             // Reuse the slots of the retired triangles that did not hold v.
             int a = tri[3 * t], b = tri[3 * t + 1], c = tri[3 * t + 2];
             if (a == v || b == v || c == v) continue;
@@ -452,15 +505,11 @@ internal sealed class Simplifier
             tri[3 * t] = next[3 * i]; tri[3 * t + 1] = next[3 * i + 1]; tri[3 * t + 2] = next[3 * i + 2];
             triAlive[t] = true;
             made[i] = t;
-            for (int k = 0; k < 3; k++) vertexTris[tri[3 * t + k]].Add(t);
+            for (int k = 0; k < 3; k++) vertexTris.Add(tri[3 * t + k], t);
         }
-        vertexTris[u].Clear();
+        vertexTris.Clear(u);
         dead[u] = true;
-        for (int i = 0; i < oldCarried.Count; i++)
-        {
-            int t = made[home[i]];
-            (carried[t] ??= new List<int>(4)).Add(oldCarried[i]);
-        }
+        for (int i = 0; i < on; i++) carried.Add(made[home[i]], oldCarried[i]);
         return true;
     }
 
@@ -520,27 +569,39 @@ internal sealed class Simplifier
 
     private (MeshData, int[]) Build()
     {
-        var result = new MeshData { HasColors = mesh.HasColors };
-        var at = new int[mesh.VertexCount];
-        Array.Fill(at, -1);
-        var source = new List<int>();
-        for (int t = 0; t < triAlive.Length; t++)
+        // The vertices kept and their new numbers first, so the new chunk's lists are made at their size.
+        var at = Scratch.Fit(ref scratch.At, mesh.VertexCount);
+        Array.Fill(at, -1, 0, mesh.VertexCount);
+        var source = scratch.Source;
+        source.Clear();
+        int alive = 0;
+        for (int t = 0; t < triangles; t++)
         {
             if (!triAlive[t]) continue;
+            alive++;
             for (int k = 0; k < 3; k++)
             {
                 int v = tri[3 * t + k];
-                if (at[v] < 0)
-                {
-                    at[v] = result.VertexCount;
-                    source.Add(v);
-                    result.Positions.Add(mesh.Positions[v]);
-                    result.Normals.Add(mesh.Normals[v]);
-                    result.Uvs.Add(mesh.Uvs[v]);
-                    result.Colors.Add(mesh.Colors[v]);
-                }
-                result.Indices.Add((ushort)at[v]);
+                if (at[v] >= 0) continue;
+                at[v] = source.Count;
+                source.Add(v);
             }
+        }
+        var result = new MeshData { HasColors = mesh.HasColors };
+        result.Positions.Capacity = source.Count; result.Normals.Capacity = source.Count;
+        result.Uvs.Capacity = source.Count; result.Colors.Capacity = source.Count;
+        result.Indices.Capacity = alive * 3;
+        foreach (int v in source)
+        {
+            result.Positions.Add(mesh.Positions[v]);
+            result.Normals.Add(mesh.Normals[v]);
+            result.Uvs.Add(mesh.Uvs[v]);
+            result.Colors.Add(mesh.Colors[v]);
+        }
+        for (int t = 0; t < triangles; t++)
+        {
+            if (!triAlive[t]) continue;
+            for (int k = 0; k < 3; k++) result.Indices.Add((ushort)at[tri[3 * t + k]]);
         }
         return (result, source.ToArray());
     }

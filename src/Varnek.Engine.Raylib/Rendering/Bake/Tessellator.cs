@@ -19,21 +19,36 @@ internal sealed class Tessellator
     private readonly float maxEdge2;
     private readonly int maxVertices;
     private readonly List<MeshData> output = new();
-    private readonly Dictionary<VertexKey, int> vertexIndex = new();
-    private readonly Dictionary<long, int> midpoints = new();
+    private readonly Dictionary<VertexKey, int> vertexIndex;
+    private readonly Dictionary<long, int> midpoints;
     private MeshData current = new();
 
-    public Tessellator(float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES)
+    /// <summary>
+    /// What cutting works in, kept from one call to the next on one thread: the lookups of a chunk's vertices and
+    /// midpoints then grow once, to the biggest chunk, instead of by doubling in every call.
+    /// </summary>
+    internal sealed class Scratch
+    {
+        public readonly Dictionary<VertexKey, int> VertexIndex = new();
+        public readonly Dictionary<long, int> Midpoints = new();
+    }
+
+    public Tessellator(float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES, Scratch? scratch = null)
     {
         maxEdge2 = Math.Max(1e-3f, maxEdge) * Math.Max(1e-3f, maxEdge);
         this.maxVertices = Math.Clamp(maxVertices, 64, MeshChunker.MAX_VERTICES);
+        scratch ??= new Scratch();
+        vertexIndex = scratch.VertexIndex;
+        midpoints = scratch.Midpoints;
+        vertexIndex.Clear();
+        midpoints.Clear();
         output.Add(current);
     }
 
     /// <summary>Cuts every triangle of the chunks (their winding is kept) and returns the new chunks.</summary>
-    public static List<MeshData> Cut(List<MeshData> chunks, float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES)
+    public static List<MeshData> Cut(List<MeshData> chunks, float maxEdge, int maxVertices = MeshChunker.MAX_VERTICES, Scratch? scratch = null)
     {
-        var t = new Tessellator(maxEdge, maxVertices);
+        var t = new Tessellator(maxEdge, maxVertices, scratch);
         foreach (var c in chunks) t.Add(c);
         return t.Finish();
     }
@@ -59,6 +74,8 @@ internal sealed class Tessellator
     public List<MeshData> Finish()
     {
         output.RemoveAll(c => c.Indices.Count == 0);
+        vertexIndex.Clear();
+        midpoints.Clear();
         return output;
     }
 
@@ -165,5 +182,5 @@ internal sealed class Tessellator
         current.Indices.Add((ushort)c);
     }
 
-    private readonly record struct VertexKey(Vector3 Position, Vector3 Normal, Vector2 Uv, Color Color);
+    internal readonly record struct VertexKey(Vector3 Position, Vector3 Normal, Vector2 Uv, Color Color);
 }
