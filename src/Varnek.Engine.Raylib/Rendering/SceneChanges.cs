@@ -63,6 +63,8 @@ internal sealed class SceneChanges
     {
         public Renderer?[] Renderers = Array.Empty<Renderer?>();
         public Mesh?[] Meshes = Array.Empty<Mesh?>();
+        public Transform?[] Transforms = Array.Empty<Transform?>();
+        public int[]?[] TriangleLists = Array.Empty<int[]?>();
         public int[] TransformVersions = Array.Empty<int>(), MeshVersions = Array.Empty<int>(), MatrixHashes = Array.Empty<int>();
         public Vector4[] Spheres = Array.Empty<Vector4>();
         // The whole hash of a renderer with one material, kept while that material and its texture stand still.
@@ -84,6 +86,8 @@ internal sealed class SceneChanges
             Array.Resize(ref Hashes, size);
             Array.Resize(ref Renderers, size);
             Array.Resize(ref Meshes, size);
+            Array.Resize(ref Transforms, size);
+            Array.Resize(ref TriangleLists, size);
             Array.Resize(ref TransformVersions, size);
             Array.Resize(ref MeshVersions, size);
             Array.Resize(ref MatrixHashes, size);
@@ -113,7 +117,8 @@ internal sealed class SceneChanges
             var sphere = new Vector4(0, 0, 0, -1);
             int hash;
             var bounds = Place(i, r);
-            if (r.Mesh is { } seen && seen.Triangles.Length > 0)
+            // No sphere: no mesh or no triangles, nothing to test against the view.
+            if (bounds.W >= 0)
             {
                 var center = new Vector3(bounds.X, bounds.Y, bounds.Z);
                 if (!view.MayContain(center, bounds.W)) hash = OUT_OF_VIEW;
@@ -242,19 +247,26 @@ internal sealed class SceneChanges
     {
         var p = placed;
         var mesh = r.Mesh;
-        int version = r.Transform.Version, meshVersion = mesh?.Version ?? 0;
-        if (ReferenceEquals(p.Renderers[i], r) && p.TransformVersions[i] == version && ReferenceEquals(p.Meshes[i], mesh) && p.MeshVersions[i] == meshVersion)
+        bool same = ReferenceEquals(p.Renderers[i], r);
+        // NOTE: an object's transform is made with it and never replaced; keeping it saves a visit to the object.
+        var transform = same ? p.Transforms[i]! : r.Transform;
+        int version = transform.Version, meshVersion = mesh?.Version ?? 0;
+        var triangles = mesh?.Triangles;
+        if (same && p.TransformVersions[i] == version && ReferenceEquals(p.Meshes[i], mesh) && p.MeshVersions[i] == meshVersion
+            && ReferenceEquals(p.TriangleLists[i], triangles))
             return p.Spheres[i];
         var h = new HashCode();
-        FrameSignature.AddMatrix(ref h, r.Transform.LocalToWorldMatrix);
+        FrameSignature.AddMatrix(ref h, transform.LocalToWorldMatrix);
         p.MatrixHashes[i] = h.ToHashCode();
         var sphere = new Vector4(0, 0, 0, -1);
-        if (mesh != null && mesh.Triangles.Length > 0)
+        if (mesh != null && triangles!.Length > 0)
         {
             var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
             sphere = new Vector4(center, radius);
         }
         p.Renderers[i] = r;
+        p.Transforms[i] = transform;
+        p.TriangleLists[i] = triangles;
         p.Meshes[i] = mesh;
         p.TransformVersions[i] = version;
         p.MeshVersions[i] = meshVersion;
