@@ -268,6 +268,7 @@ internal static class Windowed
         double oursCpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / (options.Frames + warmup);
         var sent = window.SentGeometry;
         var inView = window.DescribeView(world, 15);
+        var canvases = window.DescribeCanvases(world);
         var bare = RenderBench.MeasureBare(ours.DrawCalls, options.Frames);
         self.Refresh();
         cpu0 = self.TotalProcessorTime;
@@ -295,6 +296,7 @@ internal static class Windowed
         Console.WriteLine($"  resident     {self.WorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.WriteLine($"  allocated    {ours.AllocatedBytesPerFrame:F1} bytes per frame (managed, main thread), {ours.RenderAllocatedBytesPerFrame:F1} of them in drawing");
         foreach (var line in inView) Console.WriteLine("  " + line);
+        foreach (var line in canvases) Console.WriteLine("  " + line);
         return 0;
     }
 

@@ -82,6 +82,9 @@ public sealed partial class RaylibWindow : IDisposable
     /// <summary>What the main camera's view holds, mesh by mesh, largest first (a tool's listing).</summary>
     public IReadOnlyList<string> DescribeView(World world, int rows) => scene.DescribeView(world, Size.Item2, rows);
 
+    /// <summary>Lists what the canvases draw now (see <see cref="UiRenderer.DescribeCanvases"/>).</summary>
+    public IReadOnlyList<string> DescribeCanvases(World world) => ui.DescribeCanvases(world);
+
     /// <summary>Bytes of the textures uploaded to the graphics driver now.</summary>
     public long TextureBytes => scene.Cache.TextureBytes;
 

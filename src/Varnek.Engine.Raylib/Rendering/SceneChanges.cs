@@ -54,6 +54,49 @@ internal sealed class SceneChanges
     private State current = new(), drawn = new();
     private bool drawnValid;
 
+    /// <summary>
+    /// What a renderer's transform and mesh gave last time, by its place in the world's list: the hash of its
+    /// world matrix and its bounding sphere. Most renderers stand still, and a transform whose version and mesh
+    /// did not move has the same matrix and bounds, so they are not worked out again each frame.
+    /// </summary>
+    private sealed class Placed
+    {
+        public Renderer?[] Renderers = Array.Empty<Renderer?>();
+        public Mesh?[] Meshes = Array.Empty<Mesh?>();
+        public Transform?[] Transforms = Array.Empty<Transform?>();
+        public int[]?[] TriangleLists = Array.Empty<int[]?>();
+        public int[] TransformVersions = Array.Empty<int>(), MeshVersions = Array.Empty<int>(), MatrixHashes = Array.Empty<int>();
+        public Vector4[] Spheres = Array.Empty<Vector4>();
+        // The whole hash of a renderer with one material, kept while that material and its texture stand still.
+        public bool[] HashKept = Array.Empty<bool>(), Visible = Array.Empty<bool>();
+        public Material[]?[] MaterialLists = Array.Empty<Material[]?>();
+        public Material?[] Materials = Array.Empty<Material?>();
+        public int[] MaterialVersions = Array.Empty<int>(), TextureVersions = Array.Empty<int>(), Hashes = Array.Empty<int>();
+
+        public void Reserve(int n)
+        {
+            if (Renderers.Length >= n) return;
+            int size = Math.Max(n, Renderers.Length * 2);
+            Array.Resize(ref HashKept, size);
+            Array.Resize(ref Visible, size);
+            Array.Resize(ref MaterialLists, size);
+            Array.Resize(ref Materials, size);
+            Array.Resize(ref MaterialVersions, size);
+            Array.Resize(ref TextureVersions, size);
+            Array.Resize(ref Hashes, size);
+            Array.Resize(ref Renderers, size);
+            Array.Resize(ref Meshes, size);
+            Array.Resize(ref Transforms, size);
+            Array.Resize(ref TriangleLists, size);
+            Array.Resize(ref TransformVersions, size);
+            Array.Resize(ref MeshVersions, size);
+            Array.Resize(ref MatrixHashes, size);
+            Array.Resize(ref Spheres, size);
+        }
+    }
+
+    private readonly Placed placed = new();
+
     /// <summary>Hashes the scene as it is now; the result equals the last one exactly when nothing visible changed.</summary>
     public int Observe(World world, int bakedLightVersion)
     {
@@ -65,6 +108,7 @@ internal sealed class SceneChanges
         var view = ViewFrustum.Of(cam, world.Screen.Aspect);
         var renderers = world.Renderers;
         s.Reserve(renderers.Count);
+        placed.Reserve(renderers.Count);
         var whole = new HashCode();
         whole.Add(s.Global);
         for (int i = 0; i < renderers.Count; i++)
@@ -72,13 +116,15 @@ internal sealed class SceneChanges
             var r = renderers[i];
             var sphere = new Vector4(0, 0, 0, -1);
             int hash;
-            if (r.Mesh is { } seen && seen.Triangles.Length > 0)
+            var bounds = Place(i, r);
+            // No sphere: no mesh or no triangles, nothing to test against the view.
+            if (bounds.W >= 0)
             {
-                var (center, radius) = ViewFrustum.BoundsOf(r, seen);
-                if (!view.MayContain(center, radius)) hash = OUT_OF_VIEW;
-                else { hash = RendererHash(r); sphere = new Vector4(center, radius); }
+                var center = new Vector3(bounds.X, bounds.Y, bounds.Z);
+                if (!view.MayContain(center, bounds.W)) hash = OUT_OF_VIEW;
+                else { hash = RendererHash(i, r); sphere = bounds; }
             }
-            else hash = RendererHash(r);
+            else hash = RendererHash(i, r);
             s.Renderers[i] = r;
             s.Hashes[i] = hash;
             s.Spheres[i] = sphere;
@@ -196,7 +242,62 @@ internal sealed class SceneChanges
         return h.ToHashCode();
     }
 
-    private static int RendererHash(Renderer r)
+    // The world matrix's hash and the bounding sphere of renderer i, worked out again only when its transform or mesh moved on.
+    private Vector4 Place(int i, Renderer r)
+    {
+        var p = placed;
+        var mesh = r.Mesh;
+        bool same = ReferenceEquals(p.Renderers[i], r);
+        // NOTE: an object's transform is made with it and never replaced; keeping it saves a visit to the object.
+        var transform = same ? p.Transforms[i]! : r.Transform;
+        int version = transform.Version, meshVersion = mesh?.Version ?? 0;
+        var triangles = mesh?.Triangles;
+        if (same && p.TransformVersions[i] == version && ReferenceEquals(p.Meshes[i], mesh) && p.MeshVersions[i] == meshVersion
+            && ReferenceEquals(p.TriangleLists[i], triangles))
+            return p.Spheres[i];
+        var h = new HashCode();
+        FrameSignature.AddMatrix(ref h, transform.LocalToWorldMatrix);
+        p.MatrixHashes[i] = h.ToHashCode();
+        var sphere = new Vector4(0, 0, 0, -1);
+        if (mesh != null && triangles!.Length > 0)
+        {
+            var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
+            sphere = new Vector4(center, radius);
+        }
+        p.Renderers[i] = r;
+        p.Transforms[i] = transform;
+        p.TriangleLists[i] = triangles;
+        p.Meshes[i] = mesh;
+        p.TransformVersions[i] = version;
+        p.MeshVersions[i] = meshVersion;
+        p.Spheres[i] = sphere;
+        p.HashKept[i] = false;
+        return sphere;
+    }
+
+    // Renderer i's hash (after Place): the one kept when nothing it depends on moved on, else worked out again.
+    private int RendererHash(int i, Renderer r)
+    {
+        var p = placed;
+        var materials = r.SharedMaterials;
+        if (materials.Length != 1) return RendererHash(r, p.MatrixHashes[i]);
+        var mat = materials[0];
+        int textureVersion = mat.MainTexture?.Version ?? -1;
+        if (p.HashKept[i] && p.Visible[i] == r.Visible && ReferenceEquals(p.MaterialLists[i], materials) && ReferenceEquals(p.Materials[i], mat)
+            && p.MaterialVersions[i] == mat.Version && p.TextureVersions[i] == textureVersion)
+            return p.Hashes[i];
+        int hash = RendererHash(r, p.MatrixHashes[i]);
+        p.HashKept[i] = true;
+        p.Visible[i] = r.Visible;
+        p.MaterialLists[i] = materials;
+        p.Materials[i] = mat;
+        p.MaterialVersions[i] = mat.Version;
+        p.TextureVersions[i] = textureVersion;
+        p.Hashes[i] = hash;
+        return hash;
+    }
+
+    private static int RendererHash(Renderer r, int matrixHash)
     {
         var h = new HashCode();
         h.Add(RuntimeHelpers.GetHashCode(r));
@@ -207,7 +308,7 @@ internal sealed class SceneChanges
             h.Add(RuntimeHelpers.GetHashCode(mesh));
             h.Add(mesh.Version);
         }
-        FrameSignature.AddMatrix(ref h, r.Transform.LocalToWorldMatrix);
+        h.Add(matrixHash);
         var materials = r.SharedMaterials;
         for (int m = 0; m < materials.Length; m++)
         {

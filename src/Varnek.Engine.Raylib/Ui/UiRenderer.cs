@@ -9,7 +9,7 @@ namespace Varnek.Engine.Raylib.Ui;
 /// Draws canvases over the scene: lowest sort order first, elements in hierarchy order, each with its
 /// canvas renderer's alpha. Buttons light up under the pointer and darken while pressed.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed partial class UiRenderer : IDisposable
 {
     private sealed class CachedText
     {
@@ -45,6 +45,14 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(World world)
     {
         if (world.Canvases.Count == 0) return;
+        Sort(world);
+        foreach (var canvas in order) Relayout(canvas.Transform);
+        foreach (var canvas in order) DrawTree(canvas, canvas.Transform, world.Screen);
+    }
+
+    // The canvases by sort order into `order`.
+    private void Sort(World world)
+    {
         order.Clear();
         order.AddRange(world.Canvases);
         // Insertion sort keeps canvases of equal order in their enable order (List.Sort is not stable).
@@ -55,8 +63,6 @@ internal sealed class UiRenderer : IDisposable
             while (j >= 0 && order[j].SortOrder > c.SortOrder) { order[j + 1] = order[j]; j--; }
             order[j + 1] = c;
         }
-        foreach (var canvas in order) Relayout(canvas.Transform);
-        foreach (var canvas in order) DrawTree(canvas, canvas.Transform, world.Screen);
     }
 
     // The engine's anchor layout, walked with indices so a frame makes no garbage.

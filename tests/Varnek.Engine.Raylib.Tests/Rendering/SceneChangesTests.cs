@@ -86,6 +86,52 @@ public sealed class SceneChangesTests : IDisposable
         Assert.NotEqual(still, Observe());
     }
 
+    public static TheoryData<string> ChangesOfAStandingRenderer => new()
+    {
+        "parent moves", "mesh reshaped", "material swapped", "material replaced in its list", "colour changes", "texture repainted",
+        "lit turned off", "renderer replaced in the world's list",
+    };
+
+    // The hashes of renderers that stand still are kept from frame to frame: every change must still reach them.
+    [Theory]
+    [MemberData(nameof(ChangesOfAStandingRenderer))]
+    public void AChangeOfARendererThatStoodStill_ChangesTheHash(string change)
+    {
+        var holder = new GameObject("Holder");
+        marker.Transform.SetParent(holder.Transform);
+        var texture = new Texture2D("Paint", 2, 2);
+        marker.Material.MainTexture = texture;
+        DrawnNow();
+        int still = Observe();
+        Assert.Equal(still, Observe());
+        switch (change)
+        {
+            case "parent moves": holder.Transform.Position += new Vector3(0, 0.2f, 0); break;
+            case "mesh reshaped":
+                var vertices = marker.Mesh!.Vertices;
+                for (int v = 0; v < vertices.Length; v++) vertices[v] *= 4f;
+                marker.Mesh.MarkChanged();
+                break;
+            case "material swapped": marker.SharedMaterial = new Material("Other"); break;
+            case "material replaced in its list": marker.SharedMaterials[0] = new Material("Other"); break;
+            case "colour changes": marker.Material.Color = new Color(0, 1, 0); break;
+            case "texture repainted": texture.SetPixel(0, 0, new Color(1, 0, 0)); texture.MarkChanged(); break;
+            case "lit turned off": marker.Visible = false; break;
+            case "renderer replaced in the world's list":
+                marker.GameObject.SetActive(false);
+                Box("Marker Again", marker.Transform.Position, 0.2f);
+                break;
+        }
+        Assert.NotEqual(still, Observe());
+        if (change is "parent moves" or "mesh reshaped")
+        {
+            var patch = changes.Patch(host.World, W, H);
+            Assert.NotNull(patch);
+            var top = marker.Transform.TransformPoint(marker.Mesh!.BoundsMax);
+            Assert.True(Holds(patch.Value, Pixel(top)), $"{patch} misses the marker's new top {Pixel(top)}");
+        }
+    }
+
     public static TheoryData<string> WholeChanges => new()
     {
         "camera turns", "lamp dims", "renderer appears", "renderer hides", "change reaches behind the camera",
