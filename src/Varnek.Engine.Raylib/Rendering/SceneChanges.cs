@@ -59,43 +59,22 @@ internal sealed class SceneChanges
     /// world matrix and its bounding sphere. Most renderers stand still, and a transform whose version and mesh
     /// did not move has the same matrix and bounds, so they are not worked out again each frame.
     /// </summary>
-    private sealed class Placed
+    private struct Placed
     {
-        public Renderer?[] Renderers = Array.Empty<Renderer?>();
-        public Mesh?[] Meshes = Array.Empty<Mesh?>();
-        public Transform?[] Transforms = Array.Empty<Transform?>();
-        public int[]?[] TriangleLists = Array.Empty<int[]?>();
-        public int[] TransformVersions = Array.Empty<int>(), MeshVersions = Array.Empty<int>(), MatrixHashes = Array.Empty<int>();
-        public Vector4[] Spheres = Array.Empty<Vector4>();
+        public Renderer? Renderer;
+        public Mesh? Mesh;
+        public Transform? Transform;
+        public int[]? Triangles;
+        public int TransformVersion, MeshVersion, MatrixHash;
+        public Vector4 Sphere;
         // The whole hash of a renderer with one material, kept while that material and its texture stand still.
-        public bool[] HashKept = Array.Empty<bool>(), Visible = Array.Empty<bool>();
-        public Material[]?[] MaterialLists = Array.Empty<Material[]?>();
-        public Material?[] Materials = Array.Empty<Material?>();
-        public int[] MaterialVersions = Array.Empty<int>(), TextureVersions = Array.Empty<int>(), Hashes = Array.Empty<int>();
-
-        public void Reserve(int n)
-        {
-            if (Renderers.Length >= n) return;
-            int size = Math.Max(n, Renderers.Length * 2);
-            Array.Resize(ref HashKept, size);
-            Array.Resize(ref Visible, size);
-            Array.Resize(ref MaterialLists, size);
-            Array.Resize(ref Materials, size);
-            Array.Resize(ref MaterialVersions, size);
-            Array.Resize(ref TextureVersions, size);
-            Array.Resize(ref Hashes, size);
-            Array.Resize(ref Renderers, size);
-            Array.Resize(ref Meshes, size);
-            Array.Resize(ref Transforms, size);
-            Array.Resize(ref TriangleLists, size);
-            Array.Resize(ref TransformVersions, size);
-            Array.Resize(ref MeshVersions, size);
-            Array.Resize(ref MatrixHashes, size);
-            Array.Resize(ref Spheres, size);
-        }
+        public bool HashKept, Visible;
+        public Material[]? MaterialList;
+        public Material? Material;
+        public int MaterialVersion, TextureVersion, Hash;
     }
 
-    private readonly Placed placed = new();
+    private Placed[] placed = Array.Empty<Placed>();
 
     /// <summary>Hashes the scene as it is now; the result equals the last one exactly when nothing visible changed.</summary>
     public int Observe(World world, int bakedLightVersion)
@@ -108,7 +87,7 @@ internal sealed class SceneChanges
         var view = ViewFrustum.Of(cam, world.Screen.Aspect);
         var renderers = world.Renderers;
         s.Reserve(renderers.Count);
-        placed.Reserve(renderers.Count);
+        if (placed.Length < renderers.Count) Array.Resize(ref placed, Math.Max(renderers.Count, placed.Length * 2));
         var whole = new HashCode();
         whole.Add(s.Global);
         for (int i = 0; i < renderers.Count; i++)
@@ -245,55 +224,55 @@ internal sealed class SceneChanges
     // The world matrix's hash and the bounding sphere of renderer i, worked out again only when its transform or mesh moved on.
     private Vector4 Place(int i, Renderer r)
     {
-        var p = placed;
+        ref var p = ref placed[i];
         var mesh = r.Mesh;
-        bool same = ReferenceEquals(p.Renderers[i], r);
+        bool same = ReferenceEquals(p.Renderer, r);
         // NOTE: an object's transform is made with it and never replaced; keeping it saves a visit to the object.
-        var transform = same ? p.Transforms[i]! : r.Transform;
+        var transform = same ? p.Transform! : r.Transform;
         int version = transform.Version, meshVersion = mesh?.Version ?? 0;
         var triangles = mesh?.Triangles;
-        if (same && p.TransformVersions[i] == version && ReferenceEquals(p.Meshes[i], mesh) && p.MeshVersions[i] == meshVersion
-            && ReferenceEquals(p.TriangleLists[i], triangles))
-            return p.Spheres[i];
+        if (same && p.TransformVersion == version && ReferenceEquals(p.Mesh, mesh) && p.MeshVersion == meshVersion
+            && ReferenceEquals(p.Triangles, triangles))
+            return p.Sphere;
         var h = new HashCode();
         FrameSignature.AddMatrix(ref h, transform.LocalToWorldMatrix);
-        p.MatrixHashes[i] = h.ToHashCode();
+        p.MatrixHash = h.ToHashCode();
         var sphere = new Vector4(0, 0, 0, -1);
         if (mesh != null && triangles!.Length > 0)
         {
             var (center, radius) = ViewFrustum.BoundsOf(r, mesh);
             sphere = new Vector4(center, radius);
         }
-        p.Renderers[i] = r;
-        p.Transforms[i] = transform;
-        p.TriangleLists[i] = triangles;
-        p.Meshes[i] = mesh;
-        p.TransformVersions[i] = version;
-        p.MeshVersions[i] = meshVersion;
-        p.Spheres[i] = sphere;
-        p.HashKept[i] = false;
+        p.Renderer = r;
+        p.Transform = transform;
+        p.Triangles = triangles;
+        p.Mesh = mesh;
+        p.TransformVersion = version;
+        p.MeshVersion = meshVersion;
+        p.Sphere = sphere;
+        p.HashKept = false;
         return sphere;
     }
 
     // Renderer i's hash (after Place): the one kept when nothing it depends on moved on, else worked out again.
     private int RendererHash(int i, Renderer r)
     {
-        var p = placed;
+        ref var p = ref placed[i];
         var materials = r.SharedMaterials;
-        if (materials.Length != 1) return RendererHash(r, p.MatrixHashes[i]);
+        if (materials.Length != 1) return RendererHash(r, p.MatrixHash);
         var mat = materials[0];
         int textureVersion = mat.MainTexture?.Version ?? -1;
-        if (p.HashKept[i] && p.Visible[i] == r.Visible && ReferenceEquals(p.MaterialLists[i], materials) && ReferenceEquals(p.Materials[i], mat)
-            && p.MaterialVersions[i] == mat.Version && p.TextureVersions[i] == textureVersion)
-            return p.Hashes[i];
-        int hash = RendererHash(r, p.MatrixHashes[i]);
-        p.HashKept[i] = true;
-        p.Visible[i] = r.Visible;
-        p.MaterialLists[i] = materials;
-        p.Materials[i] = mat;
-        p.MaterialVersions[i] = mat.Version;
-        p.TextureVersions[i] = textureVersion;
-        p.Hashes[i] = hash;
+        if (p.HashKept && p.Visible == r.Visible && ReferenceEquals(p.MaterialList, materials) && ReferenceEquals(p.Material, mat)
+            && p.MaterialVersion == mat.Version && p.TextureVersion == textureVersion)
+            return p.Hash;
+        int hash = RendererHash(r, p.MatrixHash);
+        p.HashKept = true;
+        p.Visible = r.Visible;
+        p.MaterialList = materials;
+        p.Material = mat;
+        p.MaterialVersion = mat.Version;
+        p.TextureVersion = textureVersion;
+        p.Hash = hash;
         return hash;
     }
 
